@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace OutpostStrike.Engine;
+
+public enum PrimitiveKind { Cube, Sphere, Cylinder, Capsule, Plane, Cone }
+
+/// <summary>A primitive shape drawn in the 3D world at its object's transform.</summary>
+public sealed class MeshShape : Component
+{
+    public PrimitiveKind Kind { get; set; } = PrimitiveKind.Cube;
+    public Color Color { get; set; } = Color.white;
+    /// <summary>Size of the shape before the transform's scale (metres).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+    public bool Wireframe { get; set; }
+}
+
+/// <summary>The view into the 3D world. The first enabled camera tagged "MainCamera" (else any) draws.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1000f;
+    public Color BackgroundColor { get; set; } = new(0.45f, 0.62f, 0.82f);
+    public int Depth { get; set; }
+
+    public static Camera? main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in World.Current.FindObjectsOfType<Camera>())
+            {
+                if (!c.isActiveAndEnabled) continue;
+                if (best == null || (c.CompareTag("MainCamera") && !best.CompareTag("MainCamera")) || c.Depth > best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+}
+
+/// <summary>The sun: one directional light with an ambient term.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = Color.white;
+    public float Intensity { get; set; } = 1f;
+    public Color Ambient { get; set; } = new(0.35f, 0.37f, 0.42f);
+}
+
+/// <summary>Distance fog of the world.</summary>
+public static class RenderSettings
+{
+    public static bool fog { get; set; } = true;
+    public static Color fogColor { get; set; } = new(0.6f, 0.68f, 0.78f);
+    public static float fogStart { get; set; } = 40f;
+    public static float fogEnd { get; set; } = 180f;
+}

@@ -1,0 +1,106 @@
+namespace OutpostStrike.Engine;
+
+/// <summary>A scene load that runs over several frames; progress stops at 0.9 until the swap.</summary>
+public sealed class AsyncOperation : CustomYieldInstruction
+{
+    public override bool KeepWaiting => !isDone;
+    internal double StartedAt;
+    public int SceneIndex { get; internal set; }
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public bool allowSceneActivation { get; set; } = true;
+    public event Action<AsyncOperation>? completed;
+    internal void RaiseCompleted() => completed?.Invoke(this);
+}
+
+/// <summary>The table of scene builders by build index, and the loads between them.</summary>
+public sealed class SceneManagerCore
+{
+    private readonly World _world;
+    private readonly Dictionary<int, (string name, Action build)> _table = new();
+    private int? _pendingImmediate;
+    private AsyncOperation? _pendingAsync;
+
+    /// <summary>Real seconds an asynchronous load takes before it may swap (so progress bars can be seen).</summary>
+    public float AsyncLoadSeconds { get; set; } = 0.5f;
+    public int ActiveIndex { get; private set; } = -1;
+    public string ActiveName => _table.TryGetValue(ActiveIndex, out var e) ? e.name : "";
+    internal int? BuildingIndex { get; private set; }
+    public int SceneCountInBuildSettings => _table.Count;
+
+    public event Action<int>? SceneLoaded;
+
+    internal SceneManagerCore(World world) => _world = world;
+
+    public void Register(int index, string name, Action build) => _table[index] = (name, build);
+    public bool Has(int index) => _table.ContainsKey(index);
+
+    /// <summary>Loads at the end of this frame; the new scene runs from the next frame on.</summary>
+    public void LoadScene(int index)
+    {
+        if (!_table.ContainsKey(index))
+        {
+            Log.Error($"scene {index} is not in the scene table; load refused");
+            return;
+        }
+        _pendingImmediate = index;
+    }
+
+    public AsyncOperation LoadSceneAsync(int index)
+    {
+        var op = new AsyncOperation { SceneIndex = index, StartedAt = _world.Time.RealTime };
+        if (!_table.ContainsKey(index))
+        {
+            Log.Error($"scene {index} is not in the scene table; load refused");
+            op.isDone = true;
+            return op;
+        }
+        _pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Builds a scene at once, outside the frame (start-up and tests).</summary>
+    public void LoadNow(int index)
+    {
+        if (!_table.TryGetValue(index, out var entry)) throw new ArgumentException($"scene {index} is not in the scene table");
+        _world.DestroySceneObjects();
+        ActiveIndex = index;
+        BuildingIndex = index;
+        try { entry.build(); }
+        catch (Exception e) { Log.Error($"building scene {index} ({entry.name}) failed: {e}"); }
+        finally { BuildingIndex = null; }
+        Log.Info($"scene {index} ({entry.name}) loaded");
+        SceneLoaded?.Invoke(index);
+    }
+
+    internal void EndOfFrame()
+    {
+        if (_pendingImmediate is int now)
+        {
+            _pendingImmediate = null;
+            _pendingAsync = null;
+            LoadNow(now);
+            return;
+        }
+        var op = _pendingAsync;
+        if (op == null) return;
+        double elapsed = _world.Time.RealTime - op.StartedAt;
+        float fraction = AsyncLoadSeconds <= 0 ? 1f : (float)Math.Min(1.0, elapsed / AsyncLoadSeconds);
+        op.progress = 0.9f * fraction;
+        if (fraction < 1f || !op.allowSceneActivation) return;
+        _pendingAsync = null;
+        LoadNow(op.SceneIndex);
+        op.progress = 1f;
+        op.isDone = true;
+        op.RaiseCompleted();
+    }
+}
+
+/// <summary>The usual static scene manager over the current world.</summary>
+public static class SceneManager
+{
+    public static void LoadScene(int buildIndex) => World.Current.Scenes.LoadScene(buildIndex);
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => World.Current.Scenes.LoadSceneAsync(buildIndex);
+    public static int ActiveSceneIndex => World.Current.Scenes.ActiveIndex;
+    public static string ActiveSceneName => World.Current.Scenes.ActiveName;
+}

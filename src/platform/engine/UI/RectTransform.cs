@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace OutpostStrike.Engine;
+
+/// <summary>A rectangle in canvas units (origin bottom-left, y up).</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+}
+
+/// <summary>The transform of a user-interface object: anchors, pivot, anchored position and size.</summary>
+public sealed class RectTransform : Transform
+{
+    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition { get; set; }
+    public Vector2 sizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Stretches to fill the parent with no margin.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        anchoredPosition = Vector2.Zero;
+    }
+
+    public void SetSizeWithCurrentAnchors(bool horizontal, float size, Rect parent)
+    {
+        var sd = sizeDelta;
+        if (horizontal) sd.X = size - (anchorMax.X - anchorMin.X) * parent.width;
+        else sd.Y = size - (anchorMax.Y - anchorMin.Y) * parent.height;
+        sizeDelta = sd;
+    }
+
+    /// <summary>This rectangle inside a parent rectangle, before this object's own scale.</summary>
+    public Rect LayoutIn(Rect parent)
+    {
+        float w = (anchorMax.X - anchorMin.X) * parent.width + sizeDelta.X;
+        float h = (anchorMax.Y - anchorMin.Y) * parent.height + sizeDelta.Y;
+        float ax0 = parent.x + anchorMin.X * parent.width, ax1 = parent.x + anchorMax.X * parent.width;
+        float ay0 = parent.y + anchorMin.Y * parent.height, ay1 = parent.y + anchorMax.Y * parent.height;
+        float px = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
+        float py = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
+        return new Rect(px - pivot.X * w, py - pivot.Y * h, w, h);
+    }
+}
