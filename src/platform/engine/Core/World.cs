@@ -34,6 +34,10 @@ public sealed partial class World
     public ApplicationState App { get; } = new();
     public RenderStats RenderStats { get; } = new();
     public PreferenceStore? Prefs { get; set; }
+    /// <summary>The user interface of the frame, filled before drawing; the host draws it after the 3D world.</summary>
+    public UiDrawList UiDrawList { get; } = new();
+    /// <summary>Text measurement of the host's font; the headless host keeps the estimate.</summary>
+    public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
 
     /// <summary>Scene index given to objects created right now (the scene being built, else the active one).</summary>
     internal int SceneIndexForNewObjects => Scenes.BuildingIndex ?? Scenes.ActiveIndex;
