@@ -33,7 +33,7 @@ public sealed class GameLauncher
         world.App.ScreenWidth = _options.Width;
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
-        world.Prefs = PreferenceStore.Open(dataDir);
+        world.Prefs = new PreferenceStore(dataDir);
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         FrameStats stats;
@@ -64,7 +64,6 @@ public sealed class GameLauncher
         var host = new HeadlessHost(world);
         if (runner != null)
         {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
             runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         }
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;
@@ -82,6 +81,9 @@ public sealed class GameLauncher
         return host.Stats;
     }
 
-    private FrameStats RunWindow(World world, ScriptRunner? runner) =>
-        DesktopLauncher.Run(world, runner, _options);
+    private FrameStats RunWindow(World world, ScriptRunner? runner)
+    {
+        Log.Error("the window host is not part of this build yet; use --headless");
+        return new FrameStats();
+    }
 }
