@@ -10,12 +10,12 @@ namespace Korvax.Runtime;
 public sealed class zt_WorldLocal<T> where T : class
 {
     private readonly ConditionalWeakTable<World, T> _values = new();
-    private readonly Func<T> _create;
+    private readonly ConditionalWeakTable<World, T>.CreateValueCallback _create;
 
-    public zt_WorldLocal(Func<T> create) => _create = create;
+    public zt_WorldLocal(Func<T> create) => _create = _ => create();
 
     /// <summary>The value of the current world.</summary>
-    public T Value => _values.GetValue(World.Current, _ => _create());
+    public T Value => _values.GetValue(World.Current, _create);
 
     /// <summary>Replaces the value of the current world.</summary>
     public void Set(T value) => _values.AddOrUpdate(World.Current, value);
