@@ -5,7 +5,9 @@ namespace OutpostStrike.Game.Tests.Mission;
 
 public class LevelRoutingTests : GameWorldTest
 {
-    private readonly MetaDataS _meta = SharedObjects.LevelData();
+    private readonly MetaDataS _meta;
+
+    public LevelRoutingTests() => _meta = SharedObjects.LevelData();
 
     [Theory]
     [InlineData(2, RouteStep.MachineGun, 2, null)]
