@@ -8,7 +8,8 @@ namespace OutpostStrike.Engine;
 /// </summary>
 internal static class FolderSync
 {
-    private const int ReadOnly = 0;
+    // O_RDONLY | O_CLOEXEC, so the descriptor never leaks into a child process.
+    private static readonly int OpenFlags = OperatingSystem.IsMacOS() ? 0x1000000 : OperatingSystem.IsFreeBSD() ? 0x100000 : 0x80000;
     private static bool _unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD());
 
     /// <summary>False when the folder could not be flushed; the caller decides whether to mention it.</summary>
@@ -18,7 +19,7 @@ internal static class FolderSync
         if (_unavailable) return true;
         try
         {
-            int fd = open(folder, ReadOnly);
+            int fd = open(folder, OpenFlags);
             if (fd < 0)
             {
                 problem = $"cannot open the folder (errno {Marshal.GetLastPInvokeError()})";
