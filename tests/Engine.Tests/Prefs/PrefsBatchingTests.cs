@@ -33,25 +33,37 @@ public class PrefsBatchingTests
     }
 
     [Fact]
-    public void A_frame_without_changes_allocates_nothing()
+    public void A_frame_without_changes_allocates_nothing_for_the_store()
     {
         using var folder = new PrefsTestFolder();
+        var world = new World();
         var store = new PreferenceStore(folder.Path);
         store.SetInt("Coins", 500);
         store.SetFloat("Volume", 0.5f);
         store.Flush();
-        store.EndOfFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long withoutStore = AllocatedOverFrames(world, null);
+        long withStore = AllocatedOverFrames(world, () =>
         {
             store.SetInt("Coins", 500); // the value it already holds: not a change
             store.SetFloat("Volume", 0.5f);
-            store.EndOfFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, store);
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(withoutStore, withStore);
+        world.Shutdown();
+    }
+
+    private static long AllocatedOverFrames(World world, Action? eachFrame, PreferenceStore? store = null)
+    {
+        world.Prefs = store;
+        for (int i = 0; i < 10; i++) world.RunFrame(1 / 60f); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            eachFrame?.Invoke();
+            world.RunFrame(1 / 60f);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static int ReadCoins(PrefsTestFolder folder)

@@ -6,7 +6,9 @@ public class PrefsWriteFailureTests
     public void A_failed_save_keeps_the_old_file_warns_once_and_saves_again_when_it_can()
     {
         using var folder = new PrefsTestFolder();
+        var world = new World();
         var store = new PreferenceStore(folder.Path);
+        world.Prefs = store;
         store.SetInt("Coins", 1);
         store.Flush();
         byte[] before = File.ReadAllBytes(folder.Main);
@@ -17,7 +19,7 @@ public class PrefsWriteFailureTests
             for (int coins = 2; coins <= 5; coins++)
             {
                 store.SetInt("Coins", coins);
-                store.EndOfFrame();
+                world.RunFrame(1 / 60f); // a background save
                 store.Flush();
             }
             Assert.Equal(before, File.ReadAllBytes(folder.Main));
