@@ -10,6 +10,7 @@ namespace OutpostStrike.Engine;
 internal sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
+    private bool _folderSyncWarned;
 
     public PrefsFile(string folder)
     {
@@ -139,8 +140,6 @@ internal sealed class PrefsFile
             Log.Warning($"preferences: {problem} in {Folder}; a power cut may lose the last save");
         }
     }
-
-    private bool _folderSyncWarned;
 
     private static void TryDelete(string path)
     {
