@@ -33,7 +33,7 @@ public sealed class GameLauncher
         world.App.ScreenWidth = _options.Width;
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
-        world.Prefs = new PreferenceStore(dataDir);
+        world.Prefs = PreferenceStore.Open(dataDir);
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         FrameStats stats;
