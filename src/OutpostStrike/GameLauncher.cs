@@ -64,6 +64,7 @@ public sealed class GameLauncher
         var host = new HeadlessHost(world);
         if (runner != null)
         {
+            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
             runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         }
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;
