@@ -7,6 +7,16 @@ public sealed partial class UiSystem
     {
         var list = _world.UiDrawList;
         list.Clear();
+        try { FillDrawList(list); }
+        catch (Exception e)
+        {
+            list.Clear();
+            Log.Error($"building the UI draw list failed: {e}");
+        }
+    }
+
+    private void FillDrawList(UiDrawList list)
+    {
         Layout();
         for (int i = 0; i < _canvases.Count; i++)
         {

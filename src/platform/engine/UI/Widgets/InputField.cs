@@ -84,6 +84,7 @@ public sealed class InputField : Selectable
 
     protected internal override void Start()
     {
+        base.Start();
         if (textComponent != null) textComponent.supportRichText = false;
         RefreshDisplay();
     }
