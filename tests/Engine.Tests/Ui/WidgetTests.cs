@@ -60,6 +60,27 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Grabbing_the_handle_off_centre_does_not_make_it_jump()
+    {
+        var root = UiScene.Box("Size", _scene.Canvas.transform, 0, 0, 200, 20);
+        root.gameObject.AddComponent<Image>();
+        var slider = root.gameObject.AddComponent<Slider>();
+        var area = UiScene.Box("HandleArea", root, 0, 0, 200, 20);
+        var handle = (RectTransform)GameObject.CreateUI("Handle", area).transform;
+        handle.sizeDelta = new Vector2(20, 20);
+        handle.gameObject.AddComponent<Image>();
+        slider.handleRect = handle;
+        slider.value = 0.5f;
+        _scene.Step();
+
+        _scene.Pointer(105, 10, true);     // 5 px right of the handle's centre
+        Assert.Equal(0.5f, slider.value);
+        _scene.Pointer(145, 10, true);
+        Assert.Equal(0.7f, slider.value, 4);
+        _scene.Pointer(145, 10, false);
+    }
+
+    [Fact]
     public void Toggles_in_a_group_keep_one_on()
     {
         var group = _scene.Canvas.gameObject.AddComponent<ToggleGroup>();
