@@ -174,4 +174,32 @@ public class WidgetTests
         Assert.Equal(new[] { "gg", "gg" }, ended);
         Assert.Equal(new[] { "gg" }, submitted);
     }
+
+    private sealed class OpensOnEnter : Component
+    {
+        public InputField Field = null!;
+        private bool _opened;
+        protected override void Update()
+        {
+            if (_opened || !Input.GetKeyDown(Key.Enter)) return;
+            _opened = true;
+            Field.ActivateInputField();
+        }
+    }
+
+    [Fact]
+    public void The_key_that_opens_a_field_from_code_is_not_taken_as_typing()
+    {
+        // Added before the field, so its per-frame step runs first and the field sees the same Enter.
+        var opener = _scene.Canvas.gameObject.AddComponent<OpensOnEnter>();
+        var field = MakeField(out _, out _);
+        opener.Field = field;
+        _scene.Step();
+        Type("", Key.Enter);
+        Assert.True(field.isFocused);
+        _scene.Step();                       // Enter up again
+        Type("ok", Key.Enter);
+        Assert.False(field.isFocused);
+        Assert.Equal("ok", field.text);
+    }
 }
