@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using OutpostStrike.Engine;
@@ -8,9 +9,9 @@ namespace OutpostStrike.Desktop;
 /// <summary>
 /// Sends the current world's mixed sound to the sound device as a stereo float stream at 44100 Hz.
 /// The mixing happens on the game thread in <see cref="Update"/>, into a small ring that the
-/// device's thread drains; the ring is kept just deep enough for one frame plus one device period,
-/// so sound lags as little as the device allows. Without a sound device it says so once and stays
-/// silent; the game runs the same either way.
+/// device's thread drains. The ring starts about 35 ms deep and deepens a step each time the device
+/// finds it empty between two steady frames, so sound lags no more than this machine needs.
+/// Without a sound device it says so once and stays silent; the game runs the same either way.
 /// </summary>
 /// <remarks>
 /// raylib's own double buffer (refill when a half has played) is not used: raylib makes each half
@@ -22,16 +23,14 @@ public sealed class RaylibAudioOutput : IDisposable
     public const int SampleRate = AudioMixer.DefaultSampleRate;
 
     private const int MixChunkFrames = 1024;
-    // Until the device has been watched for a while, assume it pulls this many frames between updates.
-    private const int FirstGuessFrames = 1024;
-    private const int LeastFrames = 512;
-    // Kept in the ring on top of the most the device has pulled between two updates.
-    private const int MarginFrames = 256;
-    // Pulls larger than this come from a stalled frame and do not deepen the ring (~93 ms).
-    private const int LongestTrackedPull = 4096;
-    // The deepest pull is remembered over two windows of this many updates, then forgotten.
-    private const int WindowUpdates = 120;
+    // Ring depth to start with (~35 ms); it grows when the device finds it empty between two steady frames.
+    private const int FirstTargetFrames = 1536;
+    private const int GrowthFrames = 256;
     private const int RingFrames = 8192;
+    // A gap between two updates longer than this is a stalled frame: running dry then is no reason to grow.
+    private const double SteadyFrameSeconds = 0.1;
+    // raylib's pan law lowers a centred stream to 0.6875 of its level; undo it so the mix arrives as made.
+    private const float CentrePanMakeUp = 1f / 0.6875f;
 
     // raylib has one sound device per process; the device thread reads this ring.
     private static SampleRing? _deviceRing;
@@ -41,16 +40,16 @@ public sealed class RaylibAudioOutput : IDisposable
     private readonly SampleRing _ring = new(RingFrames * 2);
     private AudioStream _stream;
     private AudioMixer? _mixer;
+    private readonly Stopwatch _sinceUpdate = new();
     private bool _open;
-    private long _readAtLastUpdate = -1;
-    private int _largestThisWindow, _largestLastWindow = FirstGuessFrames, _updatesInWindow;
+    private int _targetFrames = FirstTargetFrames;
+    private int _shortReadsSeen;
 
     /// <summary>True when nothing is sent anywhere (no device, or sound failed and was switched off).</summary>
     public bool IsSilent => !_open;
 
-    /// <summary>Frames the ring is topped up to on each update; follows what the device pulls.</summary>
-    public int TargetFrames =>
-        Math.Min(RingFrames, Math.Max(LeastFrames, Math.Max(_largestThisWindow, _largestLastWindow)) + MarginFrames);
+    /// <summary>Frames the ring is topped up to on each update; deepens when the device runs dry.</summary>
+    public int TargetFrames => _targetFrames;
 
     /// <summary>Opens the sound device and the stream; create it once, after the window.</summary>
     public unsafe RaylibAudioOutput()
@@ -79,6 +78,7 @@ public sealed class RaylibAudioOutput : IDisposable
             _open = true;
             Volatile.Write(ref _deviceRing, _ring);
             Raylib.SetAudioStreamCallback(_stream, &FillFromRing);
+            Raylib.SetAudioStreamVolume(_stream, CentrePanMakeUp);
             Raylib.PlayAudioStream(_stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -132,20 +132,15 @@ public sealed class RaylibAudioOutput : IDisposable
         }
     }
 
-    // How much the device took since the last update sets how deep the ring must be.
+    // The device ran dry since the last update: deepen the ring, unless the frame itself stalled.
     private void WatchPulls()
     {
-        long read = _ring.TotalRead;
-        if (_readAtLastUpdate >= 0)
-        {
-            int pulled = (int)((read - _readAtLastUpdate) / 2);
-            if (pulled <= LongestTrackedPull) _largestThisWindow = Math.Max(_largestThisWindow, pulled);
-        }
-        _readAtLastUpdate = read;
-        if (++_updatesInWindow < WindowUpdates) return;
-        _largestLastWindow = _largestThisWindow;
-        _largestThisWindow = 0;
-        _updatesInWindow = 0;
+        int shortReads = _ring.ShortReads;
+        bool ranDry = shortReads != _shortReadsSeen;
+        _shortReadsSeen = shortReads;
+        bool steady = _sinceUpdate.IsRunning && _sinceUpdate.Elapsed.TotalSeconds < SteadyFrameSeconds;
+        _sinceUpdate.Restart();
+        if (ranDry && steady) _targetFrames = Math.Min(RingFrames, _targetFrames + GrowthFrames);
     }
 
     // On the device's thread: hand over what the game has mixed, silence if it is behind.

@@ -9,6 +9,7 @@ internal sealed class SampleRing
     private readonly float[] _data;
     private readonly int _mask;
     private long _written, _read; // running sample counts; each side moves only its own
+    private int _shortReads;
 
     /// <param name="capacity">Samples the ring holds; rounded up to a power of two.</param>
     public SampleRing(int capacity)
@@ -24,8 +25,8 @@ internal sealed class SampleRing
     /// <summary>Samples written and not yet read.</summary>
     public int Buffered => (int)(Volatile.Read(ref _written) - Volatile.Read(ref _read));
 
-    /// <summary>Samples read since the ring was made.</summary>
-    public long TotalRead => Volatile.Read(ref _read);
+    /// <summary>Reads that found fewer samples than they asked for, once anything had been written.</summary>
+    public int ShortReads => Volatile.Read(ref _shortReads);
 
     /// <summary>Writer side: adds as many of the samples as there is room for; returns how many.</summary>
     public int Write(ReadOnlySpan<float> samples)
@@ -50,6 +51,7 @@ internal sealed class SampleRing
         _data.AsSpan(start, first).CopyTo(into);
         _data.AsSpan(0, n - first).CopyTo(into[first..]);
         into[n..].Clear();
+        if (n < into.Length && r > 0) Interlocked.Increment(ref _shortReads);
         Volatile.Write(ref _read, r + n);
         return n;
     }
