@@ -1,0 +1,47 @@
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>The mode-selection screen: coin label and the second mode's lock, removable by a rewarded ad.</summary>
+public sealed class MoodManager : Component
+{
+    public GameObject? TacticalMisionLock;
+    public Text? Coins;
+    public bool doUnlockMode;
+
+    protected override void Start() => Refresh();
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        doUnlockMode = false;
+        MenuRewards.Subscribe(OnRewardedAdReceivedRewardEvent);
+    }
+
+    protected override void OnDisable() => MenuRewards.Unsubscribe(OnRewardedAdReceivedRewardEvent);
+
+    private void Refresh()
+    {
+        if (Coins != null) Coins.text = CoinPurse.Label();
+        if (TacticalMisionLock == null) return;
+        TacticalMisionLock.SetActive(true);
+        if (PlayerPrefs.GetInt(StoredKeys.Level(StaticValues.FirstModeLevels)) == 1) TacticalMisionLock.SetActive(false);
+        MenuTweens.RestartAll();
+    }
+
+    public void UnlockMode()
+    {
+        MenuRewards.ShowAdDialog();
+        doUnlockMode = true;
+        MenuAnalytics.Log("ModeS_", "UnlockNextMapRewarded_Clicked");
+    }
+
+    public void OnRewardedAdReceivedRewardEvent()
+    {
+        if (!doUnlockMode) return;
+        PlayerPrefs.SetInt(StoredKeys.Level(StaticValues.FirstModeLevels), 1);
+        Refresh();
+        doUnlockMode = false;
+        MenuAnalytics.Log("ModeS_", "UnlockNextMapRewarded_Success");
+    }
+}

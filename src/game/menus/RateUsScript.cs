@@ -1,0 +1,34 @@
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>The star-rating dialog: four or five stars send the player to the store page.</summary>
+public sealed class RateUsScript : Component
+{
+    public Image[] AllStars = Array.Empty<Image>();
+    public Picture FilledSprite;
+    public Picture EmptySprite;
+    public string RateUsURL = "";
+    public int SelectedStars;
+
+    protected override void Start() => MenuAnalytics.Log("MM_", "RateUsDialougm_Open");
+
+    /// <summary>Star No (0-based) and all below it fill; stars above keep the picture they have.</summary>
+    public void FillStars(int No)
+    {
+        if (No < 0 || No >= AllStars.Length)
+        {
+            Log.Warning($"rate-us: there is no star {No} (the dialog has {AllStars.Length})");
+            return;
+        }
+        SelectedStars = No;
+        for (int i = 0; i <= No; i++) FilledSprite.ApplyTo(AllStars[i]);
+        MenuAnalytics.Log("MM_", "StarRating_", No + 1);
+    }
+
+    public void RateUsClick()
+    {
+        if (SelectedStars > 2) Application.OpenURL(RateUsURL);
+        MenuAnalytics.Log("MM_", "ClickOn_RateUs");
+    }
+}
