@@ -79,6 +79,7 @@ public sealed class LevelManager : Component
     {
         if (LastPlayedMarker == null) return;
         LastPlayedMarker.SetActive(false);
+        if (!PlayerPrefs.HasKey(StoredKeys.LevelSelected)) return; // nothing played yet
         int level = PlayerPrefs.GetInt(StoredKeys.LevelSelected);
         if (level < 0 || level >= StaticValues.NoOfLevels)
         {

@@ -46,8 +46,19 @@ public static class DailyRewardPanel
         view.RewardImage.raycastTarget = false;
         view.RewardAmount = Label(card.transform, "RewardAmount", "", MenuStyle.Small, MenuStyle.TextMuted, Centre, new Vector2(0, -50),
             new Vector2(190, 40));
+        view.Claimed = ClaimedMark(card.transform);
         return Button("ClaimReward " + number, card.transform, Bottom, new Vector2(0, 22), new Vector2(170, 76), "", MenuStyle.Accent,
             () => daily.ClaimReward(day), MenuStyle.Body, MenuStyle.TextOnAccent);
+    }
+
+    /// <summary>A shade with a tick over a day already claimed.</summary>
+    private static GameObject ClaimedMark(Transform card)
+    {
+        var mark = Place("Claimed", card, Centre, new Vector2(0, 50), new Vector2(150, 54));
+        Paint(mark, MenuStyle.Teal, UiShape.RoundedRectangle, 1f).raycastTarget = false;
+        Label(mark.transform, "ClaimedText", MenuTexts.Claimed, MenuStyle.Small, MenuStyle.TextOnAccent, bold: true);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>The marker of the day that is due: a lit frame and a tag above the card.</summary>

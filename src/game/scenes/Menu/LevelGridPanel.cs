@@ -11,6 +11,7 @@ public static class LevelGridPanel
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
     private static readonly Vector2 Cell = new(230, 160);
     private const int Columns = 5;
+    private const float Spacing = 30;
 
     public static LevelManager Build(Transform screen, ModeInfo mode, GameObject modeScreen)
     {
@@ -23,10 +24,10 @@ public static class LevelGridPanel
         grid.LevelLocks = new GameObject[mode.LevelCount];
         grid.LevelButtons = new Button[mode.LevelCount];
 
-        var area = Place("Levels", panel.transform, Centre, new Vector2(0, -40), new Vector2(Columns * Cell.X + (Columns - 1) * 34, 4 * Cell.Y + 3 * 34));
+        var area = Place("Levels", panel.transform, Centre, new Vector2(0, -70), new Vector2(Columns * Cell.X + (Columns - 1) * Spacing, 4 * Cell.Y + 3 * Spacing));
         var layout = area.AddComponent<GridLayoutGroup>();
         layout.cellSize = Cell;
-        layout.spacing = new Vector2(34, 34);
+        layout.spacing = new Vector2(Spacing, Spacing);
         layout.constraint = GridConstraint.FixedColumnCount;
         layout.constraintCount = Columns;
         layout.childAlignment = mode.LevelCount < Columns ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
@@ -49,7 +50,7 @@ public static class LevelGridPanel
         var edge = Place("Edge", go.transform, Bottom, Vector2.Zero, new Vector2(Cell.X, 8));
         Paint(edge, mode.Accent, UiShape.Rectangle).raycastTarget = false;
         Label(go.transform, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Title, MenuStyle.Text, Centre,
-            new Vector2(0, 10), new Vector2(200, 80), bold: true);
+            new Vector2(0, 10), new Vector2(200, 76), bold: true);
         string kind = LevelKind(level);
         if (kind.Length > 0)
             Label(go.transform, "Kind", kind, MenuStyle.Small - 4, mode.Accent, Bottom, new Vector2(0, 16), new Vector2(200, 30), bold: true);
@@ -70,7 +71,7 @@ public static class LevelGridPanel
     {
         var shade = Fill("Lock " + index.ToString(CultureInfo.InvariantCulture), slot);
         Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.18f);
-        ModeSelectionPanel.LockIcon(shade.transform, new Vector2(0, -28), 0.7f);
+        ModeSelectionPanel.LockIcon(shade.transform, new Vector2(0, -32), 0.6f);
         return shade;
     }
 

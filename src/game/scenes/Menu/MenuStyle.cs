@@ -21,7 +21,7 @@ public static class MenuStyle
     public static readonly Color Text = new(0.94f, 0.95f, 0.97f);
     public static readonly Color TextMuted = new(0.6f, 0.66f, 0.73f);
     public static readonly Color TextOnAccent = new(0.1f, 0.06f, 0.02f);
-    public static readonly Color LockShade = new(0.02f, 0.03f, 0.05f, 0.86f);
+    public static readonly Color LockShade = new(0.02f, 0.03f, 0.05f, 0.92f);
 
     public const int Huge = 112, Title = 64, Heading = 44, Body = 32, Small = 24;
 

@@ -43,7 +43,7 @@ public static class MenuTexts
 
     public const string DailyTitle = "DAILY SUPPLY DROP";
     public const string DailyBody = "Come back every day: each day pays more than the last.";
-    public const string Today = "TODAY";
+    public const string Today = "TODAY", Claimed = "CLAIMED";
 }
 
 /// <summary>One playable mode as the mode cards and level grids show it.</summary>

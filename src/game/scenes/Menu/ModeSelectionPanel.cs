@@ -40,7 +40,7 @@ public static class ModeSelectionPanel
     public static void Header(Transform screen, string title, string backName, Action back)
     {
         Button(backName, screen, TopLeft, new Vector2(60, -50), new Vector2(220, 88), "< " + MenuTexts.Back, MenuStyle.Secondary, back);
-        Label(screen, "ScreenTitle", title, MenuStyle.Title, MenuStyle.Text, Top, new Vector2(0, -46), new Vector2(1000, 96), bold: true);
+        Label(screen, "ScreenTitle", title, MenuStyle.Title, MenuStyle.Text, Top, new Vector2(0, -46), new Vector2(1300, 96), bold: true);
         var rule = Place("TitleRule", screen, Top, new Vector2(0, -150), new Vector2(160, 6));
         Paint(rule, MenuStyle.Accent, UiShape.Rectangle);
     }
