@@ -30,32 +30,32 @@ public class AdError
 {
     internal AdError(int code, string message, AdError? cause = null)
     {
-        Code = code;
-        Message = message;
-        Cause = cause;
+        _code = code;
+        _message = message;
+        _cause = cause;
     }
 
-    private int Code { get; }
-    private string Message { get; }
-    private AdError? Cause { get; }
+    private readonly int _code;
+    private readonly string _message;
+    private readonly AdError? _cause;
 
-    public int GetCode() => Code;
-    public string GetMessage() => Message;
+    public int GetCode() => _code;
+    public string GetMessage() => _message;
     public string GetDomain() => AdErrorCodes.Domain;
-    public AdError? GetCause() => Cause;
+    public AdError? GetCause() => _cause;
 
     public override string ToString() =>
-        $"{{ \"Code\": {Code}, \"Message\": \"{Message}\", \"Domain\": \"{AdErrorCodes.Domain}\", \"Cause\": {(Cause == null ? "null" : Cause.ToString())} }}";
+        $"{{ \"Code\": {_code}, \"Message\": \"{_message}\", \"Domain\": \"{AdErrorCodes.Domain}\", \"Cause\": {(_cause == null ? "null" : _cause.ToString())} }}";
 }
 
 /// <summary>A failed load, with the response that came back (no adapter filled it).</summary>
 public sealed class LoadAdError : AdError
 {
-    internal LoadAdError(int code, string message, ResponseInfo? responseInfo) : base(code, message) => ResponseInfo = responseInfo;
+    private readonly ResponseInfo? _responseInfo;
 
-    private ResponseInfo? ResponseInfo { get; }
+    internal LoadAdError(int code, string message, ResponseInfo? responseInfo) : base(code, message) => _responseInfo = responseInfo;
 
-    public ResponseInfo? GetResponseInfo() => ResponseInfo;
+    public ResponseInfo? GetResponseInfo() => _responseInfo;
 }
 
 /// <summary>The ad inspector could not open.</summary>

@@ -5,23 +5,24 @@ public sealed class ResponseInfo
 {
     internal ResponseInfo(string responseId, string? adapterClassName, IReadOnlyList<string> adaptersTried)
     {
-        ResponseId = responseId;
-        MediationAdapterClassName = adapterClassName;
-        AdaptersTried = adaptersTried;
+        _responseId = responseId;
+        _adapterClassName = adapterClassName;
+        _adaptersTried = adaptersTried;
     }
 
-    private string ResponseId { get; }
-    private string? MediationAdapterClassName { get; }
-    private IReadOnlyList<string> AdaptersTried { get; }
+    private readonly string _responseId;
+    private readonly string? _adapterClassName;
+    private readonly IReadOnlyList<string> _adaptersTried;
 
-    public string GetResponseId() => ResponseId;
+    public string GetResponseId() => _responseId;
 
     /// <summary>The adapter that filled the request; null when nothing filled it.</summary>
-    public string? GetMediationAdapterClassName() => MediationAdapterClassName;
+    public string? GetMediationAdapterClassName() => _adapterClassName;
 
-    public IReadOnlyList<string> GetAdaptersTried() => AdaptersTried;
+    /// <summary>The adapters asked, in order, up to the one that filled.</summary>
+    public IReadOnlyList<string> GetAdaptersTried() => _adaptersTried;
 
     public override string ToString() =>
-        $"{{ \"Response ID\": \"{ResponseId}\", \"Mediation Adapter Class Name\": \"{MediationAdapterClassName ?? ""}\", " +
-        $"\"Adapters Tried\": [{string.Join(", ", AdaptersTried.Select(a => $"\"{a}\""))}] }}";
+        $"{{ \"Response ID\": \"{_responseId}\", \"Mediation Adapter Class Name\": \"{_adapterClassName ?? ""}\", " +
+        $"\"Adapters Tried\": [{string.Join(", ", _adaptersTried.Select(a => $"\"{a}\""))}] }}";
 }
