@@ -38,6 +38,8 @@ public sealed partial class World
     public UiDrawList UiDrawList { get; } = new();
     /// <summary>Text measurement of the host's font; the headless host keeps the estimate.</summary>
     public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
+    /// <summary>Canvases, pointer events and the building of the draw list.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Scene index given to objects created right now (the scene being built, else the active one).</summary>
     internal int SceneIndexForNewObjects => Scenes.BuildingIndex ?? Scenes.ActiveIndex;
@@ -52,6 +54,7 @@ public sealed partial class World
         Coroutines = new CoroutineScheduler(this);
         Invoker = new TimedCalls(this);
         Scenes = new SceneManagerCore(this);
+        Ui = new UiSystem(this);
         _current = this;
     }
 
@@ -315,6 +318,7 @@ public sealed partial class World
     {
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        Ui.ProcessPointer();
 
         RunStarts();
         int steps = Time.PhysicsStepsDue();
@@ -345,6 +349,7 @@ public sealed partial class World
             if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.LateUpdate(), "LateUpdate");
         }
 
+        Ui.BuildDrawList();
         BeforeDraw?.Invoke();
         draw?.Invoke();
 
