@@ -41,6 +41,7 @@ internal sealed class AdNetworkRuntime
     {
         _host = host;
         _random = new Random(AdNetwork.Settings.Seed);
+        Presenter = new AdOverlay(host.Overlay);
     }
 
     public AdNetworkSettings Settings => AdNetwork.Settings;

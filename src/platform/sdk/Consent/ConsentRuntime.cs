@@ -19,6 +19,7 @@ internal sealed class ConsentRuntime
         _host = host;
         // A stored answer counts until the next update says otherwise, as a cached one would.
         _status = ConsentStore.HasAnswer ? ConsentStatus.Obtained : ConsentStatus.Unknown;
+        Presenter = new ConsentFormView(host.Overlay);
     }
 
     public ConsentSettings Settings => ConsentInformation.Settings;

@@ -19,6 +19,8 @@ internal sealed class SdkHost
 
     public World World { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
+    /// <summary>The canvas the services draw on (made when something first shows).</summary>
+    public OverlayCanvas Overlay { get; } = new();
 
     private SdkHost(World world)
     {
