@@ -33,6 +33,8 @@ public sealed partial class World
     public InputState Input { get; } = new();
     public ApplicationState App { get; } = new();
     public RenderStats RenderStats { get; } = new();
+    /// <summary>The run's random numbers; seeded from the command line for repeatable runs.</summary>
+    public Random Random { get; set; } = new();
     public PreferenceStore? Prefs { get; set; }
     /// <summary>The user interface of the frame, filled before drawing; the host draws it after the 3D world.</summary>
     public UiDrawList UiDrawList { get; } = new();
@@ -49,6 +51,9 @@ public sealed partial class World
     /// <summary>Raised at the very end of every frame.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Raised when a new world starts; process-wide statics of the game reset on it.</summary>
+    public static event Action? Started;
+
     public World()
     {
         Coroutines = new CoroutineScheduler(this);
@@ -56,6 +61,7 @@ public sealed partial class World
         Scenes = new SceneManagerCore(this);
         Ui = new UiSystem(this);
         _current = this;
+        Started?.Invoke();
     }
 
     /// <summary>Makes this world the current one (tests that run several in turn).</summary>

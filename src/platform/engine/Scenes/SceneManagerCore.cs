@@ -84,10 +84,14 @@ public sealed class SceneManagerCore
         }
         var op = _pendingAsync;
         if (op == null) return;
-        double elapsed = _world.Time.RealTime - op.StartedAt;
-        float fraction = AsyncLoadSeconds <= 0 ? 1f : (float)Math.Min(1.0, elapsed / AsyncLoadSeconds);
-        op.progress = 0.9f * fraction;
-        if (fraction < 1f || !op.allowSceneActivation) return;
+        // Progress shows 0.9 for at least one frame before the swap, so bars can be seen full.
+        if (op.progress < 0.9f || !op.allowSceneActivation)
+        {
+            double elapsed = _world.Time.RealTime - op.StartedAt;
+            float fraction = AsyncLoadSeconds <= 0 ? 1f : (float)Math.Min(1.0, elapsed / AsyncLoadSeconds);
+            op.progress = fraction >= 1f ? 0.9f : 0.9f * fraction;
+            return;
+        }
         _pendingAsync = null;
         LoadNow(op.SceneIndex);
         op.progress = 1f;

@@ -29,6 +29,7 @@ public sealed class TimeState
 
     internal void BeginFrame(float realDelta)
     {
+        FrameCount++;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
@@ -46,7 +47,7 @@ public sealed class TimeState
         return steps;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame() { }
 }
 
 /// <summary>The usual static clock: reads the current world's time.</summary>

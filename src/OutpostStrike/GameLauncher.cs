@@ -1,0 +1,90 @@
+using OutpostStrike.Engine;
+using QV.Scenes;
+
+namespace OutpostStrike;
+
+/// <summary>Sets up a run (data folder, log, preferences, scenes), runs a host, writes the report.</summary>
+public sealed class GameLauncher
+{
+    private readonly LaunchOptions _options;
+    private readonly List<ScriptCommand>? _script;
+
+    public GameLauncher(LaunchOptions options, List<ScriptCommand>? script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public int Run()
+    {
+        string dataDir = _options.ResolveDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"OutpostStrike: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
+        }
+        Log.OpenFile(dataDir);
+        Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
+
+        var world = new World();
+        world.App.IsDevelopmentBuild = _options.Dev;
+        world.App.DataPath = dataDir;
+        world.App.ScreenWidth = _options.Width;
+        world.App.ScreenHeight = _options.Height;
+        if (_options.Seed is int seed) world.Random = new Random(seed);
+        world.Prefs = PreferenceStore.Open(dataDir);
+
+        var runner = _script != null ? new ScriptRunner(world, _script) : null;
+        FrameStats stats;
+        try
+        {
+            SceneTable.RegisterAll(world.Scenes);
+            world.Scenes.LoadNow(SceneTable.Boot);
+            stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an unexpected error: {e}");
+            world.Shutdown();
+            Log.CloseFile();
+            return 1;
+        }
+
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats);
+        world.Shutdown();
+        int code = runner?.ExitCode ?? 0;
+        Log.Info($"Outpost Strike stopped (exit code {code})");
+        Log.CloseFile();
+        return code;
+    }
+
+    private FrameStats RunHeadless(World world, ScriptRunner? runner)
+    {
+        var host = new HeadlessHost(world);
+        if (runner != null)
+        {
+            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
+            runner.Screenshot = _ => "screenshots need a window (not in --headless)";
+        }
+        bool budgetGiven = _options.Frames != null || _options.Seconds != null;
+        // Without a budget, a headless run lasts as long as its script, or ten virtual seconds.
+        var budget = budgetGiven ? new FrameBudget(_options.Frames, _options.Seconds)
+            : runner != null ? FrameBudget.Unlimited : new FrameBudget(null, 10);
+        host.BeforeFrame = () =>
+        {
+            if (runner == null) return true;
+            if (!runner.BeforeFrame()) return false;
+            return budgetGiven || !runner.Finished;
+        };
+        if (_options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+        host.Run(budget);
+        return host.Stats;
+    }
+
+    private FrameStats RunWindow(World world, ScriptRunner? runner)
+    {
+        Log.Error("the window host is not part of this build yet; use --headless");
+        return new FrameStats();
+    }
+}

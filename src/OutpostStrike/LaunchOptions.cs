@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace OutpostStrike;
+
+/// <summary>The command line of the game. Tests and tools drive it, so its options stay stable.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public double? Seconds { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Dev { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int? Seed { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Report { get; private set; }
+    public string? Script { get; private set; }
+    /// <summary>Options this parser does not know, left for the services (the ad network's settings).</summary>
+    public List<string> ServiceArgs { get; } = new();
+
+    public const string Usage =
+        "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
+        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--ads-... VALUE]";
+
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0) { error = "--frames needs a count"; return null; }
+                    o.Frames = f;
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || s < 0 || !double.IsFinite(s)) { error = "--seconds needs a number of seconds"; return null; }
+                    o.Seconds = s;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--size":
+                    string? size = Next();
+                    var parts = size?.Split('x');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                    { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--data-dir": o.DataDir = Next() ?? Missing(a, ref error); break;
+                case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;
+                case "--report": o.Report = Next() ?? Missing(a, ref error); break;
+                case "--script": o.Script = Next() ?? Missing(a, ref error); break;
+                default:
+                    if (a.StartsWith("--ads-", StringComparison.Ordinal))
+                    {
+                        o.ServiceArgs.Add(a);
+                        string? v = Next();
+                        if (v == null) { error = $"{a} needs a value"; return null; }
+                        o.ServiceArgs.Add(v);
+                        break;
+                    }
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+            if (error != null) return null;
+        }
+        return o;
+    }
+
+    private static string? Missing(string option, ref string? error)
+    {
+        error = $"{option} needs a value";
+        return null;
+    }
+
+    /// <summary>DATA folder: --data-dir, else $XDG_DATA_HOME/OutpostStrike, else ~/.local/share/OutpostStrike.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "OutpostStrike");
+    }
+}

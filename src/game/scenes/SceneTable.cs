@@ -1,0 +1,32 @@
+using OutpostStrike.Engine;
+
+namespace QV.Scenes;
+
+/// <summary>Which build index is which scene.</summary>
+public static class SceneTable
+{
+    public const int Boot = 0;
+    public const int MainMenu = 1;
+    public const int MissionFirstMode = 2;
+    public const int LevelReloader = 3;
+    public const int Results = 4;
+    public const int GunSelection = 5;
+    public const int MissionSecondMode = 6;
+    public const int TeamMatch = 7;
+    public const int CutSceneTwo = 8;
+    public const int CutSceneOne = 9;
+
+    public static void RegisterAll(SceneManagerCore scenes)
+    {
+        scenes.Register(Boot, "Boot", BootScene.Build);
+        scenes.Register(MainMenu, "MainMenu", () => SharedObjects.Build());
+        scenes.Register(MissionFirstMode, "MissionFirstMode", () => SharedObjects.Build());
+        scenes.Register(LevelReloader, "LevelReloader", () => SharedObjects.Build());
+        scenes.Register(Results, "Results", () => SharedObjects.Build());
+        scenes.Register(GunSelection, "GunSelection", () => SharedObjects.Build());
+        scenes.Register(MissionSecondMode, "MissionSecondMode", () => SharedObjects.Build());
+        scenes.Register(TeamMatch, "TeamMatch", () => SharedObjects.Build());
+        scenes.Register(CutSceneTwo, "CutSceneTwo", () => SharedObjects.Build());
+        scenes.Register(CutSceneOne, "CutSceneOne", () => SharedObjects.Build());
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace OutpostStrike.Engine;
+
+/// <summary>
+/// Plays an input script against the running world, one step before each frame. Failures stop the
+/// script with an exit code: 3 for a button that cannot be clicked, 4 for an unexpected scene.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const int ExitClickFailed = 3;
+    public const int ExitWrongScene = 4;
+
+    private readonly World _world;
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private int _next;
+    private ScriptCommand? _current;
+    private double _until;
+    private int _framesLeft;
+
+    /// <summary>Presses a button by object name; returns an error text when it cannot.</summary>
+    public Func<string, string?> Click { get; set; }
+    /// <summary>Takes a screenshot of the next drawn frame; returns an error text when it cannot.</summary>
+    public Func<string, string?> Screenshot { get; set; } = _ => "screenshots need a window";
+
+    public bool Finished => _current == null && _next >= _commands.Count;
+    public int? ExitCode { get; private set; }
+
+    public ScriptRunner(World world, IReadOnlyList<ScriptCommand> commands)
+    {
+        _world = world;
+        _commands = commands;
+        Click = _ => "no user interface to click";
+    }
+
+    /// <summary>Runs before a frame. Returns false once the script has failed.</summary>
+    public bool BeforeFrame()
+    {
+        if (ExitCode != null) return false;
+        if (_current != null && !ContinueCurrent()) return true;
+        if (_next >= _commands.Count) return true;
+        Begin(_commands[_next++]);
+        return ExitCode == null;
+    }
+
+    private bool ContinueCurrent()
+    {
+        var c = _current!;
+        switch (c.Verb)
+        {
+            case ScriptVerb.Wait:
+                if (_world.Time.RealTime < _until) return false;
+                break;
+            case ScriptVerb.Frames:
+                if (--_framesLeft > 0) return false;
+                break;
+            case ScriptVerb.Hold:
+                if (_world.Time.RealTime < _until) return false;
+                _world.Input.InjectKeyHeld(c.Key, false);
+                break;
+        }
+        _current = null;
+        return true;
+    }
+
+    private void Begin(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case ScriptVerb.Wait:
+                _until = _world.Time.RealTime + c.Number;
+                _current = c;
+                break;
+            case ScriptVerb.Frames:
+                _framesLeft = (int)c.Number;
+                if (_framesLeft > 0) _current = c;
+                break;
+            case ScriptVerb.Click:
+                string? clickError = Click(c.Text);
+                if (clickError != null) FailWith(c, $"cannot click '{c.Text}': {clickError}", ExitClickFailed);
+                break;
+            case ScriptVerb.Key:
+                _world.Input.InjectKeyTap(c.Key);
+                break;
+            case ScriptVerb.Hold:
+                _world.Input.InjectKeyHeld(c.Key, true);
+                _until = _world.Time.RealTime + c.Number;
+                _current = c;
+                break;
+            case ScriptVerb.Look:
+                _world.Input.InjectMouseDelta(new Vector2((float)c.Number, (float)c.Number2));
+                break;
+            case ScriptVerb.ExpectScene:
+                int active = _world.Scenes.ActiveIndex;
+                if (active != (int)c.Number) FailWith(c, $"expected scene {(int)c.Number}, scene {active} is active", ExitWrongScene);
+                break;
+            case ScriptVerb.Screenshot:
+                string? shotError = Screenshot(c.Text);
+                if (shotError != null) Log.Warning($"script line {c.Line}: screenshot {c.Text} not taken: {shotError}");
+                break;
+            case ScriptVerb.Quit:
+                _world.App.Quit();
+                break;
+        }
+    }
+
+    private void FailWith(ScriptCommand c, string message, int code)
+    {
+        Log.Error($"script line {c.Line}: {message}");
+        ExitCode = code;
+    }
+}

@@ -1,0 +1,61 @@
+namespace OutpostStrike.EndToEnd.Tests;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    [Fact]
+    public void A_headless_run_writes_the_report_and_the_log()
+    {
+        string report = Path.Combine(_game.WorkDir, "report.json");
+        var r = _game.Run("--headless", "--frames", "120", "--report", report, "--seed", "7");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var json = _game.ReadJson(report);
+        Assert.Equal(120, json.GetProperty("frames").GetInt32());
+        Assert.True(json.GetProperty("scene").GetInt32() >= 0);
+        foreach (string p in new[] { "p50", "p95", "p99", "max" })
+            Assert.True(json.GetProperty("frameTimeMs").GetProperty(p).GetDouble() >= 0);
+        Assert.True(json.TryGetProperty("bytesPerFrame", out _));
+        Assert.True(json.TryGetProperty("warnings", out _));
+        Assert.True(json.TryGetProperty("errors", out _));
+        Assert.Contains("[INFO]", _game.GameLog);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--size", "12x")]
+    [InlineData("--bogus")]
+    public void Bad_options_are_refused_with_exit_code_two(params string[] args)
+    {
+        var r = _game.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("usage", r.Stderr);
+    }
+
+    [Fact]
+    public void A_script_with_an_unknown_command_is_refused_before_the_game_starts_naming_the_line()
+    {
+        string script = _game.WriteScript("frames 2", "dance", "quit");
+        var r = _game.Run("--headless", "--script", script);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 2", r.Stderr);
+        Assert.DoesNotContain("starting", r.Stdout);
+    }
+
+    [Fact]
+    public void A_click_on_a_missing_button_stops_with_exit_code_three()
+    {
+        var r = _game.Run("--headless", "--script", _game.WriteScript("frames 2", "click NoSuchButton", "quit"));
+        Assert.True(r.ExitCode == 3, r.ToString());
+        Assert.Contains("NoSuchButton", _game.GameLog);
+    }
+
+    [Fact]
+    public void An_unexpected_scene_stops_with_exit_code_four()
+    {
+        var r = _game.Run("--headless", "--script", _game.WriteScript("frames 2", "expect-scene 9", "quit"));
+        Assert.True(r.ExitCode == 4, r.ToString());
+    }
+
+    public void Dispose() => _game.Dispose();
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace OutpostStrike.EndToEnd.Tests;
+
+/// <summary>Runs the real game executable with a fresh data folder and collects what it wrote.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public string DataDir { get; }
+    public string WorkDir { get; }
+
+    public GameProcess()
+    {
+        WorkDir = Path.Combine(Path.GetTempPath(), "outpost-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        DataDir = Path.Combine(WorkDir, "data");
+        Directory.CreateDirectory(DataDir);
+    }
+
+    /// <summary>The game's entry assembly, built next to the tests by the project reference.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "OutpostStrike.dll");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public string WriteScript(params string[] lines)
+    {
+        string path = Path.Combine(WorkDir, $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    public Result Run(IEnumerable<string> args, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not stop within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public Result Run(params string[] args) => Run((IEnumerable<string>)args);
+
+    public string GameLog => ReadOrEmpty(Path.Combine(DataDir, "logs", "game.log"));
+    public string EventLog => ReadOrEmpty(Path.Combine(DataDir, "events.jsonl"));
+
+    public JsonElement Prefs => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json"))).RootElement;
+
+    public JsonElement ReadJson(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement;
+
+    private static string ReadOrEmpty(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
+
+    public void Dispose()
+    {
+        try { Directory.Delete(WorkDir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Engine.Tests;
+
+public class ClockTests : WorldTest
+{
+    [Fact]
+    public void At_time_scale_zero_game_time_and_physics_stand_still_while_real_time_and_updates_go_on()
+    {
+        var go = new GameObject("p");
+        var counter = go.AddComponent<StepCounter>();
+        Time.timeScale = 0;
+        Frames(60);
+        Assert.Equal(0f, Time.time);
+        Assert.Equal(1f, Time.unscaledTime, 3);
+        Assert.Equal(0, counter.Fixed);
+        Assert.Equal(60, counter.Updates);
+        Assert.Equal(0f, counter.LastDelta);
+    }
+
+    [Fact]
+    public void Physics_steps_run_every_fiftieth_of_a_second_of_scaled_time()
+    {
+        var counter = new GameObject("p").AddComponent<StepCounter>();
+        Frames(60); // one second
+        Assert.InRange(counter.Fixed, 49, 50);
+        Time.timeScale = 0.5f;
+        counter.Fixed = 0;
+        Frames(60);
+        Assert.InRange(counter.Fixed, 24, 26);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int Fixed, Updates;
+        public float LastDelta = -1;
+        protected override void FixedUpdate() => Fixed++;
+        protected override void Update() { Updates++; LastDelta = Time.deltaTime; }
+    }
+
+    [Fact]
+    public void Scaled_waits_stand_still_at_time_scale_zero_real_time_waits_go_on()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        host.StartCoroutine(host.Mark(new WaitForSeconds(1), "scaled"));
+        host.StartCoroutine(host.Mark(new WaitForSecondsRealtime(1), "real"));
+        Time.timeScale = 0;
+        Frames(120);
+        Assert.Equal(new[] { "real" }, host.Marks);
+        Time.timeScale = 1;
+        Frames(61);
+        Assert.Equal(new[] { "real", "scaled" }, host.Marks);
+    }
+
+    [Fact]
+    public void A_one_frame_wait_resumes_on_the_next_frame_not_the_same_one()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        host.StartCoroutine(host.Frames(3));
+        Assert.Equal(new[] { "f0" }, host.Marks);
+        Frame();
+        Assert.Equal(new[] { "f0", "f1" }, host.Marks);
+        Frames(2);
+        Assert.Equal(new[] { "f0", "f1", "f2", "f3" }, host.Marks);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_late_updates()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        host.MarkLate = true;
+        host.StartCoroutine(host.Mark(WaitForEndOfFrame.Instance, "eof"));
+        Frame();
+        Assert.Equal(new[] { "late", "eof" }, host.Marks);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_sequences_but_not_its_timed_calls()
+    {
+        var go = new GameObject("h");
+        var host = go.AddComponent<Host>();
+        host.StartCoroutine(host.Mark(new WaitForSeconds(0.5f), "seq"));
+        host.Invoke(nameof(Host.Called), 0.5f);
+        go.SetActive(false);
+        Frames(60);
+        Assert.Equal(new[] { "called" }, host.Marks);
+    }
+
+    [Fact]
+    public void Timed_calls_once_repeating_cancel_and_pending()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        host.InvokeRepeating(nameof(Host.Called), 0.5f, 0.25f);
+        Assert.True(host.IsInvoking(nameof(Host.Called)));
+        Frames(61); // 1.0166 s: runs at 0.5, 0.75, 1.0
+        Assert.Equal(3, host.Marks.Count(m => m == "called"));
+        host.CancelInvoke(nameof(Host.Called));
+        Assert.False(host.IsInvoking());
+        Frames(60);
+        Assert.Equal(3, host.Marks.Count(m => m == "called"));
+
+        host.Invoke(nameof(Host.Called), 0.1f);
+        Time.timeScale = 0;
+        Frames(30);
+        Assert.True(host.IsInvoking(nameof(Host.Called)));
+        Time.timeScale = 1;
+        Frames(10);
+        Assert.False(host.IsInvoking(nameof(Host.Called)));
+        Assert.Equal(4, host.Marks.Count(m => m == "called"));
+    }
+
+    [Fact]
+    public void A_timed_call_of_a_missing_method_is_logged_not_thrown()
+    {
+        var errors = new List<string>();
+        void Watch(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += Watch;
+        try
+        {
+            new GameObject("h").AddComponent<Host>().Invoke("NoSuchMethod", 0);
+            Frame();
+            Assert.Contains(errors, e => e.Contains("NoSuchMethod"));
+        }
+        finally { Log.Written -= Watch; }
+    }
+
+    private sealed class Host : Component
+    {
+        public readonly List<string> Marks = new();
+        public bool MarkLate;
+        protected override void LateUpdate() { if (MarkLate) Marks.Add("late"); }
+        public IEnumerator Mark(object wait, string label)
+        {
+            yield return wait;
+            Marks.Add(label);
+        }
+        public IEnumerator Frames(int n)
+        {
+            for (int i = 0; i <= n; i++)
+            {
+                Marks.Add("f" + i);
+                if (i < n) yield return null;
+            }
+        }
+        public void Called() => Marks.Add("called");
+    }
+}
