@@ -212,7 +212,23 @@ internal sealed class AdNetworkRuntime
 
     // ---- presentation ----
 
-    public void Present() => Presenter?.Present(new AdScreen(this));
+    private bool _presentedSomething;
+
+    /// <summary>Hands the screen to the presenter; skipped while nothing is or was just on screen.</summary>
+    public void Present()
+    {
+        bool something = Showing != null || InspectorOpen || AnyBannerVisible();
+        if (!something && !_presentedSomething) return;
+        _presentedSomething = something;
+        Presenter?.Present(new AdScreen(this));
+    }
+
+    private bool AnyBannerVisible()
+    {
+        for (int i = 0; i < _banners.Count; i++)
+            if (_banners[i].IsVisible) return true;
+        return false;
+    }
 
     // ---- random choices ----
 

@@ -22,6 +22,8 @@ internal sealed class SdkHost
     /// <summary>The canvas the services draw on (made when something first shows).</summary>
     public OverlayCanvas Overlay { get; } = new();
 
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
     private SdkHost(World world)
     {
         World = world;
@@ -49,7 +51,8 @@ internal sealed class SdkHost
     private void EnsurePump()
     {
         if (_pumpObject != null && !_pumpObject.IsDestroyed) return;
-        if (!ReferenceEquals(World.Current, World)) return;
+        // Objects are made on the main thread only, and only in the world that is running.
+        if (Environment.CurrentManagedThreadId != _mainThread || !ReferenceEquals(World.Current, World)) return;
         _pumpObject = new GameObject(PumpObjectName);
         _pumpObject.AddComponent<SdkPump>().Host = this;
         Component.DontDestroyOnLoad(_pumpObject);
