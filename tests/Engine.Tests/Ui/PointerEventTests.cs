@@ -115,6 +115,40 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Moving_onto_a_child_keeps_the_parent_entered()
+    {
+        var outer = UiScene.Box("Outer", _scene.Canvas.transform, 0, 0, 200, 200);
+        outer.gameObject.AddComponent<Image>();
+        var outerProbe = outer.gameObject.AddComponent<Probe>();
+        var inner = UiScene.Box("Inner", outer, 50, 50, 50, 50);
+        inner.gameObject.AddComponent<Image>();
+        var innerProbe = inner.gameObject.AddComponent<Probe>();
+
+        _scene.Pointer(10, 10, false);
+        _scene.Pointer(60, 60, false);
+        _scene.Pointer(10, 10, false);
+        _scene.Pointer(600, 600, false);
+
+        Assert.Equal(new[] { "enter", "exit" }, outerProbe.Log);
+        Assert.Equal(new[] { "enter", "exit" }, innerProbe.Log);
+    }
+
+    [Fact]
+    public void Local_points_are_relative_to_the_pivot_in_the_rectangles_own_units()
+    {
+        var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(640, 360); // two pixels a unit
+        var pad = UiScene.Box("Pad", _scene.Canvas.transform, 10, 10, 100, 100);
+        pad.pivot = new Vector2(0.5f, 0.5f);
+        pad.anchoredPosition = new Vector2(60, 60);
+        _scene.Step();
+
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(pad, new Vector2(140, 100), out var local));
+        Assert.Equal(new Vector2(10, -10), local);
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(pad, new Vector2(19, 100)));
+    }
+
+    [Fact]
     public void A_handler_that_throws_is_logged_and_the_frame_goes_on()
     {
         var b = Button("Bad", 0, 0);

@@ -59,6 +59,16 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_draws_once_with_its_parent()
+    {
+        var nested = UiScene.Box("Nested", _scene.Canvas.transform, 0, 0, 50, 50);
+        nested.gameObject.AddComponent<Canvas>();
+        nested.gameObject.AddComponent<Image>();
+        _scene.Step();
+        Assert.Single(Commands());
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();

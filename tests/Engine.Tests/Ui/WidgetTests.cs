@@ -60,6 +60,27 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Grabbing_the_handle_off_centre_does_not_make_it_jump()
+    {
+        var root = UiScene.Box("Size", _scene.Canvas.transform, 0, 0, 200, 20);
+        root.gameObject.AddComponent<Image>();
+        var slider = root.gameObject.AddComponent<Slider>();
+        var area = UiScene.Box("HandleArea", root, 0, 0, 200, 20);
+        var handle = (RectTransform)GameObject.CreateUI("Handle", area).transform;
+        handle.sizeDelta = new Vector2(20, 20);
+        handle.gameObject.AddComponent<Image>();
+        slider.handleRect = handle;
+        slider.value = 0.5f;
+        _scene.Step();
+
+        _scene.Pointer(105, 10, true);     // 5 px right of the handle's centre
+        Assert.Equal(0.5f, slider.value);
+        _scene.Pointer(145, 10, true);
+        Assert.Equal(0.7f, slider.value, 4);
+        _scene.Pointer(145, 10, false);
+    }
+
+    [Fact]
     public void Toggles_in_a_group_keep_one_on()
     {
         var group = _scene.Canvas.gameObject.AddComponent<ToggleGroup>();
@@ -152,5 +173,33 @@ public class WidgetTests
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "gg", "gg" }, ended);
         Assert.Equal(new[] { "gg" }, submitted);
+    }
+
+    private sealed class OpensOnEnter : Component
+    {
+        public InputField Field = null!;
+        private bool _opened;
+        protected override void Update()
+        {
+            if (_opened || !Input.GetKeyDown(Key.Enter)) return;
+            _opened = true;
+            Field.ActivateInputField();
+        }
+    }
+
+    [Fact]
+    public void The_key_that_opens_a_field_from_code_is_not_taken_as_typing()
+    {
+        // Added before the field, so its per-frame step runs first and the field sees the same Enter.
+        var opener = _scene.Canvas.gameObject.AddComponent<OpensOnEnter>();
+        var field = MakeField(out _, out _);
+        opener.Field = field;
+        _scene.Step();
+        Type("", Key.Enter);
+        Assert.True(field.isFocused);
+        _scene.Step();                       // Enter up again
+        Type("ok", Key.Enter);
+        Assert.False(field.isFocused);
+        Assert.Equal("ok", field.text);
     }
 }

@@ -42,6 +42,8 @@ public sealed partial class World
     public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
     /// <summary>Canvases, pointer events and the building of the draw list.</summary>
     public UiSystem Ui { get; }
+    /// <summary>The sound of the world, mixed on demand; the host's sound output pulls from it.</summary>
+    public AudioMixer Audio => field ??= new AudioMixer(this);
 
     /// <summary>Scene index given to objects created right now (the scene being built, else the active one).</summary>
     internal int SceneIndexForNewObjects => Scenes.BuildingIndex ?? Scenes.ActiveIndex;

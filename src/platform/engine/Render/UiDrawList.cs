@@ -58,7 +58,7 @@ public struct UiDrawCommand
     public bool Bold;
     // Clip rectangle (for masks), applied when Clip is set
     public bool Clip;
-    /// <summary>Degrees clockwise on the screen about the rectangle's centre (an object's own z rotation).</summary>
+    /// <summary>Shapes: degrees clockwise on the screen about the rectangle's centre (the object's own z rotation).</summary>
     public float Rotation;
 }
 

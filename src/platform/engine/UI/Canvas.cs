@@ -2,13 +2,13 @@ namespace OutpostStrike.Engine;
 
 /// <summary>
 /// The root of a user interface drawn over the screen. Canvases draw in ascending sortingOrder
-/// (equal orders in the order they were enabled); the last drawn is on top for the pointer too.
+/// (equal orders in the order they were first enabled); the last drawn is on top for the pointer too.
 /// A canvas under another canvas is part of its parent's tree.
 /// </summary>
 public sealed class Canvas : Component
 {
     public int sortingOrder { get; set; }
-    /// <summary>Order among canvases of equal sortingOrder (set when enabled).</summary>
+    /// <summary>Order among canvases of equal sortingOrder (set when first enabled).</summary>
     internal long EnableSequence;
 
     /// <summary>Canvas units to screen pixels, from this object's CanvasScaler (1 without one).</summary>
@@ -32,6 +32,11 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Current.Ui.Register(this);
+    protected internal override void OnEnable()
+    {
+        if (transform is not RectTransform)
+            Log.Warning($"canvas '{name}' is not drawn: its object was not made with GameObject.CreateUI");
+        World.Current.Ui.Register(this);
+    }
     protected internal override void OnDisable() => World.Current.Ui.Unregister(this);
 }

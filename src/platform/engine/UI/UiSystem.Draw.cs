@@ -7,13 +7,18 @@ public sealed partial class UiSystem
     {
         var list = _world.UiDrawList;
         list.Clear();
-        Layout();
-        for (int i = 0; i < _canvases.Count; i++)
+        try { FillDrawList(list); }
+        catch (Exception e)
         {
-            var canvas = _canvases[i];
-            if (!canvas.isActiveAndEnabled || canvas.transform is not RectTransform rt || rt.LayoutPass != _layoutPass) continue;
-            DrawNode(list, rt, 1f, clipped: false, default);
+            list.Clear();
+            Log.Error($"building the UI draw list failed: {e}");
         }
+    }
+
+    private void FillDrawList(UiDrawList list)
+    {
+        Layout();
+        for (int i = 0; i < _roots.Count; i++) DrawNode(list, _roots[i], 1f, clipped: false, default);
     }
 
     private void DrawNode(UiDrawList list, Transform node, float alpha, bool clipped, Rect clip)

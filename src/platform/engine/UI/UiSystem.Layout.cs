@@ -6,6 +6,8 @@ public sealed partial class UiSystem
 {
     private int _layoutPass;
     private float _screenWidth, _screenHeight;
+    /// <summary>The root canvases laid out by the last pass, bottom first (a nested canvas draws with its parent).</summary>
+    private readonly List<RectTransform> _roots = new();
 
     /// <summary>Sorts the canvases and computes every rectangle under them. Allocates nothing.</summary>
     internal void Layout()
@@ -14,6 +16,7 @@ public sealed partial class UiSystem
         _screenWidth = _world.App.ScreenWidth;
         _screenHeight = _world.App.ScreenHeight;
         SortCanvases();
+        _roots.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -24,6 +27,7 @@ public sealed partial class UiSystem
             rt.ScreenRect = new Rect(0, 0, _screenWidth, _screenHeight);
             rt.PixelScale = new Vector2(sf, sf);
             rt.LayoutPass = _layoutPass;
+            _roots.Add(rt);
             LayoutChildren(rt, rt.LaidOutRect, Vector2.Zero, new Vector2(sf, sf));
         }
     }

@@ -28,6 +28,12 @@ public sealed partial class UiSystem
     /// <summary>Reads the left button and the pointer, and sends the pointer events of this frame.</summary>
     internal void ProcessPointer()
     {
+        try { ProcessPointerEvents(); }
+        catch (Exception e) { Log.Error($"UI pointer processing failed: {e}"); }
+    }
+
+    private void ProcessPointerEvents()
+    {
         var input = _world.Input;
         Vector2 pos = input.MousePosition;
         if (!_hasLastPosition) { _lastPosition = pos; _hasLastPosition = true; }

@@ -11,11 +11,9 @@ public sealed partial class UiSystem
     /// </summary>
     private GameObject? Raycast(Vector2 p)
     {
-        for (int i = _canvases.Count - 1; i >= 0; i--)
+        for (int i = _roots.Count - 1; i >= 0; i--)
         {
-            var canvas = _canvases[i];
-            if (!canvas.isActiveAndEnabled || canvas.transform is not RectTransform rt || rt.LayoutPass != _layoutPass) continue;
-            var hit = RaycastNode(rt, p, blocks: true, clipped: false, default);
+            var hit = RaycastNode(_roots[i], p, blocks: true, clipped: false, default);
             if (hit != null) return hit;
         }
         return null;

@@ -20,7 +20,8 @@ public sealed partial class UiSystem
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;
-        c.EnableSequence = ++_enableSequence;
+        // Kept from the first enabling, so equal orders stay in creation order when a canvas comes back.
+        if (c.EnableSequence == 0) c.EnableSequence = ++_enableSequence;
         _canvases.Add(c);
     }
 

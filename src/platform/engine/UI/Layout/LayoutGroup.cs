@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace OutpostStrike.Engine;
 
-/// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
-public sealed class RectOffset
-{
-    public int left, right, top, bottom;
-    public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
-    public int horizontal => left + right;
-    public int vertical => top + bottom;
-}
-
-/// <summary>Lets a child opt out of its parent's layout group, or ask for a size.</summary>
-public sealed class LayoutElement : Component
-{
-    public bool ignoreLayout { get; set; }
-    /// <summary>Size the group gives this child; below 0 keeps the child's own size.</summary>
-    public float preferredWidth { get; set; } = -1;
-    public float preferredHeight { get; set; } = -1;
-}
-
 /// <summary>
 /// Places the active children of its object before they are laid out. Children are pinned to the
 /// top-left corner of the group and get their anchored position (and, where the group says so,

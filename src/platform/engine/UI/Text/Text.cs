@@ -71,7 +71,7 @@ public sealed class Text : Graphic
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.TextRun, X = r.x + run.X, Y = r.y + run.Y, Width = run.Width, Height = run.FontSize,
-                Color = c, Text = run.Text, FontSize = run.FontSize, Bold = run.Bold, Rotation = ctx.Rotation,
+                Color = c, Text = run.Text, FontSize = run.FontSize, Bold = run.Bold,
             });
         }
     }

@@ -55,6 +55,7 @@ public sealed class InputField : Selectable
         {
             isFocused = true;
             _focusStart = World.Current.Time.RealTime;
+            _focusFrame = World.Current.Time.FrameCount;
         }
         var ui = World.Current.Ui;
         if (ui.selectedGameObject != gameObject) ui.SetSelectedGameObject(gameObject);
@@ -72,6 +73,8 @@ public sealed class InputField : Selectable
     }
 
     private double _focusStart;
+    // Keys of the frame that gave the focus (the Enter that opened a chat) are not typing.
+    private int _focusFrame = -1;
 
     public override void OnSelect(PointerEventData eventData) => ActivateInputField();
     public override void OnDeselect(PointerEventData eventData) => DeactivateInputField();
@@ -84,6 +87,7 @@ public sealed class InputField : Selectable
 
     protected internal override void Start()
     {
+        base.Start();
         if (textComponent != null) textComponent.supportRichText = false;
         RefreshDisplay();
     }
@@ -92,7 +96,7 @@ public sealed class InputField : Selectable
     {
         base.Update();
         if (isFocused && !IsInteractable()) DeactivateInputField();
-        if (isFocused) TakeTyping();
+        if (isFocused && _focusFrame != World.Current.Time.FrameCount) TakeTyping();
         RefreshDisplay();
     }
 

@@ -55,6 +55,9 @@ public abstract class Selectable : Component,
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
+    // The graphic may be added after the widget.
+    protected internal override void Start() => targetGraphic ??= GetComponent<Graphic>();
+
     protected internal override void Update() => ApplyTint();
 
     protected internal override void OnDisable()
