@@ -82,6 +82,15 @@ public class ConsentTests
     }
 
     [Fact]
+    public void A_player_tagged_under_the_age_of_consent_gets_no_form()
+    {
+        using var w = new SdkWorld(consent: Online(ConsentRegion.EEA));
+        UpdateAndWait(w, new ConsentRequestParameters { TagForUnderAgeOfConsent = true });
+        Assert.Equal(ConsentStatus.NotRequired, ConsentInformation.ConsentStatus);
+        Assert.False(ConsentInformation.IsConsentFormAvailable());
+    }
+
+    [Fact]
     public void Outside_the_EEA_no_form_shows_and_the_callback_still_comes_on_a_later_frame()
     {
         using var w = new SdkWorld(consent: Online(ConsentRegion.Other));
