@@ -13,4 +13,7 @@ public sealed class PhotonEventsCallbacks
 
     public byte Code { get; }
     public Action<KeyValueTable> Callback { get; }
+
+    /// <summary>Removed while a dispatch was walking the list; taken out when the walk ends.</summary>
+    internal bool Removed { get; set; }
 }

@@ -9,6 +9,7 @@ public sealed partial class zt_PhotonNetwork
 {
     /// <summary>Subscriptions in order of registration; duplicates allowed.</summary>
     public readonly List<PhotonEventsCallbacks> callbackList = new();
+    private int _dispatchDepth;
 
     public static void AddNetworkCallback(byte code, Action<KeyValueTable> callback)
     {
@@ -20,11 +21,16 @@ public sealed partial class zt_PhotonNetwork
 
     public void AddCallback(byte code, Action<KeyValueTable> callback) => callbackList.Add(new PhotonEventsCallbacks(code, callback));
 
-    /// <summary>Removes the first subscription of this callable (same target, same method) only.</summary>
+    /// <summary>
+    /// Removes the first subscription of this callable (same target, same method) only. During a
+    /// dispatch the record is only marked, so the walk does not skip the record after it.
+    /// </summary>
     public void RemoveCallback(Action<KeyValueTable> callback)
     {
-        int index = callbackList.FindIndex(r => r.Callback.Equals(callback));
-        if (index >= 0) callbackList.RemoveAt(index);
+        int index = callbackList.FindIndex(r => !r.Removed && r.Callback.Equals(callback));
+        if (index < 0) return;
+        if (_dispatchDepth > 0) callbackList[index].Removed = true;
+        else callbackList.RemoveAt(index);
     }
 
     /// <summary>Raises an event to everybody in the room, the sender included; nothing is cached.</summary>
@@ -73,10 +79,18 @@ public sealed partial class zt_PhotonNetwork
                 return;
         }
         // The length is read again at every step: a subscription added by a callback is reached too.
-        for (int i = 0; i < callbackList.Count; i++)
+        _dispatchDepth++;
+        try
         {
-            var record = callbackList[i];
-            if (record.Code == code) Deliver(code, record.Callback, data);
+            for (int i = 0; i < callbackList.Count; i++)
+            {
+                var record = callbackList[i];
+                if (record.Code == code && !record.Removed) Deliver(code, record.Callback, data);
+            }
+        }
+        finally
+        {
+            if (--_dispatchDepth == 0) callbackList.RemoveAll(static r => r.Removed);
         }
     }
 
