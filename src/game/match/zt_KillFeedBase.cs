@@ -1,3 +1,4 @@
+using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
 
 namespace Korvax.Runtime.Network;
@@ -9,6 +10,8 @@ namespace Korvax.Runtime.Network;
 public abstract class zt_KillFeedBase : zt_NetworkedComponent
 {
     private static zt_KillFeedBase? _instance;
+
+    static zt_KillFeedBase() => World.Started += () => _instance = null;
 
     /// <summary>The kill feed of the loaded scenes, searched again once the cached one is gone; null when none.</summary>
     public static zt_KillFeedBase? Instance

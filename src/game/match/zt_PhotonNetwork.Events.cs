@@ -100,7 +100,8 @@ public sealed partial class zt_PhotonNetwork
         try { callback(data); }
         catch (Exception e)
         {
-            Log.Error($"event {code} handler {callback.Method.DeclaringType?.Name}.{callback.Method.Name} failed on payload {data}: {e.Message}");
+            string owner = callback.Target is Component c ? c.GetType().Name : callback.Method.DeclaringType?.Name ?? "?";
+            Log.Error($"event {code} handler {owner}.{callback.Method.Name} failed on payload {data}: {e.Message}");
         }
     }
 
