@@ -1,18 +1,14 @@
-using OutpostStrike.Engine;
-
 namespace Korvax.Runtime;
 
-/// <summary>The kit's global game settings: one instance per run, made on first use.</summary>
+/// <summary>The kit's global game settings: one instance per engine world, made on first use.</summary>
 public sealed class zt_GameSettings
 {
-    private static zt_GameSettings? _instance;
+    private static readonly zt_WorldLocal<zt_GameSettings> PerWorld = new(() => new zt_GameSettings());
 
-    static zt_GameSettings() => World.Started += ResetInstance;
+    public static zt_GameSettings Instance => PerWorld.Value;
 
-    public static zt_GameSettings Instance => _instance ??= new zt_GameSettings();
-
-    /// <summary>Back to fresh settings (a new run, or the application quitting).</summary>
-    public static void ResetInstance() => _instance = null;
+    /// <summary>Back to fresh settings (the application quitting, say).</summary>
+    public static void ResetInstance() => PerWorld.Set(new zt_GameSettings());
 
     /// <summary>Matches start in the room service's offline mode.</summary>
     public bool offlineMode;
