@@ -42,9 +42,10 @@ public class AnalyticsLogTests
     [InlineData("MM_VolumeChange_55.5", "'.'")]
     [InlineData("GP_Level_é", "'é'")]
     [InlineData("A234567890123456789012345678901234567890X", "41 characters")]
-    public void An_invalid_name_is_dropped_with_a_warning_that_says_why(string name, string reason)
+    public void With_the_strict_rule_an_invalid_name_is_dropped_with_a_warning_that_says_why(string name, string reason)
     {
         using var w = new SdkWorld();
+        Analytics.Settings.DropInvalidNames = true;
         Analytics.LogEvent(name);
         w.Step();
 
@@ -53,6 +54,20 @@ public class AnalyticsLogTests
         Assert.Contains(reason, warning);
         Assert.False(File.Exists(LogFile(w)) && Lines(w).Length > 0);
         Assert.Empty(Analytics.LoggedEvents);
+    }
+
+    [Theory]
+    [InlineData("CP_Open_id=42")]
+    [InlineData("MM_VolumeChange_55.5")]
+    [InlineData("GS_TryGun_Click_Desert Eagle")]
+    public void By_default_a_name_the_service_would_refuse_is_kept_with_a_warning(string name)
+    {
+        using var w = new SdkWorld();
+        Analytics.LogEvent(name);
+        w.Step();
+        Assert.Contains(name, Analytics.LoggedEvents);
+        Assert.Contains(w.Warnings, m => m.Contains("kept"));
+        Assert.Contains($"\"name\": \"{name}\"", File.ReadAllText(LogFile(w)));
     }
 
     [Theory]

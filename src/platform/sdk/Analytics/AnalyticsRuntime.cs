@@ -45,11 +45,12 @@ internal sealed class AnalyticsRuntime
     public void LogEvent(string? name, Parameter[]? parameters)
     {
         string? problem = EventNameRule.Problem(name);
-        if (problem != null)
+        if (problem != null && (Analytics.Settings.DropInvalidNames || string.IsNullOrEmpty(name)))
         {
             Log.Warning($"analytics: event \"{name}\" dropped: {problem}");
             return;
         }
+        if (problem != null) Log.Warning($"analytics: event \"{name}\" kept, though the hosted service would refuse it: {problem}");
         if (!CollectionEnabled) return;
         TouchSession();
         _names.Add(name!);

@@ -9,6 +9,11 @@ public sealed class AnalyticsSettings
     public string? DataDir { get; set; }
     /// <summary>What the dependency check answers (tests set a failure).</summary>
     public DependencyStatus DependencyCheckResult { get; set; } = DependencyStatus.Available;
+    /// <summary>
+    /// Drop events whose names break the naming rule, as the hosted service does. Off by default:
+    /// the local log is the game's only telemetry, so such events are kept with a warning.
+    /// </summary>
+    public bool DropInvalidNames { get; set; }
 
     public AnalyticsSettings Copy() => (AnalyticsSettings)MemberwiseClone();
 }
