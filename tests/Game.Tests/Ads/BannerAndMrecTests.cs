@@ -75,4 +75,15 @@ public class BannerAndMrecTests : AdsWorldTest
         Assert.True(Mediation.mrecViewAdmob.IsVisible);
         Assert.Equal(AdSize.MediumRectangle.Width, (int)Mediation.mrecViewAdmob.GetWidthInPixels());
     }
+
+    [Fact]
+    public void A_hide_with_no_banner_still_sets_the_request_and_logs_its_event()
+    {
+        StartAds();
+        int start = Events.Count;
+        Ads.HideBanner();
+        Assert.True(Mediation.BannerHideCalled);
+        Assert.True(Logged(OutpostStrike.Engine.LogLevel.Info, "adMediation.isBannerAdmobShowed False"));
+        Assert.Equal(new[] { "Ads_BannerHideCalled" }, AdEventsSince(start));
+    }
 }
