@@ -57,4 +57,23 @@ public class DebugPanelTests : AdsWorldTest
         Assert.Equal((new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1)), (strip.anchorMin, strip.anchorMax, strip.pivot));
         Assert.Equal(new Vector2(0, height), strip.sizeDelta);
     }
+
+    [Fact]
+    public void The_log_is_drawn_in_its_strip_at_the_bottom_then_at_the_top_of_the_screen()
+    {
+        Ads.EnableDebugger = true;
+        Mediation.PrintStatus("hello panel");
+        Frames();
+        var run = Assert.Single(TextRuns(), c => c.Text!.Contains("hello panel"));
+        Assert.InRange(run.Y, World.App.ScreenHeight - 220, World.App.ScreenHeight);
+
+        Mediation.adPosition = OutpostStrike.Sdk.AdPosition.Bottom;
+        Ads.EnableDebugger = true;
+        Frames();
+        run = Assert.Single(TextRuns(), c => c.Text!.Contains("hello panel"));
+        Assert.InRange(run.Y, 0, 220);
+    }
+
+    private UiDrawCommand[] TextRuns() =>
+        World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
 }
