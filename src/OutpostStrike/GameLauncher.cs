@@ -34,6 +34,14 @@ public sealed class GameLauncher
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
         world.Prefs = PreferenceStore.Open(dataDir);
+        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError))
+        {
+            Console.Error.WriteLine($"OutpostStrike: {settingsError}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            world.Shutdown();
+            Log.CloseFile();
+            return 2;
+        }
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         FrameStats stats;
