@@ -18,7 +18,7 @@ public sealed class CoreArchitectureManager : Component
     public void ShowAppOpenFun()
     {
         if (!StaticValues.ShowAppOpen) return;
-        MenuAds.ShowAppOpenAd();
+        HalyardSDK.Instance.ShowAppOpenAd();
         StaticValues.ShowAppOpen = false;
     }
 

@@ -37,6 +37,6 @@ public sealed class DifficultySettings : Component
         }
         if (index < buttons.Length && buttons[index] != null) buttons[index].interactable = false;
         if (CurrentLabel != null) CurrentLabel.text = "Enemies: " + stored;
-        MenuAnalytics.Log("MM_", "Difficulty_" + stored);
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "Difficulty_" + stored, -1);
     }
 }

@@ -37,11 +37,11 @@ public sealed class LevelManager : Component
     {
         CheckLevelsLocks();
         MarkLastPlayed();
-        MenuRewards.Subscribe(OnRewardedAdReceivedRewardEvent);
-        MenuAnalytics.Log("LS_", "Mapselection_Clicked");
+        HalyardSDK.Instance.OnRewardAdReward.AddListener(OnRewardedAdReceivedRewardEvent);
+        FirebaseManager.Instance.LogFirebaseEvent("LS_", "Mapselection_Clicked", -1);
     }
 
-    protected override void OnDisable() => MenuRewards.Unsubscribe(OnRewardedAdReceivedRewardEvent);
+    protected override void OnDisable() => HalyardSDK.Existing?.OnRewardAdReward.RemoveListener(OnRewardedAdReceivedRewardEvent);
 
     private static bool IsUnlocked(int level) => PlayerPrefs.GetInt(StoredKeys.Level(level)) == 1;
 
@@ -102,14 +102,14 @@ public sealed class LevelManager : Component
     {
         LevelToUnlock = LevelNo;
         MenuRewards.ShowAdDialog();
-        MenuAnalytics.Log("LS_", "UnlockNextLevel_Clicked");
+        FirebaseManager.Instance.LogFirebaseEvent("LS_", "UnlockNextLevel_Clicked", -1);
     }
 
     public void OnRewardedAdReceivedRewardEvent()
     {
         PlayerPrefs.SetInt(StoredKeys.Level(LevelToUnlock), 1);
         CheckLevelsLocks();
-        MenuAnalytics.Log("Menu_", "UnlockNextLevel_Success");
+        FirebaseManager.Instance.LogFirebaseEvent("Menu_", "UnlockNextLevel_Success", -1);
     }
 
     public void LoadLevel(int LevelNo)
@@ -130,7 +130,7 @@ public sealed class LevelManager : Component
         var route = LevelRouting.Resolve(n, MetaDataS.Instance);
         int target = route.Step == RouteStep.MachineGun ? route.Scene : SceneTable.GunSelection;
         StartCoroutine(LoadLevelAsync(target));
-        MenuAnalytics.Log("LS_", "LevelSelected_", n);
+        FirebaseManager.Instance.LogFirebaseEvent("LS_", "LevelSelected_", n);
     }
 
     /// <summary>The bar's fill for a load progress: progress / 0.9, within 0..1.</summary>

@@ -28,9 +28,9 @@ public sealed class MainMenuManager : Component
             MainMenuScreen?.SetActive(false);
             LevelSelectionScreen?.SetActive(true);
             MetaDataS.Instance.ReturnAfterLastLevel = false;
-            MenuAnalytics.Log("MM_", "User_Return_To_MM_After_Last_Level_");
+            FirebaseManager.Instance.LogFirebaseEvent("MM_", "User_Return_To_MM_After_Last_Level_", -1);
         }
-        MenuAnalytics.Log("MM_", "MainMenuOpen_");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "MainMenuOpen_", -1);
     }
 
     public static void WriteFirstStartDefaults()
@@ -62,27 +62,27 @@ public sealed class MainMenuManager : Component
 
     public void PlayButton()
     {
-        MenuAds.ShowBanner();
+        HalyardSDK.Instance.ShowBanner();
         LevelSelectionScreen?.SetActive(true);
-        MenuAnalytics.Log("MM_", "To_ModeSelection");
-        MenuAnalytics.Log("MS_", "ModeSelection_Open");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "To_ModeSelection", -1);
+        FirebaseManager.Instance.LogFirebaseEvent("MS_", "ModeSelection_Open", -1);
     }
 
     public void Settings()
     {
-        MenuAnalytics.Log("MM_", "SettingsPanel_Open");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "SettingsPanel_Open", -1);
         SettingMenu?.SetActive(true);
     }
 
     public void RateUs(string URl)
     {
         Application.OpenURL(URl);
-        MenuAnalytics.Log("MM_", "Rateus_Click");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "Rateus_Click", -1);
     }
 
     public void Quit()
     {
-        MenuAnalytics.Log("MM_", "ExitButton_Click");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "ExitButton_Click", -1);
         Application.Quit();
     }
 
@@ -91,7 +91,7 @@ public sealed class MainMenuManager : Component
     {
         countNum++;
         if (countNum <= 3) return;
-        MenuAds.EnableDebugger();
+        HalyardSDK.Instance.EnableDebugger = true;
         countNum = 0;
     }
 }

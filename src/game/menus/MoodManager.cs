@@ -15,10 +15,10 @@ public sealed class MoodManager : Component
     {
         Refresh();
         doUnlockMode = false;
-        MenuRewards.Subscribe(OnRewardedAdReceivedRewardEvent);
+        HalyardSDK.Instance.OnRewardAdReward.AddListener(OnRewardedAdReceivedRewardEvent);
     }
 
-    protected override void OnDisable() => MenuRewards.Unsubscribe(OnRewardedAdReceivedRewardEvent);
+    protected override void OnDisable() => HalyardSDK.Existing?.OnRewardAdReward.RemoveListener(OnRewardedAdReceivedRewardEvent);
 
     private void Refresh()
     {
@@ -33,7 +33,7 @@ public sealed class MoodManager : Component
     {
         MenuRewards.ShowAdDialog();
         doUnlockMode = true;
-        MenuAnalytics.Log("ModeS_", "UnlockNextMapRewarded_Clicked");
+        FirebaseManager.Instance.LogFirebaseEvent("ModeS_", "UnlockNextMapRewarded_Clicked", -1);
     }
 
     public void OnRewardedAdReceivedRewardEvent()
@@ -42,6 +42,6 @@ public sealed class MoodManager : Component
         PlayerPrefs.SetInt(StoredKeys.Level(StaticValues.FirstModeLevels), 1);
         Refresh();
         doUnlockMode = false;
-        MenuAnalytics.Log("ModeS_", "UnlockNextMapRewarded_Success");
+        FirebaseManager.Instance.LogFirebaseEvent("ModeS_", "UnlockNextMapRewarded_Success", -1);
     }
 }

@@ -16,7 +16,7 @@ public sealed class PopUpPanel : Component
     {
         yield return new WaitForSecondsRealtime(TimeToWait);
         foreach (var go in ObjectsToHide) go?.SetActive(false);
-        MenuAds.ShowInterstitial();
+        HalyardSDK.Instance.ShowInterstitial();
         yield return new WaitForSecondsRealtime(1f);
         foreach (var go in ObjectsToShow) go?.SetActive(true);
     }

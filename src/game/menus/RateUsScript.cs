@@ -11,7 +11,7 @@ public sealed class RateUsScript : Component
     public string RateUsURL = "";
     public int SelectedStars;
 
-    protected override void Start() => MenuAnalytics.Log("MM_", "RateUsDialougm_Open");
+    protected override void Start() => FirebaseManager.Instance.LogFirebaseEvent("MM_", "RateUsDialougm_Open", -1);
 
     /// <summary>Star No (0-based) and all below it fill; stars above keep the picture they have.</summary>
     public void FillStars(int No)
@@ -23,12 +23,12 @@ public sealed class RateUsScript : Component
         }
         SelectedStars = No;
         for (int i = 0; i <= No; i++) FilledSprite.ApplyTo(AllStars[i]);
-        MenuAnalytics.Log("MM_", "StarRating_", No + 1);
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "StarRating_", No + 1);
     }
 
     public void RateUsClick()
     {
         if (SelectedStars > 2) Application.OpenURL(RateUsURL);
-        MenuAnalytics.Log("MM_", "ClickOn_RateUs");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "ClickOn_RateUs", -1);
     }
 }

@@ -34,14 +34,14 @@ public sealed class SettingScript : Component
         {
             zt_SettingsProfile.Current.Set(AudioSetting, true, true);
             audioManager?.PlayMusic(slider?.value ?? sliderValue);
-            MenuAnalytics.Log("MM_", "Sound_On");
+            FirebaseManager.Instance.LogFirebaseEvent("MM_", "Sound_On", -1);
         }
         else
         {
             zt_SettingsProfile.Current.Set(AudioSetting, false, true);
             if (audioManager != null) audioManager.SetVolume(0);
             else PlayerPrefs.SetFloat(StoredKeys.Volume, 0);
-            MenuAnalytics.Log("MM_", "Sound_Off");
+            FirebaseManager.Instance.LogFirebaseEvent("MM_", "Sound_Off", -1);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class SettingScript : Component
         zt_SettingsProfile.Current.Set(VolumeSetting, v, true);
         if (audioManager != null) audioManager.SetVolume(v);
         else PlayerPrefs.SetFloat(StoredKeys.Volume, v);
-        MenuAnalytics.Log("MM_", "VolumeChange_" + VolumeText(v));
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", "VolumeChange_" + VolumeText(v), -1);
     }
 
     /// <summary>The slider value × 100 as the event name carries it ("35" for 0.35).</summary>
@@ -63,6 +63,6 @@ public sealed class SettingScript : Component
         if (AutoFireOption == null) return;
         bool on = AutoFireOption.isOn;
         PlayerPrefs.SetInt(StoredKeys.AutoFire, on ? 1 : 0);
-        MenuAnalytics.Log("MM_", on ? "AutoFire_On" : "AutoFire_Off");
+        FirebaseManager.Instance.LogFirebaseEvent("MM_", on ? "AutoFire_On" : "AutoFire_Off", -1);
     }
 }

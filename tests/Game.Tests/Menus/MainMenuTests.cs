@@ -55,7 +55,7 @@ public class MainMenuTests : MenuSceneTest
         Assert.True(IsShown("ModeSelection"));
         Assert.False(IsShown("MainMenuScreen"));
         Assert.False(MetaDataS.Instance.ReturnAfterLastLevel);
-        Assert.Single(LogLines, l => l.message.Contains("User_Return_To_MM_After_Last_Level_"));
+        Assert.Equal(1, CountEvents("MM_User_Return_To_MM_After_Last_Level_"));
 
         ReturnToMenu();
         Assert.True(IsShown("MainMenuScreen"));
@@ -63,13 +63,19 @@ public class MainMenuTests : MenuSceneTest
     }
 
     [Fact]
-    public void Only_the_first_entry_of_a_run_asks_for_the_app_open_ad()
+    public void Only_the_first_entry_of_a_run_shows_the_app_open_ad()
     {
+        StartAds();
+        Assert.True(RunUntil(() => Mediation.IsAdAvailable, 10));
         EnterMenu();
         Assert.False(StaticValues.ShowAppOpen);
+        Assert.False(Mediation.IsAdAvailable); // shown
+
+        Mediation.LoadAppOpen();
+        Assert.True(RunUntil(() => Mediation.IsAdAvailable, 10));
         ReturnToMenu();
         ReturnToMenu();
-        Assert.Single(LogLines, l => l.message.Contains("app-open ad requested"));
+        Assert.True(Mediation.IsAdAvailable); // a later entry left the loaded ad alone
     }
 
     [Fact]
@@ -78,6 +84,8 @@ public class MainMenuTests : MenuSceneTest
         EnterMenu();
         Click("PlayButton");
         Assert.True(IsShown("ModeSelection"));
+        Assert.Equal(new[] { "MM_To_ModeSelection", "MS_ModeSelection_Open" },
+            Events.Where(e => e.Contains("ModeSelection")).ToArray());
         Click("BackToMainMenu");
         Assert.False(IsShown("LevelSelectionScreen"));
 
@@ -91,9 +99,10 @@ public class MainMenuTests : MenuSceneTest
     {
         EnterMenu();
         for (int tap = 1; tap <= 3; tap++) Click("EnableDebugger");
-        Assert.DoesNotContain(LogLines, l => l.message.Contains("debug panel switched on"));
+        Assert.False(Ads.enableDebugger);
         Click("EnableDebugger");
-        Assert.Contains(LogLines, l => l.message.Contains("debug panel switched on"));
+        Assert.True(Ads.enableDebugger);
+        Assert.True(IsShown("DebugPanel"));
         Assert.Equal(0, Component<MainMenuManager>().countNum);
     }
 
@@ -107,6 +116,7 @@ public class MainMenuTests : MenuSceneTest
         Click("OpenExitPanel");
         Click("Quit");
         Assert.True(World.App.QuitRequested);
+        Assert.Equal(1, CountEvents("MM_ExitButton_Click"));
     }
 
     [Theory]

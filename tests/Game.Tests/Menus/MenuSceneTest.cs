@@ -1,16 +1,28 @@
 using OutpostStrike.Engine;
 using QV;
 using QV.Scenes;
+using OutpostStrike.Game.Tests.Ads;
 
 namespace OutpostStrike.Game.Tests.Menus;
 
-/// <summary>A world with the real scene table; tests enter the main menu and press its buttons by name.</summary>
-public abstract class MenuSceneTest : GameWorldTest
+/// <summary>
+/// The ads world with the real scene table and the analytics logger up; tests enter the main menu
+/// and press its buttons by name.
+/// </summary>
+public abstract class MenuSceneTest : AdsWorldTest
 {
     protected MenuSceneTest()
     {
         SceneTable.RegisterAll(World.Scenes);
         World.Scenes.AsyncLoadSeconds = 0.5f;
+        Logger.InitializeFirebase();
+    }
+
+    /// <summary>The facade's reward event, as a rewarded ad that granted its reward raises it.</summary>
+    protected void GrantReward()
+    {
+        Ads.OnRewardAdReward.Invoke();
+        Frames(1);
     }
 
     /// <summary>Builds the main menu and runs the two frames after which its screens are up.</summary>
