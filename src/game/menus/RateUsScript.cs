@@ -13,7 +13,10 @@ public sealed class RateUsScript : Component
 
     protected override void Start() => FirebaseManager.Instance.LogFirebaseEvent("MM_", "RateUsDialougm_Open", -1);
 
-    /// <summary>Star No (0-based) and all below it fill; stars above keep the picture they have.</summary>
+    /// <summary>
+    /// Star No (0-based) and all below it fill; the stars above it empty again, so the dialog always
+    /// shows the rating that a press of rate acts on.
+    /// </summary>
     public void FillStars(int No)
     {
         if (No < 0 || No >= AllStars.Length)
@@ -22,7 +25,7 @@ public sealed class RateUsScript : Component
             return;
         }
         SelectedStars = No;
-        for (int i = 0; i <= No; i++) FilledSprite.ApplyTo(AllStars[i]);
+        for (int i = 0; i < AllStars.Length; i++) (i <= No ? FilledSprite : EmptySprite).ApplyTo(AllStars[i]);
         FirebaseManager.Instance.LogFirebaseEvent("MM_", "StarRating_", No + 1);
     }
 

@@ -47,8 +47,7 @@ public abstract class MenuSceneTest : AdsWorldTest
 
     protected bool CanClick(string name)
     {
-        var go = FindAny(name);
-        var b = go?.GetComponent<Button>();
+        var b = GameObject.Find(name)?.GetComponent<Button>();
         return b != null && b.IsInteractable();
     }
 
