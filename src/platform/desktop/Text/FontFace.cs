@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace OutpostStrike.Desktop.Text;
+
+/// <summary>
+/// One font rasterised at one pixel size, with its glyph advances copied out so text can be measured
+/// without the GPU. Drawing and measuring use the same advances, so they agree.
+/// </summary>
+internal sealed unsafe class FontFace
+{
+    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly float[] _advance;
+    private readonly int _fallbackGlyph;
+    private readonly bool _owned;
+
+    public Font Font { get; }
+    public int BaseSize => Font.BaseSize;
+    public uint TextureId => Font.Texture.Id;
+
+    public FontFace(Font font, bool owned)
+    {
+        Font = font;
+        _owned = owned;
+        _advance = new float[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            _glyphIndex[g.Value] = i;
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+        }
+        _fallbackGlyph = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    public static FontFace? Load(string path, int pixelSize, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        // A font that fails to load comes back as the built-in one.
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, owned: true);
+    }
+
+    /// <summary>Raylib's built-in bitmap font, the last resort.</summary>
+    public static FontFace Default() => new(Raylib.GetFontDefault(), owned: false);
+
+    public float Advance(int codepoint, float scale) => _advance[GlyphOf(codepoint)] * scale;
+
+    private int GlyphOf(int codepoint) => _glyphIndex.TryGetValue(codepoint, out int i) ? i : _fallbackGlyph;
+
+    public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint);
+
+    public void DrawGlyph(int codepoint, Vector2 position, float fontSize, Raylib_cs.Color color)
+    {
+        int cp = HasGlyph(codepoint) ? codepoint : '?';
+        Raylib.DrawTextCodepoint(Font, cp, position, fontSize, color);
+    }
+
+    public void Unload()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+    }
+}
