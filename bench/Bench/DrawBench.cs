@@ -29,44 +29,57 @@ public static class DrawBench
         Console.WriteLine($"draw: {primitives.Count} primitives, {hud.Count} HUD items, {Frames} frames a round, {Rounds} rounds");
         for (int i = 0; i < 30; i++) { host.Step(); plain.Draw(); }
 
-        var hostCpu = new List<double>();
-        var plainCpu = new List<double>();
-        var hostWall = new List<double>();
-        var plainWall = new List<double>();
-        var ratios = new List<double>();
+        var host_ = new Samples();
+        var plain_ = new Samples();
         for (int r = 0; r < Rounds; r++)
         {
-            var (hc, hw) = Measure(() => host.Step());
-            var (pc, pw) = Measure(plain.Draw);
-            hostCpu.Add(hc); plainCpu.Add(pc); hostWall.Add(hw); plainWall.Add(pw);
-            ratios.Add(hc / pc);
-            Console.WriteLine($"draw round {r + 1}: host {hc:F3} ms CPU / {hw:F3} ms wall, plain {pc:F3} ms CPU / {pw:F3} ms wall, CPU ratio {hc / pc:F2}");
+            var h = Measure(() => host.Step());
+            var p = Measure(plain.Draw);
+            host_.Add(h, p);
+            plain_.Add(p, p);
+            Console.WriteLine($"draw round {r + 1}: host {h.Process:F2} ms process CPU, {h.Thread:F2} ms main-thread CPU, {h.Wall:F2} ms wall, {h.Bytes:F0} B allocated; " +
+                              $"plain {p.Process:F2} / {p.Thread:F2} / {p.Wall:F2} ms, {p.Bytes:F0} B; process CPU ratio {h.Process / p.Process:F2}, main-thread ratio {h.Thread / p.Thread:F2}");
         }
         var stats = world.RenderStats;
         Console.WriteLine($"draw host submits {stats.DrawCalls} draw calls, {stats.Vertices} vertices, {stats.Triangles} triangles a frame");
-        Console.WriteLine($"draw median CPU per frame: host {Median.Of(hostCpu):F3} ms, plain {Median.Of(plainCpu):F3} ms");
-        Console.WriteLine($"draw median wall per frame: host {Median.Of(hostWall):F3} ms, plain {Median.Of(plainWall):F3} ms");
-        double ratio = Median.Of(ratios);
-        Console.WriteLine($"draw ratio host/plain (median of rounds, CPU): {ratio:F2} (target <= {Target:F2})");
-        Console.WriteLine($"draw ratio host/plain (median of rounds, wall): {Median.Of(hostWall) / Median.Of(plainWall):F2}");
+        Console.WriteLine($"draw median per frame, host:  process CPU {host_.Median(s => s.Process):F2} ms, main-thread CPU {host_.Median(s => s.Thread):F2} ms, wall {host_.Median(s => s.Wall):F2} ms, allocated {host_.Median(s => s.Bytes):F0} B");
+        Console.WriteLine($"draw median per frame, plain: process CPU {plain_.Median(s => s.Process):F2} ms, main-thread CPU {plain_.Median(s => s.Thread):F2} ms, wall {plain_.Median(s => s.Wall):F2} ms, allocated {plain_.Median(s => s.Bytes):F0} B");
+        Console.WriteLine($"draw ratio host/plain, process CPU (median of rounds): {host_.MedianRatio(s => s.Process):F2} (target <= {Target:F2})");
+        Console.WriteLine($"draw ratio host/plain, main-thread CPU (median of rounds): {host_.MedianRatio(s => s.Thread):F2}");
+        Console.WriteLine($"draw ratio host/plain, wall time (median of rounds): {host_.MedianRatio(s => s.Wall):F2}");
         plain.Unload();
         host.Close();
         world.Shutdown();
         return 0;
     }
 
-    /// <summary>Milliseconds per frame of process CPU time and of wall time over a round.</summary>
-    private static (double cpu, double wall) Measure(Action frame)
+    private readonly record struct Sample(double Process, double Thread, double Wall, double Bytes);
+
+    /// <summary>Per-frame figures of each round, with the plain program's figures of the same round beside them.</summary>
+    private sealed class Samples
+    {
+        private readonly List<(Sample own, Sample plain)> _rounds = new();
+        public void Add(Sample own, Sample plain) => _rounds.Add((own, plain));
+        public double Median(Func<Sample, double> pick) => Bench.Median.Of(_rounds.Select(r => pick(r.own)));
+        public double MedianRatio(Func<Sample, double> pick) => Bench.Median.Of(_rounds.Select(r => pick(r.own) / pick(r.plain)));
+    }
+
+    /// <summary>Per-frame milliseconds of process CPU, main-thread CPU and wall time, and bytes allocated, over a round.</summary>
+    private static Sample Measure(Action frame)
     {
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
+        double thread0 = ThreadCpuClock.Milliseconds();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) frame();
         double wall = sw.Elapsed.TotalMilliseconds / Frames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        double thread = (ThreadCpuClock.Milliseconds() - thread0) / Frames;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
-        return (cpu, wall);
+        return new Sample(cpu, thread, wall, (double)bytes / Frames);
     }
 
     private static string? FirstExisting(params string[] paths) => paths.FirstOrDefault(File.Exists);

@@ -21,7 +21,7 @@ public static class LoopBench
             go.transform.position = new Vector3(i % 40, 0, i / 40);
             go.AddComponent<Worker>().Phase = i * 0.01f;
         }
-        for (int i = 0; i < 500; i++) world.RunFrame(1f / 60f);
+        for (int i = 0; i < 5_000; i++) world.RunFrame(1f / 60f);
 
         var fps = new List<double>();
         var bytes = new List<double>();

@@ -40,9 +40,9 @@ public sealed unsafe class PlainRaylibFrame
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _cube = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
-        _cone = Raylib.GenMeshCone(0.5f, 1, 24);
+        _sphere = Raylib.GenMeshSphere(0.5f, 12, 18);
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
+        _cone = Raylib.GenMeshCone(0.5f, 1, 18);
         _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         _font = fontPath != null ? Raylib.LoadFontEx(fontPath, 72, null!, 0) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
@@ -88,7 +88,7 @@ public sealed unsafe class PlainRaylibFrame
     {
         if (h.Kind != UiDrawKind.Shape || h.Shape != UiShape.Rectangle || h.Method != FillMethod.Radial360 || h.Fill >= 1) return null;
         var points = new Vector2[RadialFan.MaxPoints];
-        int n = RadialFan.Build(h.X, h.Y, h.W, h.H, h.Fill, points);
+        int n = RadialFan.Build(h.X, h.Y, h.W, h.H, 0f, h.Fill, points);
         return points[..n];
     }
 

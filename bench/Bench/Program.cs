@@ -7,13 +7,14 @@ return name switch
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
+    "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | shot PATH | orientation [PATH]");
-    Console.Error.WriteLine("  draw, shot and orientation open a window: run them under xvfb-run on a machine without a display");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | shot PATH | ui-sheet PATH | orientation [PATH]");
+    Console.Error.WriteLine("  draw, shot, ui-sheet and orientation open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -17,6 +17,12 @@ internal sealed class OsInputReader
             var key = AllKeys[i];
             input.SetRawKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
         }
+        // A key pressed and let go between two frames is no longer down, but the window queued the
+        // press: it still counts, held for this one frame.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (Enum.IsDefined((Key)k) && !Raylib.IsKeyDown((KeyboardKey)k)) input.InjectKeyTap((Key)k);
+        }
 
         // The engine's pointer has its origin at the bottom-left with y up.
         Vector2 p = Raylib.GetMousePosition();

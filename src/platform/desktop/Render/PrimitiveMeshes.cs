@@ -20,9 +20,9 @@ internal sealed unsafe class PrimitiveMeshes
     public PrimitiveMeshes(Shader shader)
     {
         _cube = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
-        _cone = Raylib.GenMeshCone(0.5f, 1, 24);
+        _sphere = Raylib.GenMeshSphere(0.5f, 12, 18);
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
+        _cone = Raylib.GenMeshCone(0.5f, 1, 18);
         _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;

@@ -9,7 +9,7 @@ namespace OutpostStrike.Desktop.Render;
 /// Draws the frame's UI draw list over the 3D view: shapes (with partial fills), text runs and
 /// nested clips. Coordinates are screen pixels, origin top-left, y down.
 /// Fills: horizontal grows from the left, vertical from the bottom, radial clockwise from twelve
-/// o'clock. Roundness is the corner radius in pixels.
+/// o'clock (a frame ignores a radial fill and is drawn whole). Roundness is the corner radius in pixels.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
@@ -59,7 +59,7 @@ internal sealed unsafe class UiRenderer
         {
             if (c.Shape == UiShape.Circle) DrawCircle(rect, fill, color, counter);
             else if (c.Shape == UiShape.Frame) DrawFrame(c, rect, color, counter);
-            else DrawRadialRectangle(rect, fill, color, counter);
+            else DrawRadialRectangle(rect, c.Shape == UiShape.RoundedRectangle ? c.Roundness : 0f, fill, color, counter);
             return;
         }
 
@@ -110,10 +110,10 @@ internal sealed unsafe class UiRenderer
         counter.Quads(_shapesTexture, (segments + 1) / 2);
     }
 
-    private void DrawRadialRectangle(Rectangle r, float fill, Raylib_cs.Color color, DrawCounter counter)
+    private void DrawRadialRectangle(Rectangle r, float cornerRadius, float fill, Raylib_cs.Color color, DrawCounter counter)
     {
         Span<Vector2> points = stackalloc Vector2[RadialFan.MaxPoints];
-        int n = RadialFan.Build(r.X, r.Y, r.Width, r.Height, fill, points);
+        int n = RadialFan.Build(r.X, r.Y, r.Width, r.Height, cornerRadius, fill, points);
         if (n < 3) return;
         fixed (Vector2* p = points) Raylib.DrawTriangleFan(p, n, color);
         counter.Quads(_shapesTexture, n - 2);
@@ -130,8 +130,25 @@ internal sealed unsafe class UiRenderer
             counter.Quads(_shapesTexture, 4);
             return;
         }
+        // Raylib strokes round outlines outwards from the rectangle; inset it so the frame stays inside, as square frames do.
+        thickness = MathF.Min(thickness, half);
+        var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
+        float innerHalf = MathF.Min(inner.Width, inner.Height) * 0.5f;
+        float innerRadius = radius - thickness;
+        if (innerHalf <= 0.5f)
+        {
+            // The stroke is thicker than half the frame: it covers it all.
+            DrawRounded(r, radius, color, counter);
+            return;
+        }
+        if (innerRadius <= 0.5f)
+        {
+            Raylib.DrawRectangleLinesEx(r, thickness, color);
+            counter.Quads(_shapesTexture, 4);
+            return;
+        }
         int segments = CornerSegments(radius);
-        Raylib.DrawRectangleRoundedLinesEx(r, radius / half, segments, thickness, color);
+        Raylib.DrawRectangleRoundedLinesEx(inner, innerRadius / innerHalf, segments, thickness, color);
         counter.Quads(_shapesTexture, 4 * segments + 4);
     }
 

@@ -23,11 +23,13 @@ internal sealed unsafe class FontFace
         Font = font;
         _owned = owned;
         _advance = new float[font.GlyphCount];
+        // The built-in bitmap font has no advances of its own: its glyphs touch without a pixel between them.
+        float spacing = owned ? 0f : 1f;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
             _glyphIndex[g.Value] = i;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            _advance[i] = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) + spacing;
         }
         _fallbackGlyph = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }

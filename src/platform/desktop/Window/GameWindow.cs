@@ -15,6 +15,10 @@ internal sealed class GameWindow
 
     public void Open(DesktopHostOptions options, string title)
     {
+        // Without a display the native window library fails hard inside InitWindow; say so first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Fail("no display to open the window on (DISPLAY is not set; run under xvfb-run on a machine without one)");
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -22,11 +26,17 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) Fail("the window could not be opened");
         // Escape belongs to the game (pause menus); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         IsOpen = true;
+    }
+
+    private static void Fail(string message)
+    {
+        Log.Error(message);
+        throw new InvalidOperationException(message);
     }
 
     /// <summary>Frame rate cap from the application; 0 or below means uncapped.</summary>
