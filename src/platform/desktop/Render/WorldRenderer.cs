@@ -14,6 +14,7 @@ internal sealed class WorldRenderer
     private readonly LitFogShader _shader = new();
     private readonly PrimitiveMeshes _meshes;
     private readonly SceneContents _scene = new();
+    private ViewFrustum _frustum;
 
     public WorldRenderer()
     {
@@ -43,7 +44,10 @@ internal sealed class WorldRenderer
         };
         SetLighting(DrawSpace.Point(eye));
 
-        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
+        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, cam.FarClip);
+        float aspect = (float)Math.Max(1, Raylib.GetRenderWidth()) / Math.Max(1, Raylib.GetRenderHeight());
+        _frustum = ViewFrustum.For(t, view.FovY, aspect, near, far);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         // Opaque shapes first, then see-through ones over them.
         DrawShapes(counter, transparent: false);
@@ -70,8 +74,12 @@ internal sealed class WorldRenderer
         {
             var s = shapes[i];
             if ((s.Color.a < 0.999f) != transparent || s.Color.a <= 0f) continue;
+            var world = s.transform.localToWorldMatrix;
+            var size = s.Kind == PrimitiveKind.Plane ? new Vector3(s.Size.X, 0, s.Size.Z) : s.Size;
+            var (centre, radius) = ViewFrustum.Bounds(world, size);
+            if (!_frustum.MayShow(centre, radius)) continue;
             if (s.Wireframe) Rlgl.EnableWireMode();
-            _meshes.Draw(s.Kind, s.Size, s.transform.localToWorldMatrix, DrawSpace.ToRaylib(s.Color), counter);
+            _meshes.Draw(s.Kind, s.Size, world, DrawSpace.ToRaylib(s.Color), counter);
             if (s.Wireframe) Rlgl.DisableWireMode();
         }
     }
