@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private FontSet? _fonts;
     private string? _screenshotRequest;
     private bool _lastFrame;
+    private bool _drew;
     private readonly HashSet<string> _reportedFailures = new();
 
     public DesktopHost(DesktopHostOptions? options = null)
@@ -89,8 +90,18 @@ public sealed class DesktopHost : IDisposable
         RunHook();
 
         _lastFrame = false;
+        _drew = false;
         float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
-        world.RunFrame(dt, _draw);
+        try
+        {
+            world.RunFrame(dt, _draw);
+        }
+        catch (Exception e)
+        {
+            ReportOnce("the engine frame", e);
+            // The window still needs its frame presented and its events read.
+            if (!_drew) DrawFrame();
+        }
         FrameCount++;
 
         _cursor.Apply(world.Input);
@@ -107,6 +118,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawFrame()
     {
         var world = World.Current;
+        _drew = true;
         Raylib.BeginDrawing();
         _counter.Begin(world.RenderStats);
         try

@@ -26,18 +26,25 @@ internal sealed unsafe class UiRenderer
     {
         _shapesTexture = Raylib.GetShapesTexture().Id;
         var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        try
         {
-            ref readonly var c = ref items[i];
-            switch (c.Kind)
+            for (int i = 0; i < items.Length; i++)
             {
-                case UiDrawKind.Shape: DrawShape(c, counter); break;
-                case UiDrawKind.TextRun: DrawText(c, counter); break;
-                case UiDrawKind.PushClip: _clips.Push(new Rectangle(c.X, c.Y, c.Width, c.Height), counter); break;
-                case UiDrawKind.PopClip: _clips.Pop(counter); break;
+                ref readonly var c = ref items[i];
+                switch (c.Kind)
+                {
+                    case UiDrawKind.Shape: DrawShape(c, counter); break;
+                    case UiDrawKind.TextRun: DrawText(c, counter); break;
+                    case UiDrawKind.PushClip: _clips.Push(new Rectangle(c.X, c.Y, c.Width, c.Height), counter); break;
+                    case UiDrawKind.PopClip: _clips.Pop(counter); break;
+                }
             }
         }
-        _clips.Reset(counter);
+        finally
+        {
+            // Clips left open end with the list.
+            _clips.Reset(counter);
+        }
     }
 
     private void DrawText(in UiDrawCommand c, DrawCounter counter)

@@ -49,11 +49,18 @@ internal sealed class WorldRenderer
         _frustum = ViewFrustum.For(t, view.FovY, aspect, near, far);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
-        // Opaque shapes first, then see-through ones over them.
-        DrawShapes(counter, transparent: false);
-        DrawShapes(counter, transparent: true);
-        Raylib.EndMode3D();
-        counter.Flush();
+        try
+        {
+            // Opaque shapes first, then see-through ones over them.
+            DrawShapes(counter, transparent: false);
+            DrawShapes(counter, transparent: true);
+        }
+        finally
+        {
+            Rlgl.DisableWireMode();
+            Raylib.EndMode3D();
+            counter.Flush();
+        }
     }
 
     private void SetLighting(Vector3 viewPosition)
