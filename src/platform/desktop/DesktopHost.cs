@@ -105,6 +105,9 @@ public sealed class DesktopHost : IDisposable
         FrameCount++;
 
         _cursor.Apply(world.Input);
+        // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
+        if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
+        _window.ApplyFullScreen(app);
         return !_lastFrame && !app.QuitRequested;
     }
 

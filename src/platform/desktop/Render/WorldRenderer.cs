@@ -9,7 +9,7 @@ internal sealed class WorldRenderer
 {
     // With no light in the scene, a sun from above and behind the usual view keeps shapes readable (engine space).
     private static readonly Vector3 FallbackSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-    private static readonly Vector3 NoCameraBackground = new(0.08f, 0.08f, 0.1f);
+    private static readonly Raylib_cs.Color NoCameraBackground = new(20, 20, 26, 255);
 
     private readonly LitFogShader _shader = new();
     private readonly PrimitiveMeshes _meshes;
@@ -27,7 +27,7 @@ internal sealed class WorldRenderer
         var cam = _scene.Camera;
         if (cam == null)
         {
-            Raylib.ClearBackground(DrawSpace.ToRaylib(new Engine.Color(NoCameraBackground.X, NoCameraBackground.Y, NoCameraBackground.Z)));
+            Raylib.ClearBackground(NoCameraBackground);
             return;
         }
         Raylib.ClearBackground(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));

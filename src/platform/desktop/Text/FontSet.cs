@@ -32,7 +32,11 @@ internal sealed class FontSet : ITextMetrics
             var codepoints = Codepoints();
             var regular = LoadSizes(regularPath, codepoints);
             var bold = boldPath == regularPath ? regular : LoadSizes(boldPath, codepoints);
-            if (regular != null && bold != null) return new FontSet(regular, bold, systemFont: true);
+            if (regular != null && bold != null)
+            {
+                Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
+                return new FontSet(regular, bold, systemFont: true);
+            }
             Log.Warning($"could not load the font {regularPath}; text uses the built-in bitmap font");
         }
         else

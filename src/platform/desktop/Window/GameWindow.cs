@@ -3,11 +3,10 @@ using Raylib_cs;
 
 namespace OutpostStrike.Desktop.Window;
 
-/// <summary>The native window: opening, size, full screen (F11 or the application flag) and frame rate cap.</summary>
+/// <summary>The native window: opening, size, full screen and frame rate cap.</summary>
 internal sealed class GameWindow
 {
     private int _appliedFrameRate = int.MinValue;
-    private bool _f11WasDown;
 
     public bool IsOpen { get; private set; }
     public int RenderWidth => Raylib.GetRenderWidth();
@@ -48,20 +47,22 @@ internal sealed class GameWindow
         _appliedFrameRate = fps;
     }
 
-    /// <summary>F11 flips the full-screen flag; the window then follows the flag, however it was set.</summary>
+    /// <summary>
+    /// Makes the window follow the application's full-screen flag, however it was set. Full screen
+    /// is a borderless window over the whole monitor, so the display mode never changes.
+    /// </summary>
     public void ApplyFullScreen(ApplicationState app)
     {
-        bool f11 = Raylib.IsKeyDown(KeyboardKey.F11);
-        if (f11 && !_f11WasDown) app.FullScreen = !app.FullScreen;
-        _f11WasDown = f11;
-        if (app.FullScreen == Raylib.IsWindowFullscreen()) return;
-        Raylib.ToggleFullscreen();
-        if (app.FullScreen != Raylib.IsWindowFullscreen())
+        if (app.FullScreen == IsFullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (app.FullScreen != IsFullScreen)
         {
             Log.Warning("the window could not change to " + (app.FullScreen ? "full screen" : "windowed"));
-            app.FullScreen = Raylib.IsWindowFullscreen();
+            app.FullScreen = IsFullScreen;
         }
     }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void SyncScreenSize(ApplicationState app)
     {
