@@ -14,10 +14,7 @@ internal sealed class GameWindow
 
     public void Open(DesktopHostOptions options, string title)
     {
-        // Without a display the native window library fails hard inside InitWindow; say so first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Fail("no display to open the window on (DISPLAY is not set; run under xvfb-run on a machine without one)");
+        if (DisplayProbe.Problem() is string problem) Fail(problem);
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
