@@ -19,6 +19,7 @@ public sealed unsafe class PlainRaylibFrame
     private readonly Shader _shader;
     private Material _material;
     private readonly Mesh _cube, _sphere, _cylinder, _cone, _plane;
+    private readonly Dictionary<float, Mesh> _capsules = new();
     private readonly List<MeshDraw> _draws = new();
     private readonly List<UiCall> _ui = new();
     private readonly Font _font;
@@ -76,10 +77,9 @@ public sealed unsafe class PlainRaylibFrame
             case PrimitiveKind.Cone: Add(_cone, standing * Matrix4x4.CreateScale(s)); break;
             case PrimitiveKind.Plane: Add(_plane, Matrix4x4.CreateScale(s.X, 1, s.Z)); break;
             case PrimitiveKind.Capsule:
-                float cap = MathF.Min(MathF.Min(s.X, s.Z), s.Y), body = s.Y - cap;
-                Add(_cylinder, standing * Matrix4x4.CreateScale(s.X, body, s.Z));
-                Add(_sphere, Matrix4x4.CreateScale(s.X, cap, s.Z) * Matrix4x4.CreateTranslation(0, body * 0.5f, 0));
-                Add(_sphere, Matrix4x4.CreateScale(s.X, cap, s.Z) * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0));
+                float cap = MathF.Min(MathF.Min(s.X, s.Z), s.Y), body = (s.Y - cap) / cap;
+                if (!_capsules.TryGetValue(body, out var capsule)) _capsules[body] = capsule = CapsuleMesh.Build(body);
+                Add(capsule, Matrix4x4.CreateScale(s.X, s.Y / (body + 1), s.Z));
                 break;
         }
     }
@@ -157,6 +157,7 @@ public sealed unsafe class PlainRaylibFrame
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_cone);
         Raylib.UnloadMesh(_plane);
+        foreach (var capsule in _capsules.Values) Raylib.UnloadMesh(capsule);
         Raylib.UnloadMaterial(_material);
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
     }

@@ -12,6 +12,7 @@ internal sealed unsafe class PrimitiveMeshes
 {
     private readonly Mesh _cube, _sphere, _cylinder, _cone, _plane;
     private Material _material;
+    private readonly Dictionary<int, Mesh> _capsules = new();
 
     // Meshes from the generator: cube and sphere centred, unit across; cylinder and cone stand on
     // y = 0 and reach y = 1; the plane lies in x-z, unit across.
@@ -42,16 +43,19 @@ internal sealed unsafe class PrimitiveMeshes
         }
     }
 
-    // A capsule is a cylinder body with a sphere cap at each end; the caps are as tall as the body is wide.
+    // A capsule's caps are as tall as it is wide (or as the whole capsule, when it is squat); its
+    // mesh is made once per body-to-width ratio, in steps of a twentieth.
     private void DrawCapsule(Vector3 size, in Matrix4x4 world, DrawCounter counter)
     {
-        float cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
-        float body = size.Y - cap;
-        if (body > 1e-4f)
-            Submit(_cylinder, StandingToCentred * Matrix4x4.CreateScale(size.X, body, size.Z), world, counter);
-        var capScale = Matrix4x4.CreateScale(size.X, cap, size.Z);
-        Submit(_sphere, capScale * Matrix4x4.CreateTranslation(0, body * 0.5f, 0), world, counter);
-        Submit(_sphere, capScale * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0), world, counter);
+        float cap = MathF.Max(1e-4f, MathF.Min(MathF.Min(size.X, size.Z), size.Y));
+        int key = (int)MathF.Round((size.Y - cap) / cap * 20f);
+        if (!_capsules.TryGetValue(key, out var mesh))
+        {
+            mesh = CapsuleMesh.Build(key / 20f);
+            _capsules[key] = mesh;
+        }
+        // The mesh is one unit wide and (body + 1) tall.
+        Submit(mesh, Matrix4x4.CreateScale(size.X, size.Y / (key / 20f + 1f), size.Z), world, counter);
     }
 
     private void Submit(Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, DrawCounter counter)
@@ -67,6 +71,8 @@ internal sealed unsafe class PrimitiveMeshes
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_cone);
         Raylib.UnloadMesh(_plane);
+        foreach (var capsule in _capsules.Values) Raylib.UnloadMesh(capsule);
+        _capsules.Clear();
         // The material's shader belongs to the world renderer; only the material's maps go here.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(_material);
