@@ -5,7 +5,7 @@ namespace OutpostStrike.Bench;
 /// <summary>Builds the test scene as engine objects: camera, sun, shapes, and a HUD that fills the draw list.</summary>
 public static class EngineTestScene
 {
-    public static void Build(List<PrimitiveSpec> primitives, List<HudItem> hud)
+    public static void Build(List<PrimitivePlacement> primitives, List<HudItem> hud)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = TestSceneLayout.CameraPosition;

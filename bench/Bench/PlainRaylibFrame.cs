@@ -28,7 +28,7 @@ public sealed unsafe class PlainRaylibFrame
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _fogOn;
     private readonly Vector3 _sunDir, _eye;
 
-    public PlainRaylibFrame(List<PrimitiveSpec> primitives, List<HudItem> hud, string? fontPath)
+    public PlainRaylibFrame(List<PrimitivePlacement> primitives, List<HudItem> hud, string? fontPath)
     {
         _shader = Raylib.LoadShaderFromMemory(LitFogShader.VertexSource, LitFogShader.FragmentSource);
         _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
@@ -62,7 +62,7 @@ public sealed unsafe class PlainRaylibFrame
     private static RColor ToColor(OutpostStrike.Engine.Color c) =>
         new((byte)(c.r * 255 + 0.5f), (byte)(c.g * 255 + 0.5f), (byte)(c.b * 255 + 0.5f), (byte)(c.a * 255 + 0.5f));
 
-    private void AddPrimitive(PrimitiveSpec p)
+    private void AddPrimitive(PrimitivePlacement p)
     {
         var world = Matrix4x4.CreateFromQuaternion(EulerMath.FromEuler(p.EulerDegrees)) * Matrix4x4.CreateTranslation(p.Position);
         var color = ToColor(p.Color);

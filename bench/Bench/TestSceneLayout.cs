@@ -4,7 +4,7 @@ using OutpostStrike.Engine;
 namespace OutpostStrike.Bench;
 
 /// <summary>One primitive of the test scene, as plain data.</summary>
-public readonly record struct PrimitiveSpec(PrimitiveKind Kind, Vector3 Position, Vector3 EulerDegrees, Vector3 Size, Color Color);
+public readonly record struct PrimitivePlacement(PrimitiveKind Kind, Vector3 Position, Vector3 EulerDegrees, Vector3 Size, Color Color);
 
 /// <summary>
 /// The benchmark's test scene as data: a ground plane, a camp of a few hundred primitives receding
@@ -18,9 +18,9 @@ public static class TestSceneLayout
     public static readonly Vector3 SunEuler = new(50, -35, 0);
     public static readonly Color SkyColor = new(0.55f, 0.7f, 0.86f);
 
-    public static List<PrimitiveSpec> Primitives(int columns = 16, int rows = 20)
+    public static List<PrimitivePlacement> Primitives(int columns = 16, int rows = 20)
     {
-        var list = new List<PrimitiveSpec>
+        var list = new List<PrimitivePlacement>
         {
             new(PrimitiveKind.Plane, new Vector3(0, 0, 60), Vector3.Zero, new Vector3(220, 1, 220), new Color(0.42f, 0.5f, 0.36f)),
         };
