@@ -1,10 +1,11 @@
 using System.Numerics;
+using OutpostStrike.Engine;
 using Raylib_cs;
 
 namespace OutpostStrike.Desktop.Render;
 
 /// <summary>One directional light with ambient (lambert) and linear distance fog, in GLSL 330.</summary>
-public sealed class LitFogShader
+public sealed unsafe class LitFogShader
 {
     public const string VertexSource = """
         #version 330
@@ -61,7 +62,14 @@ public sealed class LitFogShader
     public LitFogShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile");
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            // The built-in shader still draws every shape, flat in its colour, without light or fog.
+            Log.Error("the world shader did not compile; the 3D world is drawn without light and fog");
+            Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            _lightDir = _lightColor = _ambient = _viewPos = _fogColor = _fogRange = _fogOn = -1;
+            return;
+        }
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -75,6 +83,7 @@ public sealed class LitFogShader
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
         bool fog, Vector3 fogColor, float fogStart, float fogEnd)
     {
+        if (_lightDir < 0) return;
         Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
@@ -84,5 +93,8 @@ public sealed class LitFogShader
         Raylib.SetShaderValue(Shader, _fogOn, fog ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    public void Unload() => Raylib.UnloadShader(Shader);
+    public void Unload()
+    {
+        if (Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(Shader);
+    }
 }

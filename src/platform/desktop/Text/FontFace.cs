@@ -46,7 +46,13 @@ internal sealed unsafe class FontFace
     /// <summary>Raylib's built-in bitmap font, the last resort.</summary>
     public static FontFace Default() => new(Raylib.GetFontDefault(), owned: false);
 
-    public float Advance(int codepoint, float scale) => _advance[GlyphOf(codepoint)] * scale;
+    /// <summary>How far the pen moves for a character; a tab is four spaces, a carriage return nothing.</summary>
+    public float Advance(int codepoint, float scale) => codepoint switch
+    {
+        '\r' => 0f,
+        '\t' => 4f * _advance[GlyphOf(' ')] * scale,
+        _ => _advance[GlyphOf(codepoint)] * scale,
+    };
 
     private int GlyphOf(int codepoint) => _glyphIndex.TryGetValue(codepoint, out int i) ? i : _fallbackGlyph;
 
