@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
         _cursor.Reset();
+        _input.Reset();
         _window.SyncScreenSize(world.App);
         _clock.Restart();
     }

@@ -10,6 +10,11 @@ internal sealed class OsInputReader
     // The engine's key numbers are the desktop key codes, so each maps by a cast.
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
+    private bool _seenPointer;
+
+    /// <summary>Forgets the pointer, so the first motion after opening is not a jump from the corner.</summary>
+    public void Reset() => _seenPointer = false;
+
     public void Read(InputState input, int renderHeight)
     {
         for (int i = 0; i < AllKeys.Length; i++)
@@ -26,7 +31,8 @@ internal sealed class OsInputReader
 
         // The engine's pointer has its origin at the bottom-left with y up.
         Vector2 p = Raylib.GetMousePosition();
-        Vector2 d = Raylib.GetMouseDelta();
+        Vector2 d = _seenPointer ? Raylib.GetMouseDelta() : Vector2.Zero;
+        _seenPointer = true;
         input.SetRawMouse(
             new Vector2(p.X, renderHeight - p.Y),
             new Vector2(d.X, -d.Y),
