@@ -89,22 +89,18 @@ public sealed class CharacterController : Collider
         var filter = new QueryFilter { LayerMask = scene.CollisionMask(gameObject.layer), Solids = true, Exclude = transform };
         var candidates = scene.Collect(BoundsMin - new Vector3(reach), BoundsMax + new Vector3(reach), filter);
 
-        var flags = CollisionFlags.None;
         Vector3 offset = Depenetrate(candidates);
         Vector3 horizontal = new(motion.X, 0, motion.Z);
         float lift = isGrounded && horizontal.LengthSquared() > 1e-12f ? MathF.Max(0, stepOffset) : 0;
-
-        float up = MathF.Max(motion.Y, 0) + lift;
-        float rose = 0;
-        if (up > 0)
+        var flags = CollisionFlags.None;
+        Vector3 moved = Passes(offset, motion, lift, candidates, ref flags);
+        if (lift > 0 && (flags & CollisionFlags.Below) == 0)
         {
-            Vector3 got = Slide(offset, new Vector3(0, up, 0), candidates, Pass.Up, ref flags);
-            rose = got.Y;
-            offset += got;
+            // The raised walk found no footing (perched on an edge, or walked off a ledge): walk again unraised.
+            flags = CollisionFlags.None;
+            moved = Passes(offset, motion, 0, candidates, ref flags);
         }
-        if (horizontal != Vector3.Zero) offset += Slide(offset, horizontal, candidates, Pass.Side, ref flags);
-        float down = MathF.Min(lift, rose) + MathF.Max(-motion.Y, 0);
-        if (down > 0) offset += Slide(offset, new Vector3(0, -down, 0), candidates, Pass.Down, ref flags);
+        offset += moved;
 
         transform.position = start + offset;
         scene.Refresh(this);
@@ -113,6 +109,25 @@ public sealed class CharacterController : Collider
         float dt = Time.deltaTime;
         velocity = dt > 0 ? offset / dt : Vector3.Zero;
         return flags;
+    }
+
+    // Up by the jump and the step lift, across, then down by the lift and the fall.
+    private Vector3 Passes(Vector3 offset, Vector3 motion, float lift, List<Collider> candidates, ref CollisionFlags flags)
+    {
+        Vector3 start = offset;
+        float up = MathF.Max(motion.Y, 0) + lift;
+        float rose = 0;
+        if (up > 0)
+        {
+            Vector3 got = Slide(offset, new Vector3(0, up, 0), candidates, Pass.Up, ref flags);
+            rose = got.Y;
+            offset += got;
+        }
+        Vector3 horizontal = new(motion.X, 0, motion.Z);
+        if (horizontal != Vector3.Zero) offset += Slide(offset, horizontal, candidates, Pass.Side, ref flags);
+        float down = MathF.Min(lift, rose) + MathF.Max(-motion.Y, 0);
+        if (down > 0) offset += Slide(offset, new Vector3(0, -down, 0), candidates, Pass.Down, ref flags);
+        return offset - start;
     }
 
     // Pushes the capsule out of anything it overlaps (after a teleport, or something moving into it).

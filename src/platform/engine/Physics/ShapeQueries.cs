@@ -57,7 +57,8 @@ internal static class ShapeQueries
                 if (i == 0)
                 {
                     if (gap < -Tolerance && !startInsideHits) return false;
-                    if (rate >= 0) return false; // touching or inside, but moving away
+                    // Touching or inside, but moving away or along the surface (within rounding).
+                    if (rate >= -1e-4f * motion.Length()) return false;
                 }
                 fraction = t;
                 return true;
