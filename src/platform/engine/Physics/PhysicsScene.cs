@@ -87,11 +87,18 @@ public sealed class PhysicsScene
         c.DynamicSlot = -1;
     }
 
+    /// <summary>A collider's own settings changed: a new shape, but not a sign that it moves.</summary>
+    internal void Reshape(Collider c)
+    {
+        c.RefreshShape();
+        if (c.DynamicSlot < 0) _treeDirty = true;
+    }
+
     /// <summary>Recomputes one collider's world shape; a collider that moved leaves the tree.</summary>
     internal void Refresh(Collider c, bool countStill = false)
     {
         Vector3 oldMin = c.BoundsMin, oldMax = c.BoundsMax;
-        c.RefreshShape();
+        if (!c.RootUnchanged()) c.RefreshShape();
         if (oldMin != c.BoundsMin || oldMax != c.BoundsMax)
         {
             c.StillSyncs = 0;
