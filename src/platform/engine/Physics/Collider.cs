@@ -74,7 +74,9 @@ public abstract class Collider : Component
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
         hit = default;
-        if (Scene == null || !RaycastShape(ray.origin, ray.direction, maxDistance, out float d, out Vector3 n)) return false;
+        if (Scene == null) return false;
+        Scene.EnsureReady();
+        if (!RaycastShape(ray.origin, ray.direction, maxDistance, out float d, out Vector3 n)) return false;
         hit = new RaycastHit { point = ray.GetPoint(d), normal = n, distance = d, collider = this };
         return true;
     }

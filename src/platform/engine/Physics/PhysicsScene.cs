@@ -142,14 +142,18 @@ public sealed class PhysicsScene
 
     // ---- broad phase ----
 
-    internal void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeVisitor
+    internal void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeVisitor =>
+        RayQuery(origin, direction, Vector3.Zero, maxDistance, ref visitor);
+
+    /// <summary>Colliders along a ray whose bounds, grown by inflate, it crosses; nearer ones first from the tree.</summary>
+    internal void RayQuery<T>(Vector3 origin, Vector3 direction, Vector3 inflate, float maxDistance, ref T visitor) where T : struct, ITreeVisitor
     {
         Vector3 inv = StaticTree.InverseDirection(direction);
-        _tree.Raycast(origin, inv, ref maxDistance, ref visitor);
+        _tree.Raycast(origin, inv, inflate, ref maxDistance, ref visitor);
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var c = _dynamic[i];
-            if (StaticTree.RayHitsBox(origin, inv, c.BoundsMin, c.BoundsMax, maxDistance)) visitor.Visit(c, ref maxDistance);
+            if (StaticTree.RayHitsBox(origin, inv, c.BoundsMin - inflate, c.BoundsMax + inflate, maxDistance)) visitor.Visit(c, ref maxDistance);
         }
     }
 
@@ -245,18 +249,16 @@ public sealed class PhysicsScene
     {
         hit = default;
         if (!Direction(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0)) return false;
-        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e6f;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e5f;
         EnsureReady();
-        Vector3 motion = d * maxDistance;
-        Vector3 r = new(radius);
-        Vector3 min = Vector3.Min(Vector3.Min(p1, p2), Vector3.Min(p1, p2) + motion) - r;
-        Vector3 max = Vector3.Max(Vector3.Max(p1, p2), Vector3.Max(p1, p2) + motion) + r;
+        Vector3 mid = (p1 + p2) * 0.5f;
+        Vector3 inflate = Vector3.Abs(p2 - p1) * 0.5f + new Vector3(radius);
         var v = new NearestSweepVisitor
         {
-            A = p1, B = p2, Radius = radius, Motion = motion, Length = maxDistance,
+            A = p1, B = p2, Radius = radius, Direction = d,
             Filter = QueryFilter.ForQuery(layerMask, HitTriggers(q)),
         };
-        BoxQuery(min, max, ref v);
+        RayQuery(mid, d, inflate, maxDistance, ref v);
         hit = v.Hit;
         return v.Found;
     }

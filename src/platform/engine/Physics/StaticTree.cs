@@ -99,11 +99,14 @@ internal sealed class StaticTree
         (_centroids[i], _centroids[j]) = (_centroids[j], _centroids[i]);
     }
 
-    /// <summary>Visits leaves along the ray, nearer subtrees first, skipping those beyond the (shrinking) ray.</summary>
-    public void Raycast<T>(Vector3 origin, Vector3 invDir, ref float maxDistance, ref T visitor) where T : struct, ITreeVisitor
+    /// <summary>
+    /// Visits leaves along the ray, nearer subtrees first, skipping those beyond the (shrinking) ray.
+    /// Boxes grow by inflate, so a swept sphere or capsule can walk the tree as a ray from its centre.
+    /// </summary>
+    public void Raycast<T>(Vector3 origin, Vector3 invDir, Vector3 inflate, ref float maxDistance, ref T visitor) where T : struct, ITreeVisitor
     {
         if (_count == 0) return;
-        float rootEnter = RayEnter(origin, invDir, _min[0], _max[0], maxDistance);
+        float rootEnter = RayEnter(origin, invDir, _min[0] - inflate, _max[0] + inflate, maxDistance);
         if (float.IsPositiveInfinity(rootEnter)) return;
         int sp = 0;
         _stack[sp] = 0;
@@ -118,13 +121,13 @@ internal sealed class StaticTree
             {
                 int end = _start[node] + len;
                 for (int i = _start[node]; i < end; i++)
-                    if (RayHitsBox(origin, invDir, _items[i].BoundsMin, _items[i].BoundsMax, maxDistance))
+                    if (RayHitsBox(origin, invDir, _items[i].BoundsMin - inflate, _items[i].BoundsMax + inflate, maxDistance))
                         visitor.Visit(_items[i], ref maxDistance);
                 continue;
             }
             int left = node + 1, right = _right[node];
-            float tl = RayEnter(origin, invDir, _min[left], _max[left], maxDistance);
-            float tr = RayEnter(origin, invDir, _min[right], _max[right], maxDistance);
+            float tl = RayEnter(origin, invDir, _min[left] - inflate, _max[left] + inflate, maxDistance);
+            float tr = RayEnter(origin, invDir, _min[right] - inflate, _max[right] + inflate, maxDistance);
             if (sp + 2 > _stack.Length)
             {
                 Array.Resize(ref _stack, _stack.Length * 2);
