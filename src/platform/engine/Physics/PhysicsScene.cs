@@ -115,6 +115,19 @@ public sealed class PhysicsScene
         }
     }
 
+    /// <summary>Refreshes the colliders of an object's children (a bot's hit boxes after the bot moved).</summary>
+    internal void RefreshChildren(Transform t)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var comps = children[i].gameObject.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Collider c && c.Scene == this) Refresh(c);
+            RefreshChildren(children[i]);
+        }
+    }
+
     /// <summary>Refreshes every collider from its transform now.</summary>
     public void SyncTransforms()
     {
