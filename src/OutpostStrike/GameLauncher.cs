@@ -33,7 +33,15 @@ public sealed class GameLauncher
         world.App.ScreenWidth = _options.Width;
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
-        world.Prefs = new PreferenceStore(dataDir);
+        world.Prefs = PreferenceStore.Open(dataDir);
+        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError))
+        {
+            Console.Error.WriteLine($"OutpostStrike: {settingsError}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            world.Shutdown();
+            Log.CloseFile();
+            return 2;
+        }
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         FrameStats stats;
@@ -64,6 +72,7 @@ public sealed class GameLauncher
         var host = new HeadlessHost(world);
         if (runner != null)
         {
+            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
             runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         }
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;

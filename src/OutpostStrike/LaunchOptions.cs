@@ -21,7 +21,10 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
-        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--ads-... VALUE]";
+        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE]\n" +
+        "                     [--ads-latency S|MIN-MAX] [--ads-fill F] [--ads-expiry S] [--ads-fail F]\n" +
+        "                     [--ads-reward-seconds S] [--ads-close-delay S] [--ads-seed N]\n" +
+        "                     [--consent-online] [--consent-region eea|other]";
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -63,8 +66,11 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;
                 case "--report": o.Report = Next() ?? Missing(a, ref error); break;
                 case "--script": o.Script = Next() ?? Missing(a, ref error); break;
+                case "--consent-online":
+                    o.ServiceArgs.Add(a);
+                    break;
                 default:
-                    if (a.StartsWith("--ads-", StringComparison.Ordinal))
+                    if (a.StartsWith("--ads-", StringComparison.Ordinal) || a == "--consent-region")
                     {
                         o.ServiceArgs.Add(a);
                         string? v = Next();

@@ -40,6 +40,10 @@ public sealed partial class World
     public UiDrawList UiDrawList { get; } = new();
     /// <summary>Text measurement of the host's font; the headless host keeps the estimate.</summary>
     public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
+    /// <summary>Canvases, pointer events and the building of the draw list.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>The sound of the world, mixed on demand; the host's sound output pulls from it.</summary>
+    public AudioMixer Audio => field ??= new AudioMixer(this);
 
     /// <summary>Scene index given to objects created right now (the scene being built, else the active one).</summary>
     internal int SceneIndexForNewObjects => Scenes.BuildingIndex ?? Scenes.ActiveIndex;
@@ -57,6 +61,7 @@ public sealed partial class World
         Coroutines = new CoroutineScheduler(this);
         Invoker = new TimedCalls(this);
         Scenes = new SceneManagerCore(this);
+        Ui = new UiSystem(this);
         _current = this;
         Started?.Invoke();
     }
@@ -321,6 +326,7 @@ public sealed partial class World
     {
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        Ui.ProcessPointer();
 
         RunStarts();
         int steps = Time.PhysicsStepsDue();
@@ -352,6 +358,7 @@ public sealed partial class World
             if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.LateUpdate(), "LateUpdate");
         }
 
+        Ui.BuildDrawList();
         BeforeDraw?.Invoke();
         draw?.Invoke();
 

@@ -28,7 +28,9 @@ public sealed class PhysicsScene
     internal readonly List<Collider> Candidates = new();
     private readonly TriggerTracker _triggers;
 
-    public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
+    public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    public Vector3 gravity { get; set; } = DefaultGravity;
     public bool queriesHitTriggers { get; set; } = true;
     /// <summary>Refresh every collider from its transform before every query (costly; off by default).</summary>
     public bool autoSyncTransforms { get; set; }

@@ -58,8 +58,15 @@ public struct UiDrawCommand
     public bool Bold;
     // Clip rectangle (for masks), applied when Clip is set
     public bool Clip;
+    /// <summary>Shapes: degrees clockwise on the screen about the rectangle's centre (the object's own z rotation).</summary>
+    public float Rotation;
 }
 
+/// <summary>
+/// Shape: a filled shape in X, Y, Width, Height. TextRun: Text at X, Y (top-left of the run).
+/// PushClip: clip everything after it to X, Y, Width, Height (already intersected with the clip
+/// around it) until the matching PopClip, which returns to the clip before it.
+/// </summary>
 public enum UiDrawKind { Shape, TextRun, PushClip, PopClip }
 
 /// <summary>

@@ -1,0 +1,19 @@
+using OutpostStrike.Sdk;
+
+namespace OutpostStrike;
+
+/// <summary>Settings of the simulated services: the settings file in the data folder, then the command line.</summary>
+public static class ServiceSettings
+{
+    public static bool Apply(string dataDir, IReadOnlyList<string> args, out string error)
+    {
+        string[] list = args.ToArray();
+        var ads = AdNetworkSettings.LoadFile(dataDir);
+        if (!ads.TryApplyArgs(list, out error)) return false;
+        var consent = new ConsentSettings();
+        if (!consent.TryApplyArgs(list, out error)) return false;
+        AdNetwork.Settings = ads;
+        ConsentInformation.Settings = consent;
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+namespace OutpostStrike.Engine;
+
+/// <summary>A filled shape: rectangle, rounded rectangle, circle or frame, with a fill amount and an optional outline.</summary>
+public sealed class Image : Graphic
+{
+    public UiShape shape { get; set; } = UiShape.Rectangle;
+    /// <summary>0 to 1 of the shorter side, for rounded rectangles.</summary>
+    public float roundness { get; set; } = 0.25f;
+    /// <summary>Line width in canvas units when the shape is a frame.</summary>
+    public float frameWidth { get; set; } = 2f;
+    private float _fill = 1f;
+    public float fillAmount { get => _fill; set => _fill = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f); }
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    /// <summary>Outline drawn inside the edge when its width is above 0 (canvas units).</summary>
+    public float outlineWidth { get; set; }
+    public Color outlineColor { get; set; } = Color.black;
+
+    internal override void Emit(UiDrawList list, in UiDrawContext ctx)
+    {
+        var r = ctx.TopLeftRect;
+        var fill = FinalColor(color, ctx.Alpha);
+        if (_fill > 0 && fill.a > 0)
+            list.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
+                Color = fill, Shape = shape, FillAmount = _fill, FillMethod = fillMethod, Roundness = roundness,
+                LineWidth = shape == UiShape.Frame ? frameWidth * ctx.PixelScale : 0, Rotation = ctx.Rotation,
+            });
+        if (outlineWidth <= 0) return;
+        var line = FinalColor(outlineColor, ctx.Alpha);
+        if (line.a <= 0) return;
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
+            Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = shape == UiShape.RoundedRectangle ? roundness : 0,
+            LineWidth = outlineWidth * ctx.PixelScale, Rotation = ctx.Rotation,
+        });
+    }
+}

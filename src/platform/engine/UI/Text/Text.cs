@@ -1,0 +1,78 @@
+namespace OutpostStrike.Engine;
+
+/// <summary>
+/// A label: rich text wrapped in its rectangle and aligned. The layout is rebuilt only when the text,
+/// its style, its rectangle's size or the pixel scale changes, so a still label costs no allocation.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+    private int _fontSize = 14;
+    private bool _bold, _wordWrap = true, _richText = true;
+    private float _lineSpacing = 1f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _dirty = true;
+
+    private readonly List<RichSpan> _spans = new();
+    private readonly TextLayout _layout = new();
+    private float _builtWidth = -1, _builtHeight = -1, _builtScale = -1;
+    private ITextMetrics? _builtMetrics;
+
+    public string text { get => _text; set => Set(ref _text, value ?? ""); }
+    public int fontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(1, value)); }
+    public bool bold { get => _bold; set => Set(ref _bold, value); }
+    public bool wordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
+    public bool supportRichText { get => _richText; set => Set(ref _richText, value); }
+    public float lineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value > 0 ? value : 1f); }
+    public TextAnchor alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    /// <summary>Size of the laid-out text in canvas units (from the last drawn frame).</summary>
+    public float preferredWidth => _builtScale > 0 ? _layout.Width / _builtScale : 0;
+    public float preferredHeight => _builtScale > 0 ? _layout.Height / _builtScale : 0;
+
+    /// <summary>The runs as last laid out (positions from the rectangle's top-left, screen pixels).</summary>
+    public IReadOnlyList<TextRunLayout> LaidOutRuns => _layout.Runs;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _dirty = true;
+    }
+
+    /// <summary>Lays the text out for a rectangle of the given pixel size, if anything changed.</summary>
+    internal void EnsureLayout(float width, float height, float scale, ITextMetrics metrics)
+    {
+        if (!_dirty && width == _builtWidth && height == _builtHeight && scale == _builtScale && metrics == _builtMetrics) return;
+        if (_dirty)
+        {
+            _spans.Clear();
+            RichText.Parse(_text, _spans, _richText);
+        }
+        _dirty = false;
+        _builtWidth = width;
+        _builtHeight = height;
+        _builtScale = scale;
+        _builtMetrics = metrics;
+        _layout.Build(_spans, new TextStyle(_fontSize * scale, _bold, _lineSpacing, _alignment, _wordWrap), scale, width, height, metrics);
+    }
+
+    internal override void Emit(UiDrawList list, in UiDrawContext ctx)
+    {
+        if (_text.Length == 0) return;
+        var r = ctx.TopLeftRect;
+        EnsureLayout(r.width, r.height, ctx.PixelScale, World.Current.TextMetrics);
+        var runs = _layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = FinalColor(run.Color is Color tag ? tag.WithAlpha(tag.a * color.a) : color, ctx.Alpha);
+            if (c.a <= 0) continue;
+            list.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.TextRun, X = r.x + run.X, Y = r.y + run.Y, Width = run.Width, Height = run.FontSize,
+                Color = c, Text = run.Text, FontSize = run.FontSize, Bold = run.Bold,
+            });
+        }
+    }
+}

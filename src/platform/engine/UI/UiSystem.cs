@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace OutpostStrike.Engine;
+
+/// <summary>
+/// The user interface of a world: lays out the canvases, delivers pointer events to the widgets
+/// and turns the canvases into the frame's draw list.
+/// </summary>
+public sealed partial class UiSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private long _enableSequence;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>Enabled canvases, in drawing order (after the last layout pass).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        // Kept from the first enabling, so equal orders stay in creation order when a canvas comes back.
+        if (c.EnableSequence == 0) c.EnableSequence = ++_enableSequence;
+        _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>
+    /// Presses the active button with this name as a click would (pointer down, up, click), without
+    /// looking at what is under the pointer. False with a reason when there is no such button, it is
+    /// inactive, or it is not interactable.
+    /// </summary>
+    public bool TryClick(string objectName, out string error)
+    {
+        Button? button = null;
+        bool inactiveFound = false, otherFound = false;
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || go.name != objectName) continue;
+            var b = go.GetComponent<Button>();
+            if (!go.activeInHierarchy) { inactiveFound = true; continue; }
+            if (b == null) { otherFound = true; continue; }
+            button = b;
+            break;
+        }
+        if (button == null)
+        {
+            error = inactiveFound ? $"button '{objectName}' is inactive"
+                : otherFound ? $"'{objectName}' has no Button"
+                : $"no object named '{objectName}'";
+            return false;
+        }
+        if (!button.IsInteractable())
+        {
+            error = $"button '{objectName}' is not interactable";
+            return false;
+        }
+        Layout();
+        var go2 = button.gameObject;
+        var data = new PointerEventData { button = PointerButton.Left, pointerPress = go2, hitObject = go2 };
+        if (go2.transform is RectTransform rt && rt.LayoutPass > 0) data.position = data.pressPosition = rt.ScreenRect.center;
+        HandlerDispatch.Execute(go2, data, HandlerDispatch.Down);
+        HandlerDispatch.Execute(go2, data, HandlerDispatch.Up);
+        HandlerDispatch.Execute(go2, data, HandlerDispatch.Click);
+        error = "";
+        return true;
+    }
+
+    /// <summary>
+    /// The rectangle of an object in screen pixels with the origin bottom-left, as the pointer uses
+    /// them; false when it is not under an enabled canvas.
+    /// </summary>
+    public bool TryGetScreenRect(RectTransform rt, out Rect rect)
+    {
+        Layout();
+        rect = rt.ScreenRect;
+        return rt.LayoutPass == _layoutPass && rt.gameObject.activeInHierarchy;
+    }
+
+    /// <summary>The screen rectangle (origin bottom-left) of the first active object with this name.</summary>
+    public bool TryGetScreenRect(string objectName, out Rect rect)
+    {
+        rect = default;
+        var go = _world.FindObject(objectName);
+        return go?.transform is RectTransform rt && TryGetScreenRect(rt, out rect);
+    }
+
+    /// <summary>The topmost raycast-target object at a screen position (origin bottom-left), after a fresh layout.</summary>
+    public GameObject? RaycastAt(Vector2 screenPosition)
+    {
+        Layout();
+        return Raycast(screenPosition);
+    }
+
+    /// <summary>True when the pointer was over a raycast target at the start of this frame.</summary>
+    public bool IsPointerOverGameObject() => _pointer.hitObject != null;
+}

@@ -1,0 +1,19 @@
+namespace Korvax.Runtime;
+
+/// <summary>The kit's global game settings: one instance per engine world, made on first use.</summary>
+public sealed class zt_GameSettings
+{
+    private static readonly zt_WorldLocal<zt_GameSettings> PerWorld = new(() => new zt_GameSettings());
+
+    public static zt_GameSettings Instance => PerWorld.Value;
+
+    /// <summary>Back to fresh settings (the application quitting, say).</summary>
+    public static void ResetInstance() => PerWorld.Set(new zt_GameSettings());
+
+    /// <summary>Matches start in the room service's offline mode.</summary>
+    public bool offlineMode;
+    /// <summary>True while the chat input is open; the player controls ignore movement keys then.</summary>
+    public bool isChating;
+    /// <summary>The maps the kit offers; the first one names the offline room's map.</summary>
+    public List<zt_MapInfo> MapList = new();
+}

@@ -1,0 +1,254 @@
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Sdk;
+
+/// <summary>
+/// The simulated network inside one world: start-up, loads with latency and fill, shows with
+/// failures, countdowns and rewards, banners on screen. Every outcome goes through the main-thread
+/// queue, so nothing reaches the game during the call that caused it.
+/// </summary>
+internal sealed class AdNetworkRuntime
+{
+    private enum Phase { NotStarted, Starting, Ready }
+
+    private static readonly (string ClassName, AdapterState State, string Description)[] Adapters =
+    {
+        ("Outpost.Ads.DirectNetworkAdapter", AdapterState.Ready, "Ready"),
+        ("Outpost.Ads.Mediation.HarbourBidAdapter", AdapterState.Ready, "Ready"),
+        ("Outpost.Ads.Mediation.LanternAdapter", AdapterState.Ready, "Ready"),
+        ("Outpost.Ads.Mediation.QuillAdapter", AdapterState.NotReady, "Timeout: the adapter did not start in time"),
+    };
+
+    private static readonly (string Advertiser, string Headline)[] Creatives =
+    {
+        ("Brightforge Games", "Build your kingdom today"),
+        ("Cinder Coffee Co.", "Fresh roast, delivered"),
+        ("Skyward Travel", "Fly further for less"),
+        ("Nimbus Phones", "The phone that lasts all week"),
+        ("Greenleaf Grocers", "Fresh food at your door"),
+    };
+
+    private readonly SdkHost _host;
+    private readonly Random _random;
+    private readonly List<Action<InitializationStatus>> _initCallbacks = new();
+    private readonly List<BannerView> _banners = new();
+    private Phase _phase;
+    private InitializationStatus? _status;
+    private Action<AdInspectorError?>? _inspectorCallback;
+    private int _responses;
+
+    public AdNetworkRuntime(SdkHost host)
+    {
+        _host = host;
+        _random = new Random(AdNetwork.Settings.Seed);
+        Presenter = new AdOverlay(host.Overlay);
+    }
+
+    public AdNetworkSettings Settings => AdNetwork.Settings;
+    public double Now => _host.RealTime;
+    public RequestConfiguration RequestConfiguration { get; set; } = new();
+    public bool IsTestDevice => RequestConfiguration.TestDeviceIds.Contains(SdkDevice.HashedId, StringComparer.OrdinalIgnoreCase);
+    public bool IsInitialized => _phase == Phase.Ready;
+    public InitializationStatus? Status => _status;
+    public FullScreenAdSession? Showing { get; private set; }
+    public bool InspectorOpen { get; private set; }
+    public IReadOnlyList<BannerView> Banners => _banners;
+    public IAdPresenter? Presenter { get; set; }
+
+    public void Post(Action action) => _host.Dispatcher.Post(action);
+
+    // ---- start-up ----
+
+    public void Initialize(Action<InitializationStatus>? onComplete)
+    {
+        if (_phase == Phase.Ready)
+        {
+            if (onComplete != null) Post(() => onComplete(_status!));
+            return;
+        }
+        if (onComplete != null) _initCallbacks.Add(onComplete);
+        if (_phase == Phase.Starting) return;
+        _phase = Phase.Starting;
+        double latency = NextLatency();
+        var map = new Dictionary<string, AdapterStatus>();
+        foreach (var a in Adapters)
+            map[a.ClassName] = new AdapterStatus(a.State, a.Description, (int)(latency * 1000 * (0.5 + _random.NextDouble() / 2)));
+        _host.PostAfter(latency, () =>
+        {
+            _status = new InitializationStatus(map);
+            _phase = Phase.Ready;
+            Log.Info($"ad network ready: {Adapters.Count(a => a.State == AdapterState.Ready)} of {Adapters.Length} adapters");
+            var callbacks = _initCallbacks.ToArray();
+            _initCallbacks.Clear();
+            foreach (var cb in callbacks)
+            {
+                try { cb(_status); }
+                catch (Exception e) { Log.Error($"ad network start-up callback failed: {e}"); }
+            }
+        });
+    }
+
+    // ---- loads ----
+
+    /// <summary>
+    /// One load: after a latency, either a response from one of the ready adapters or an error.
+    /// The outcome is decided now so that a seed replays the same run.
+    /// </summary>
+    public void Load(AdFormat format, string? adUnitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?> done)
+    {
+        string? invalid = string.IsNullOrWhiteSpace(adUnitId) ? "Invalid request: the ad unit id is empty."
+            : request == null ? "Invalid request: no ad request was given." : null;
+        if (invalid != null)
+        {
+            Post(() => done(null, new LoadAdError(AdErrorCodes.InvalidRequest, invalid, null)));
+            return;
+        }
+        double latency = NextLatency();
+        bool filled = _random.NextDouble() < Settings.FillRate;
+        var ready = Adapters.Where(a => a.State == AdapterState.Ready).Select(a => a.ClassName).ToArray();
+        int winner = _random.Next(ready.Length);
+        string responseId = $"{_random.Next():x8}{++_responses:x4}";
+        _host.PostAfter(latency, () =>
+        {
+            if (filled)
+                done(new ResponseInfo(responseId, ready[winner], ready.Take(winner + 1).ToArray()), null);
+            else
+                done(null, new LoadAdError(AdErrorCodes.NoFill, $"No fill: no {format.Label().ToLowerInvariant()} ad is available for this request.",
+                    new ResponseInfo(responseId, null, ready)));
+        });
+    }
+
+    // ---- full-screen shows ----
+
+    public void Show(FullScreenAd ad, Action<Reward>? rewardCallback)
+    {
+        var error = ad.Destroyed ? new AdError(AdErrorCodes.AdDestroyed, "The ad has been destroyed.")
+            : ad.Used ? new AdError(AdErrorCodes.AdAlreadyUsed, "The ad has already been shown; load a new one.")
+            : ad.Expired ? new AdError(AdErrorCodes.AdExpired, "The ad has expired; load a new one.")
+            : Showing != null ? new AdError(AdErrorCodes.AnotherAdShowing, "Another full-screen ad is already showing.")
+            : null;
+        if (error == null && _random.NextDouble() < Settings.ShowFailureRate)
+        {
+            ad.Used = true;
+            error = new AdError(AdErrorCodes.ShowFailed, "The ad failed to show: its content could not be presented.",
+                new AdError(AdErrorCodes.InternalError, "The creative did not render."));
+        }
+        if (error != null)
+        {
+            Log.Warning($"ad network: {ad.Format.Label()} ad not shown: {error.GetMessage()}");
+            Post(() => ad.RaiseFailed(error));
+            return;
+        }
+        ad.Used = true;
+        var (advertiser, headline) = PickCreative();
+        Showing = new FullScreenAdSession(this, ad, rewardCallback, advertiser, headline, IsTestDevice);
+        var value = NextValue(ad.Format);
+        Post(ad.RaiseOpened);
+        Post(ad.RaiseImpression);
+        Post(() => ad.RaisePaid(value));
+    }
+
+    public bool Close(FullScreenAdSession session)
+    {
+        if (!ReferenceEquals(Showing, session) || !session.CanClose) return false;
+        Showing = null;
+        Post(session.Ad.RaiseClosed);
+        return true;
+    }
+
+    public void Click(FullScreenAdSession session)
+    {
+        if (!ReferenceEquals(Showing, session)) return;
+        Post(session.Ad.RaiseClicked);
+    }
+
+    public void OnDestroyed(FullScreenAd ad)
+    {
+        if (Showing != null && ReferenceEquals(Showing.Ad, ad)) Showing = null;
+    }
+
+    /// <summary>Per frame: a rewarded ad that has played its countdown grants its reward, once.</summary>
+    public void Tick()
+    {
+        var s = Showing;
+        if (s == null || !s.IsRewarded || s.RewardGranted || !s.CountdownDone) return;
+        s.RewardGranted = true;
+        var reward = s.Ad.RewardItem!;
+        var callback = s.RewardCallback;
+        if (callback != null) Post(() => callback(reward));
+    }
+
+    // ---- banners ----
+
+    public void AddBanner(BannerView view) => _banners.Add(view);
+    public void RemoveBanner(BannerView view) => _banners.Remove(view);
+
+    // ---- ad inspector ----
+
+    public void OpenInspector(Action<AdInspectorError?>? callback)
+    {
+        AdInspectorError? error = InspectorOpen ? new AdInspectorError(AdErrorCodes.InspectorAlreadyOpen, "The ad inspector is already open.")
+            : !IsInitialized ? new AdInspectorError(AdErrorCodes.InspectorNotInitialized, "The ad network has not finished starting.")
+            : !IsTestDevice && !Application.isDevelopmentBuild ? new AdInspectorError(AdErrorCodes.InspectorNotTestDevice,
+                $"The ad inspector opens only on test devices (this device: {SdkDevice.HashedId}).")
+            : null;
+        if (error != null)
+        {
+            if (callback != null) Post(() => callback(error));
+            return;
+        }
+        InspectorOpen = true;
+        _inspectorCallback = callback;
+    }
+
+    public void CloseInspector()
+    {
+        if (!InspectorOpen) return;
+        InspectorOpen = false;
+        var callback = _inspectorCallback;
+        _inspectorCallback = null;
+        if (callback != null) Post(() => callback(null));
+    }
+
+    // ---- presentation ----
+
+    private bool _presentedSomething;
+
+    /// <summary>Hands the screen to the presenter; skipped while nothing is or was just on screen.</summary>
+    public void Present()
+    {
+        bool something = Showing != null || InspectorOpen || AnyBannerVisible();
+        if (!something && !_presentedSomething) return;
+        _presentedSomething = something;
+        Presenter?.Present(new AdScreen(this));
+    }
+
+    private bool AnyBannerVisible()
+    {
+        for (int i = 0; i < _banners.Count; i++)
+            if (_banners[i].IsVisible) return true;
+        return false;
+    }
+
+    // ---- random choices ----
+
+    public double NextLatency()
+    {
+        double min = Settings.LatencyMinSeconds, max = Math.Max(min, Settings.LatencyMaxSeconds);
+        return min + _random.NextDouble() * (max - min);
+    }
+
+    public (string Advertiser, string Headline) PickCreative() => Creatives[_random.Next(Creatives.Length)];
+
+    /// <summary>What one impression earns, in micro-dollars, by kind.</summary>
+    public AdValue NextValue(AdFormat format)
+    {
+        var (low, high) = format switch
+        {
+            AdFormat.Banner or AdFormat.MediumRectangle => (300, 3_000),
+            AdFormat.Interstitial or AdFormat.AppOpen => (4_000, 25_000),
+            _ => (8_000, 45_000),
+        };
+        return new AdValue(_random.Next(low, high + 1), "USD", AdValue.PrecisionType.Estimated);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Sdk;
+
+/// <summary>
+/// The full-screen ad over the game: a dimmed screen with a card showing the kind, the advertiser,
+/// a headline, the countdown, a "Learn more" button (ClickAd) and a close button (CloseAd).
+/// </summary>
+internal sealed class AdCardView
+{
+    public const string PanelName = "AdFullScreen";
+    public const string CloseButtonName = "CloseAd";
+    public const string ClickButtonName = "ClickAd";
+
+    private readonly OverlayCanvas _canvas;
+    private GameObject? _panel;
+    private Text _kind = null!, _advertiser = null!, _headline = null!, _countdown = null!, _closeCaption = null!;
+    private Button _close = null!;
+    private FullScreenAdSession? _session;
+
+    public AdCardView(OverlayCanvas canvas) => _canvas = canvas;
+
+    public void Show(FullScreenAdSession? session)
+    {
+        _session = session;
+        if (session == null)
+        {
+            if (_canvas.IsAlive(_panel)) _panel!.SetActive(false);
+            return;
+        }
+        if (!_canvas.IsAlive(_panel)) Build();
+        _panel!.SetActive(true);
+        _kind.text = $"Ad · {session.Format.Label()}{(session.IsTestAd ? " · Test ad" : "")}";
+        _advertiser.text = session.Advertiser;
+        _headline.text = session.Headline;
+        _countdown.text = CountdownText(session);
+        _close.interactable = session.CanClose;
+        _closeCaption.text = session.IsRewarded && !session.RewardGranted ? "Close (no reward)"
+            : session.CanClose ? "Close"
+            : $"Close in {Math.Ceiling(session.SecondsLeft)}";
+    }
+
+    private static string CountdownText(FullScreenAdSession s) => s.Format switch
+    {
+        AdFormat.Rewarded or AdFormat.RewardedInterstitial => s.RewardGranted ? "Reward earned. You can close the ad."
+            : $"Reward in {Math.Ceiling(s.SecondsLeft)} s",
+        AdFormat.Interstitial => s.CanClose ? "" : $"You can close this ad in {Math.Ceiling(s.SecondsLeft)} s",
+        _ => "Close the ad to continue to the game",
+    };
+
+    private void Build()
+    {
+        var panel = OverlayWidgets.Fill(PanelName, _canvas.Layer(OverlayLayer.FullScreenAd));
+        OverlayWidgets.Paint(panel, new Color(0, 0, 0, 0.82f)); // also keeps clicks off the game below
+        _panel = panel.gameObject;
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var card = OverlayWidgets.Box("AdCard", panel, centre, centre, Vector2.Zero, new Vector2(680, 420));
+        OverlayWidgets.Paint(card, OverlayWidgets.Paper, UiShape.RoundedRectangle);
+
+        var topLeft = new Vector2(0, 1);
+        _kind = OverlayWidgets.Label(OverlayWidgets.Box("AdKind", card, topLeft, topLeft, new Vector2(32, -28), new Vector2(420, 28)),
+            "", 18, OverlayWidgets.Muted);
+        _advertiser = OverlayWidgets.Label(OverlayWidgets.Box("AdAdvertiser", card, topLeft, topLeft, new Vector2(32, -110), new Vector2(616, 48)),
+            "", 36, OverlayWidgets.Ink, bold: true);
+        _headline = OverlayWidgets.Label(OverlayWidgets.Box("AdHeadline", card, topLeft, topLeft, new Vector2(32, -170), new Vector2(616, 40)),
+            "", 24, OverlayWidgets.Ink);
+        _countdown = OverlayWidgets.Label(OverlayWidgets.Box("AdCountdown", card, Vector2.Zero, Vector2.Zero, new Vector2(32, 40), new Vector2(380, 32)),
+            "", 20, OverlayWidgets.Accent, TextAnchor.MiddleLeft, bold: true);
+
+        var topRight = new Vector2(1, 1);
+        (_close, _closeCaption) = OverlayWidgets.Button(
+            OverlayWidgets.Box(CloseButtonName, card, topRight, topRight, new Vector2(-20, -20), new Vector2(200, 48)),
+            "Close", new Color(0.88f, 0.88f, 0.9f), OverlayWidgets.Ink, () => _session?.Close());
+        var bottomRight = new Vector2(1, 0);
+        OverlayWidgets.Button(
+            OverlayWidgets.Box(ClickButtonName, card, bottomRight, bottomRight, new Vector2(-24, 28), new Vector2(200, 56)),
+            "Learn more", OverlayWidgets.Accent, Color.white, () => _session?.Click());
+    }
+}

@@ -1,0 +1,59 @@
+namespace OutpostStrike.Sdk.Rooms;
+
+/// <summary>A room the client is in: its name, limits, flags, players and custom properties.</summary>
+public sealed class Room
+{
+    private readonly RoomClient _client;
+    private readonly SortedDictionary<int, RoomPlayer> _players = new();
+
+    internal Room(RoomClient client, string name, RoomOptions options)
+    {
+        _client = client;
+        Name = name;
+        MaxPlayers = options.MaxPlayers;
+        IsOpen = options.IsOpen;
+        IsVisible = options.IsVisible;
+        CleanupCacheOnLeave = options.CleanupCacheOnLeave;
+        PublishUserId = options.PublishUserId;
+        EmptyRoomTtl = options.EmptyRoomTtl;
+        PlayerTtl = options.PlayerTtl;
+        PropertiesListedInLobby = options.CustomRoomPropertiesForLobby ?? Array.Empty<string>();
+        if (options.CustomRoomProperties != null) CustomProperties.Merge(options.CustomRoomProperties.DeepCopy());
+    }
+
+    public string Name { get; }
+    /// <summary>Most players admitted; 0 means no limit.</summary>
+    public byte MaxPlayers { get; set; }
+    public bool IsOpen { get; set; }
+    public bool IsVisible { get; set; }
+    public bool CleanupCacheOnLeave { get; }
+    public bool PublishUserId { get; }
+    public int EmptyRoomTtl { get; }
+    public int PlayerTtl { get; }
+    public IReadOnlyList<string> PropertiesListedInLobby { get; }
+    public int MasterClientId { get; internal set; }
+    public int PlayerCount => _players.Count;
+    /// <summary>The room's custom properties (the live table).</summary>
+    public KeyValueTable CustomProperties { get; } = new();
+    public IReadOnlyDictionary<int, RoomPlayer> Players => _players;
+    /// <summary>Events kept for players who join later.</summary>
+    public RoomCache Cache { get; } = new();
+
+    internal int NextActorNumber { get; set; } = 1;
+    internal bool IsFull => MaxPlayers != 0 && _players.Count >= MaxPlayers;
+
+    public RoomPlayer? GetPlayer(int actorNumber) => _players.TryGetValue(actorNumber, out var p) ? p : null;
+    public bool Has(RoomPlayer player) => _players.TryGetValue(player.ActorNumber, out var p) && ReferenceEquals(p, player);
+
+    internal void AddPlayer(RoomPlayer player) => _players[player.ActorNumber] = player;
+    internal bool RemovePlayer(RoomPlayer player) => Has(player) && _players.Remove(player.ActorNumber);
+
+    /// <summary>Sets and merges room properties; see RoomPlayer.SetCustomProperties for the rules.</summary>
+    public bool SetCustomProperties(KeyValueTable propertiesToSet, KeyValueTable? expectedProperties = null, WebFlags webFlags = default) =>
+        _client.SetRoomProperties(this, propertiesToSet, expectedProperties);
+
+    /// <summary>Hands the master client role to another player of the room (master client only).</summary>
+    public bool SetMasterClient(RoomPlayer newMaster) => _client.SwitchMasterClient(this, newMaster, byRequestOfLocal: true);
+
+    public override string ToString() => $"room '{Name}' {PlayerCount}/{MaxPlayers}";
+}

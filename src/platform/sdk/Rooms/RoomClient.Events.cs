@@ -1,0 +1,88 @@
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Sdk.Rooms;
+
+// Raising custom events and routing them to their receivers.
+public sealed partial class RoomClient
+{
+    /// <summary>Codes from here on belong to the service itself.</summary>
+    public const byte FirstReservedCode = 200;
+
+    /// <summary>
+    /// Raises a custom event in the current room. Every receiver gets its own copy of the payload;
+    /// the local client receives it from the next pump. False, with a log line, when refused.
+    /// </summary>
+    public bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options, SendOptions sendOptions)
+    {
+        if (!InRoom)
+        {
+            Log.Warning($"room service: event {eventCode} not raised: the client is not in a room");
+            return false;
+        }
+        return Route(LocalPlayer, eventCode, content, options ?? RaiseEventOptions.Default);
+    }
+
+    internal bool Route(RoomPlayer sender, byte code, object? content, RaiseEventOptions options)
+    {
+        if (code >= FirstReservedCode)
+        {
+            Log.Error($"room service: event code {code} is reserved for the service (custom codes are below {FirstReservedCode})");
+            return false;
+        }
+        if (!ServiceValues.IsSendable(content, out var problem))
+        {
+            Log.Error($"room service: event {code} not raised: the payload holds {problem}");
+            return false;
+        }
+        var room = CurrentRoom!;
+        switch (options.CachingOption)
+        {
+            case EventCaching.RemoveFromRoomCache:
+                room.Cache.RemoveOf(sender.ActorNumber, code);
+                return true;
+            case EventCaching.AddToRoomCache:
+                room.Cache.Add(new CachedEvent(sender.ActorNumber, code, ServiceValues.Copy(content)));
+                break;
+        }
+        foreach (var receiver in ReceiversOf(room, sender, options))
+        {
+            var ev = new EventData(code, sender.ActorNumber, ServiceValues.Copy(content));
+            if (receiver.IsLocal) Enqueue(room, () => DeliverEvent(ev));
+            else Peers.Receive(receiver, ev);
+        }
+        return true;
+    }
+
+    private static List<RoomPlayer> ReceiversOf(Room room, RoomPlayer sender, RaiseEventOptions options)
+    {
+        var receivers = new List<RoomPlayer>();
+        if (options.TargetActors != null)
+        {
+            foreach (int actor in options.TargetActors.Distinct())
+                if (room.GetPlayer(actor) is { } p) receivers.Add(p);
+            return receivers;
+        }
+        foreach (var p in room.Players.Values)
+        {
+            bool wanted = options.Receivers switch
+            {
+                ReceiverGroup.All => true,
+                ReceiverGroup.MasterClient => p.ActorNumber == room.MasterClientId,
+                _ => p.ActorNumber != sender.ActorNumber,
+            };
+            if (wanted) receivers.Add(p);
+        }
+        return receivers;
+    }
+
+    /// <summary>Removes every cached event of a player from the current room.</summary>
+    public int RemoveCachedEventsOf(int actorNumber)
+    {
+        if (!InRoom)
+        {
+            Log.Warning("room service: cached events can only be removed in a room");
+            return 0;
+        }
+        return CurrentRoom!.Cache.RemoveOf(actorNumber);
+    }
+}

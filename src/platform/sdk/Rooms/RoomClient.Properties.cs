@@ -1,0 +1,90 @@
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Sdk.Rooms;
+
+// Custom properties of rooms and players: set-and-merge, null removes, optional compare-and-set.
+public sealed partial class RoomClient
+{
+    internal bool SetRoomProperties(Room room, KeyValueTable propertiesToSet, KeyValueTable? expected)
+    {
+        if (!ReferenceEquals(room, CurrentRoom))
+        {
+            Log.Warning($"room service: properties of {room} not set: the client is not in that room");
+            return false;
+        }
+        if (!TryPrepareChange(room.CustomProperties, propertiesToSet, expected, $"{room}", out var change)) return false;
+        room.CustomProperties.Merge(change);
+        PostInRoom<IInRoomCallbacks>(room, t => t.OnRoomPropertiesUpdate(change));
+        return true;
+    }
+
+    internal bool SetPlayerProperties(RoomPlayer player, KeyValueTable propertiesToSet, KeyValueTable? expected)
+    {
+        var room = CurrentRoom;
+        bool inRoom = room != null && room.Has(player);
+        if (!inRoom && !player.IsLocal)
+        {
+            Log.Warning($"room service: properties of player {player} not set: the player is not in the room");
+            return false;
+        }
+        if (!TryPrepareChange(player.CustomProperties, propertiesToSet, expected, $"player {player}", out var change)) return false;
+        player.CustomProperties.Merge(change);
+        if (inRoom) PostInRoom<IInRoomCallbacks>(room!, t => t.OnPlayerPropertiesUpdate(player, change));
+        return true;
+    }
+
+    private static bool TryPrepareChange(KeyValueTable current, KeyValueTable? toSet, KeyValueTable? expected, string owner, out KeyValueTable change)
+    {
+        change = null!;
+        if (toSet == null || toSet.Count == 0)
+        {
+            Log.Warning($"room service: properties of {owner} not set: nothing to set");
+            return false;
+        }
+        if (!IsValidPropertyTable(toSet, out var problem))
+        {
+            Log.Error($"room service: properties of {owner} not set: {problem}");
+            return false;
+        }
+        if (expected != null)
+        {
+            foreach (var (key, value) in expected)
+            {
+                if (ServiceValues.ValueEquals(current[key], value)) continue;
+                Log.Warning($"room service: properties of {owner} not set: '{key}' is {ServiceValues.Describe(current[key])}, expected {ServiceValues.Describe(value)}");
+                return false;
+            }
+        }
+        change = toSet.DeepCopy();
+        return true;
+    }
+
+    private static bool IsValidPropertyTable(KeyValueTable table, out string problem)
+    {
+        foreach (var key in table.Keys)
+        {
+            if (key is string) continue;
+            problem = $"property key {key} is a {key.GetType().Name}; property keys are strings";
+            return false;
+        }
+        return ServiceValues.IsSendable(table, out problem);
+    }
+
+    internal bool SwitchMasterClient(Room room, RoomPlayer newMaster, bool byRequestOfLocal)
+    {
+        if (!ReferenceEquals(room, CurrentRoom) || !room.Has(newMaster))
+        {
+            Log.Warning($"room service: {newMaster} cannot become master client of {room}");
+            return false;
+        }
+        if (byRequestOfLocal && room.MasterClientId != LocalPlayer.ActorNumber)
+        {
+            Log.Warning("room service: only the master client can hand its role over");
+            return false;
+        }
+        if (room.MasterClientId == newMaster.ActorNumber) return true;
+        room.MasterClientId = newMaster.ActorNumber;
+        PostInRoom<IInRoomCallbacks>(room, t => t.OnMasterClientSwitched(newMaster));
+        return true;
+    }
+}

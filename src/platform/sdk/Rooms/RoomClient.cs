@@ -1,0 +1,158 @@
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Sdk.Rooms;
+
+/// <summary>
+/// The client of the room service. This build has no room server: the client plays in offline
+/// mode, where it simulates a connection and one room of its own locally. State changes at once;
+/// callbacks and incoming events wait in the inbox for the next pump (RoomClientPump).
+/// </summary>
+public sealed partial class RoomClient
+{
+    private bool _offlineMode;
+
+    internal RoomClient(World world)
+    {
+        World = world;
+        LocalPlayer = new RoomPlayer(this, -1, isLocal: true) { UserId = Guid.NewGuid().ToString("N") };
+        Peers = new OfflinePeers(this);
+    }
+
+    internal World World { get; }
+    public ClientState State { get; private set; }
+    public RoomPlayer LocalPlayer { get; }
+    public Room? CurrentRoom { get; private set; }
+    public DisconnectCause LastDisconnectCause { get; private set; }
+    public bool IsConnected => State != ClientState.Disconnected;
+    public bool InRoom => State == ClientState.Joined && CurrentRoom != null;
+    /// <summary>Other players simulated inside the offline room (tools and tests).</summary>
+    public OfflinePeers Peers { get; }
+    public NetworkPrefabs Prefabs { get; } = new();
+
+    /// <summary>Round-trip time reported in offline mode, in milliseconds.</summary>
+    public int OfflinePing { get; set; }
+    public int GetPing() => IsConnected ? OfflinePing : 0;
+
+    /// <summary>The room time in seconds: the real-time clock, so it runs on while the game is paused.</summary>
+    public double Time => World.Time.RealTime;
+    public int ServerTimestamp => unchecked((int)(long)(Time * 1000.0));
+
+    /// <summary>
+    /// Switching on starts the simulated connection (connected and connected-to-master callbacks
+    /// follow); switching off ends it like a disconnect.
+    /// </summary>
+    public bool OfflineMode
+    {
+        get => _offlineMode;
+        set
+        {
+            if (value == _offlineMode) return;
+            if (!value)
+            {
+                Disconnect();
+                return;
+            }
+            _offlineMode = true;
+            State = ClientState.ConnectedToMaster;
+            LastDisconnectCause = DisconnectCause.None;
+            Log.Info("room service: offline mode on");
+            Post<IConnectionCallbacks>(static t => t.OnConnected());
+            Post<IConnectionCallbacks>(static t => t.OnConnectedToMaster());
+        }
+    }
+
+    /// <summary>There is no server to connect to; the disconnected callback gives the cause.</summary>
+    public bool ConnectUsingSettings()
+    {
+        if (IsConnected)
+        {
+            Log.Warning("room service: already connected");
+            return false;
+        }
+        Log.Warning("room service: no room server is configured in this build; only offline mode plays");
+        LastDisconnectCause = DisconnectCause.ServerUnreachable;
+        Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.ServerUnreachable));
+        return false;
+    }
+
+    /// <summary>Leaves the room if in one and ends the connection (offline mode ends too).</summary>
+    public void Disconnect()
+    {
+        if (!IsConnected) return;
+        if (InRoom) LeaveCurrentRoom();
+        _offlineMode = false;
+        State = ClientState.Disconnected;
+        LastDisconnectCause = DisconnectCause.DisconnectByClientLogic;
+        Log.Info("room service: disconnected");
+        Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.DisconnectByClientLogic));
+    }
+
+    /// <summary>Creates a room and joins it as its master client. A null or empty name gets one made up.</summary>
+    public bool CreateRoom(string? roomName, RoomOptions? options = null)
+    {
+        if (State != ClientState.ConnectedToMaster)
+        {
+            Log.Warning($"room service: cannot create a room while {State}");
+            return false;
+        }
+        options ??= new RoomOptions();
+        string name = string.IsNullOrEmpty(roomName) ? "Room " + Guid.NewGuid().ToString("N")[..8] : roomName;
+        if (options.CustomRoomProperties is { } props && !IsValidPropertyTable(props, out var problem))
+        {
+            Log.Error($"room service: room '{name}' not created: {problem}");
+            Post<IMatchmakingCallbacks>(t => t.OnCreateRoomFailed(problem));
+            return false;
+        }
+        var room = new Room(this, name, options);
+        LocalPlayer.ActorNumber = room.NextActorNumber++;
+        LocalPlayer.IsInactive = false;
+        room.AddPlayer(LocalPlayer);
+        room.MasterClientId = LocalPlayer.ActorNumber;
+        CurrentRoom = room;
+        State = ClientState.Joined;
+        Log.Info($"room service: created and joined {room}");
+        Post<IMatchmakingCallbacks>(static t => t.OnCreatedRoom());
+        Post<IMatchmakingCallbacks>(static t => t.OnJoinedRoom());
+        return true;
+    }
+
+    /// <summary>Offline there are no rooms but the client's own, so joining by name fails.</summary>
+    public bool JoinRoom(string roomName)
+    {
+        if (State != ClientState.ConnectedToMaster)
+        {
+            Log.Warning($"room service: cannot join a room while {State}");
+            return false;
+        }
+        string message = $"no room named '{roomName}' (offline mode has only the client's own room)";
+        Log.Warning("room service: " + message);
+        Post<IMatchmakingCallbacks>(t => t.OnJoinRoomFailed(message));
+        return false;
+    }
+
+    /// <summary>Leaves the room; the client is back on the master server. Inactive keeps the slot.</summary>
+    public bool LeaveRoom(bool becomeInactive = false)
+    {
+        if (!InRoom)
+        {
+            Log.Warning("room service: leave room asked outside a room");
+            return false;
+        }
+        LocalPlayer.IsInactive = becomeInactive;
+        LeaveCurrentRoom();
+        State = ClientState.ConnectedToMaster;
+        Post<IConnectionCallbacks>(static t => t.OnConnectedToMaster());
+        return true;
+    }
+
+    private void LeaveCurrentRoom()
+    {
+        var room = CurrentRoom!;
+        DestroyNetworkedObjects();
+        room.RemovePlayer(LocalPlayer);
+        CurrentRoom = null;
+        LocalPlayer.ActorNumber = -1;
+        Log.Info($"room service: left {room}");
+        Post<IMatchmakingCallbacks>(static t => t.OnLeftRoom());
+    }
+}

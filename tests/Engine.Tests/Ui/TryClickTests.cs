@@ -1,0 +1,48 @@
+using OutpostStrike.Engine;
+
+namespace Engine.Tests.Ui;
+
+public class TryClickTests
+{
+    [Theory]
+    [InlineData("missing", "no object named 'PlayButton'")]
+    [InlineData("inactive", "button 'PlayButton' is inactive")]
+    [InlineData("switched off", "button 'PlayButton' is not interactable")]
+    [InlineData("locked group", "button 'PlayButton' is not interactable")]
+    [InlineData("no button", "'PlayButton' has no Button")]
+    public void Refuses_with_a_reason(string setup, string error)
+    {
+        var scene = new UiScene();
+        int clicks = 0;
+        if (setup == "no button") UiScene.Box("PlayButton", scene.Canvas.transform, 0, 0, 10, 10);
+        else if (setup != "missing")
+        {
+            var b = scene.AddButton("PlayButton", 0, 0);
+            b.onClick.AddListener(() => clicks++);
+            if (setup == "inactive") b.gameObject.SetActive(false);
+            if (setup == "switched off") b.interactable = false;
+            if (setup == "locked group") scene.Canvas.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        }
+
+        Assert.False(scene.World.Ui.TryClick("PlayButton", out string message));
+        Assert.Equal(error, message);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Clicks_the_active_one_of_two_with_the_same_name_even_when_covered()
+    {
+        var scene = new UiScene();
+        var hidden = scene.AddButton("LoadLevel 3", 0, 0);
+        hidden.gameObject.SetActive(false);
+        var shown = scene.AddButton("LoadLevel 3", 0, 0);
+        scene.AddButton("Cover", 0, 0);
+        var got = new List<string>();
+        hidden.onClick.AddListener(() => got.Add("hidden"));
+        shown.onClick.AddListener(() => got.Add("shown"));
+
+        Assert.True(scene.World.Ui.TryClick("LoadLevel 3", out string error), error);
+        Assert.Equal(new[] { "shown" }, got);
+        Assert.Equal(SelectionState.Normal, shown.currentSelectionState); // released again
+    }
+}

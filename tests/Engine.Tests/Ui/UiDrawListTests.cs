@@ -1,0 +1,104 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace Engine.Tests.Ui;
+
+public class UiDrawListTests
+{
+    private readonly UiScene _scene = new();
+    private UiDrawCommand[] Commands() => _scene.World.UiDrawList.Items.ToArray();
+
+    [Fact]
+    public void Shapes_are_in_screen_pixels_from_the_top_left()
+    {
+        var image = UiScene.Box("Bar", _scene.Canvas.transform, 10, 20, 100, 50).gameObject.AddComponent<Image>();
+        image.shape = UiShape.RoundedRectangle;
+        image.fillAmount = 0.5f;
+        image.fillMethod = FillMethod.Radial360;
+        image.outlineWidth = 2;
+        _scene.Step();
+
+        var c = Commands();
+        Assert.Equal(2, c.Length);
+        Assert.Equal((10f, 720f - 70f, 100f, 50f), (c[0].X, c[0].Y, c[0].Width, c[0].Height));
+        Assert.Equal((UiShape.RoundedRectangle, 0.5f, FillMethod.Radial360), (c[0].Shape, c[0].FillAmount, c[0].FillMethod));
+        Assert.Equal((UiShape.Frame, 2f), (c[1].Shape, c[1].LineWidth));
+    }
+
+    [Fact]
+    public void Canvas_groups_multiply_alpha_down_the_tree()
+    {
+        var panel = UiScene.Box("Panel", _scene.Canvas.transform, 0, 0, 100, 100);
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        panel.gameObject.AddComponent<Image>().color = new Color(1, 0, 0, 0.8f);
+        var inner = UiScene.Box("Inner", panel, 0, 0, 50, 50);
+        inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        UiScene.AddText(inner, "Label", "hi", 0, 0, 50, 50);
+        _scene.Step();
+
+        var c = Commands();
+        Assert.Equal(0.4f, c[0].Color.a, 4);
+        Assert.Equal((UiDrawKind.TextRun, "hi", 0.25f), (c[1].Kind, c[1].Text, c[1].Color.a));
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_and_masks_wrap_their_children_in_a_clip()
+    {
+        var popup = _scene.AddCanvas("Popup", 5);
+        UiScene.Box("OnPopup", popup.transform, 0, 0, 10, 10).gameObject.AddComponent<Image>().color = Color.red;
+        var view = UiScene.Box("View", _scene.Canvas.transform, 0, 0, 100, 100);
+        view.gameObject.AddComponent<RectMask2D>();
+        UiScene.Box("Row", view, 0, 50, 300, 10).gameObject.AddComponent<Image>().color = Color.green;
+        _scene.Step();
+
+        var c = Commands();
+        Assert.Equal(new[] { UiDrawKind.PushClip, UiDrawKind.Shape, UiDrawKind.PopClip, UiDrawKind.Shape }, c.Select(x => x.Kind));
+        Assert.Equal((0f, 620f, 100f, 100f), (c[0].X, c[0].Y, c[0].Width, c[0].Height));
+        Assert.Equal(Color.green, c[1].Color);
+        Assert.Equal(Color.red, c[3].Color);
+    }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_with_its_parent()
+    {
+        var nested = UiScene.Box("Nested", _scene.Canvas.transform, 0, 0, 50, 50);
+        nested.gameObject.AddComponent<Canvas>();
+        nested.gameObject.AddComponent<Image>();
+        _scene.Step();
+        Assert.Single(Commands());
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720);
+        var panel = UiScene.Box("Menu", _scene.Canvas.transform, 100, 100, 400, 400);
+        panel.gameObject.AddComponent<Image>().outlineWidth = 2;
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.9f;
+        panel.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 5;
+        for (int i = 0; i < 4; i++)
+        {
+            var b = _scene.AddButton($"Option {i}", 0, 0, 200, 40, panel);
+            UiScene.AddText(b.transform, "Label", $"<b>Option</b> <color=yellow>{i}</color>", 0, 0, 200, 40);
+        }
+        var slider = UiScene.Box("Volume", panel, 0, 0, 200, 20).gameObject.AddComponent<Slider>();
+        slider.fillRect = UiScene.Box("Fill", slider.transform, 0, 0, 0, 0);
+        slider.fillRect.gameObject.AddComponent<Image>();
+        slider.value = 0.4f;
+        var mask = UiScene.Box("Clip", _scene.Canvas.transform, 600, 100, 100, 100);
+        mask.gameObject.AddComponent<RectMask2D>();
+        UiScene.AddText(mask, "Long", "a long line of text that wraps inside its box", 0, 0, 100, 100);
+        var spinner = UiScene.Box("Spinner", _scene.Canvas.transform, 800, 100, 20, 20).gameObject;
+        spinner.AddComponent<Image>().shape = UiShape.Circle;
+
+        _scene.World.Input.InjectPointer(new Vector2(150, 150), false);
+        _scene.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Step(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_scene.World.UiDrawList.Count > 10);
+        Assert.Equal(0, allocated);
+    }
+}
