@@ -9,7 +9,7 @@ namespace QV.Scenes.Menu;
 public static class LevelGridPanel
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
-    private static readonly Vector2 Cell = new(230, 160);
+    private static readonly Vector2 Cell = new(220, 150), WideCell = new(380, 260);
     private const int Columns = 5;
     private const float Spacing = 30;
 
@@ -24,9 +24,10 @@ public static class LevelGridPanel
         grid.LevelLocks = new GameObject[mode.LevelCount];
         grid.LevelButtons = new Button[mode.LevelCount];
 
+        var cell = mode.LevelCount < Columns ? WideCell : Cell;
         var area = Place("Levels", panel.transform, Centre, new Vector2(0, -70), new Vector2(Columns * Cell.X + (Columns - 1) * Spacing, 4 * Cell.Y + 3 * Spacing));
         var layout = area.AddComponent<GridLayoutGroup>();
-        layout.cellSize = Cell;
+        layout.cellSize = cell;
         layout.spacing = new Vector2(Spacing, Spacing);
         layout.constraint = GridConstraint.FixedColumnCount;
         layout.constraintCount = Columns;
@@ -34,7 +35,7 @@ public static class LevelGridPanel
         for (int i = 0; i < mode.LevelCount; i++)
         {
             var slot = GameObject.CreateUI("LevelSlot " + i.ToString(CultureInfo.InvariantCulture), area.transform);
-            grid.LevelButtons[i] = LevelButton(slot.transform, mode, i, grid);
+            grid.LevelButtons[i] = LevelButton(slot.transform, mode, i, grid, cell);
             grid.LevelLocks[i] = LockOverlay(slot.transform, i);
         }
         grid.LastPlayedMarker = LastPlayedMarker(panel.transform);
@@ -42,12 +43,12 @@ public static class LevelGridPanel
         return grid;
     }
 
-    private static Button LevelButton(Transform slot, ModeInfo mode, int index, LevelManager grid)
+    private static Button LevelButton(Transform slot, ModeInfo mode, int index, LevelManager grid, Vector2 cell)
     {
         int level = mode.FirstLevel + index;
         var go = Fill("LoadLevel " + index.ToString(CultureInfo.InvariantCulture), slot);
         var button = MakeButton(go, null, MenuStyle.PanelLight, () => grid.LoadLevel(index));
-        var edge = Place("Edge", go.transform, Bottom, Vector2.Zero, new Vector2(Cell.X, 8));
+        var edge = Place("Edge", go.transform, Bottom, Vector2.Zero, new Vector2(cell.X, 8));
         Paint(edge, mode.Accent, UiShape.Rectangle).raycastTarget = false;
         Label(go.transform, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Title, MenuStyle.Text, Centre,
             new Vector2(0, 10), new Vector2(200, 76), bold: true);
@@ -70,7 +71,7 @@ public static class LevelGridPanel
     private static GameObject LockOverlay(Transform slot, int index)
     {
         var shade = Fill("Lock " + index.ToString(CultureInfo.InvariantCulture), slot);
-        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.18f);
+        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.14f);
         ModeSelectionPanel.LockIcon(shade.transform, new Vector2(0, -32), 0.6f);
         return shade;
     }
@@ -86,7 +87,7 @@ public static class LevelGridPanel
     private static GameObject LastPlayedMarker(Transform panel)
     {
         var marker = Fill("LastPlayed", panel);
-        var frame = Paint(marker, MenuStyle.Gold, UiShape.Frame, 0.18f);
+        var frame = Paint(marker, MenuStyle.Gold, UiShape.Frame, 0.14f);
         frame.frameWidth = 4;
         frame.raycastTarget = false;
         Label(marker.transform, "LastPlayedTag", MenuTexts.LastPlayed, MenuStyle.Small - 6, MenuStyle.Gold, new Vector2(1, 1),

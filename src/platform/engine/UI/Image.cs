@@ -15,6 +15,9 @@ public sealed class Image : Graphic
     public float outlineWidth { get; set; }
     public Color outlineColor { get; set; } = Color.black;
 
+    // The draw command carries the corner radius in pixels; roundness is a share of the shorter side.
+    private float CornerRadius(Rect r) => Math.Clamp(roundness, 0f, 1f) * MathF.Min(r.width, r.height);
+
     internal override void Emit(UiDrawList list, in UiDrawContext ctx)
     {
         var r = ctx.TopLeftRect;
@@ -23,7 +26,7 @@ public sealed class Image : Graphic
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
-                Color = fill, Shape = shape, FillAmount = _fill, FillMethod = fillMethod, Roundness = roundness,
+                Color = fill, Shape = shape, FillAmount = _fill, FillMethod = fillMethod, Roundness = CornerRadius(r),
                 LineWidth = shape == UiShape.Frame ? frameWidth * ctx.PixelScale : 0, Rotation = ctx.Rotation,
             });
         if (outlineWidth <= 0) return;
@@ -32,7 +35,7 @@ public sealed class Image : Graphic
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
-            Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = shape == UiShape.RoundedRectangle ? roundness : 0,
+            Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = shape == UiShape.RoundedRectangle ? CornerRadius(r) : 0,
             LineWidth = outlineWidth * ctx.PixelScale, Rotation = ctx.Rotation,
         });
     }
