@@ -48,13 +48,13 @@ public static class LevelGridPanel
         int level = mode.FirstLevel + index;
         var go = Fill("LoadLevel " + index.ToString(CultureInfo.InvariantCulture), slot);
         var button = MakeButton(go, null, MenuStyle.PanelLight, () => grid.LoadLevel(index));
-        var edge = Place("Edge", go.transform, Bottom, Vector2.Zero, new Vector2(cell.X, 8));
-        Paint(edge, mode.Accent, UiShape.Rectangle).raycastTarget = false;
+        var edge = Place("Edge", go.transform, Bottom, new Vector2(0, 6), new Vector2(cell.X * 0.5f, 6));
+        Paint(edge, mode.Accent, UiShape.RoundedRectangle, 1f).raycastTarget = false;
         Label(go.transform, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Title, MenuStyle.Text, Centre,
-            new Vector2(0, 10), new Vector2(200, 76), bold: true);
+            new Vector2(0, 10), new Vector2(cell.X - 20, 76), bold: true);
         string kind = LevelKind(level);
         if (kind.Length > 0)
-            Label(go.transform, "Kind", kind, MenuStyle.Small - 4, mode.Accent, Bottom, new Vector2(0, 16), new Vector2(200, 30), bold: true);
+            Label(go.transform, "Kind", kind, MenuStyle.Small - 4, mode.Accent, Bottom, new Vector2(0, 18), new Vector2(cell.X - 20, 30), bold: true);
         return button;
     }
 
