@@ -26,6 +26,20 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void Roundness_reaches_the_host_as_a_corner_radius_in_pixels()
+    {
+        var image = UiScene.Box("Card", _scene.Canvas.transform, 0, 0, 200, 80).gameObject.AddComponent<Image>();
+        image.shape = UiShape.RoundedRectangle;
+        image.roundness = 0.25f;
+        image.outlineWidth = 1;
+        _scene.Step();
+
+        var c = Commands();
+        Assert.Equal(20f, c[0].Roundness); // a quarter of the shorter side, 80
+        Assert.Equal(20f, c[1].Roundness);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_down_the_tree()
     {
         var panel = UiScene.Box("Panel", _scene.Canvas.transform, 0, 0, 100, 100);
