@@ -15,6 +15,7 @@ public static class MainMenuScene
     {
         SharedObjects.Build();
         MusicPlayer();
+        ClickSound();
         var canvas = MenuCanvas();
         Backdrop(canvas.transform);
 
@@ -56,6 +57,15 @@ public static class MainMenuScene
         source.loop = true;
         source.clip = MenuMusic.Theme;
         go.AddComponent<AudioManager>();
+    }
+
+    /// <summary>The source of the button clicks, at the stored volume.</summary>
+    private static void ClickSound()
+    {
+        var go = new GameObject("UiSounds");
+        go.AddComponent<AudioSource>().playOnAwake = false;
+        go.AddComponent<SetVolumeScript>();
+        go.AddComponent<MenuClicks>().Click = MenuMusic.Click;
     }
 
     private static GameObject MenuCanvas()

@@ -58,12 +58,13 @@ public class SettingsAndMusicTests : MenuSceneTest
     }
 
     [Fact]
-    public void A_stored_volume_reaches_the_music()
+    public void A_stored_volume_reaches_the_music_and_the_clicks()
     {
         PlayerPrefs.SetFloat(StoredKeys.Volume, 0.4f);
         PlayerPrefs.SetInt(StoredKeys.AutoFire, 0);
         EnterMenu();
         Assert.Equal(0.4f, Music.volume);
+        Assert.Equal(0.4f, GameObject.Find("UiSounds")!.GetComponent<AudioSource>()!.volume); // the button clicks too
         Assert.Equal(0, PlayerPrefs.GetInt(StoredKeys.AutoFire));
     }
 

@@ -15,7 +15,7 @@ public static class DailyRewardPanel
     public static GameObject Build(Transform root, DailyRewardManager daily, CoreArchitectureManager core)
     {
         var screen = Modal("DailyRewardScreen", root);
-        var card = Card("DailyRewardCard", screen.transform, Centre, Vector2.Zero, new Vector2(1680, 760));
+        var card = Card("DailyRewardCard", screen.transform, Centre, Vector2.Zero, new Vector2(1680, 700));
         Label(card.transform, "DailyTitle", MenuTexts.DailyTitle, MenuStyle.Title, MenuStyle.Gold, Top, new Vector2(0, -40),
             new Vector2(1300, 80), bold: true);
         Label(card.transform, "DailyBody", MenuTexts.DailyBody, MenuStyle.Body, MenuStyle.TextMuted, Top, new Vector2(0, -125),
@@ -35,7 +35,7 @@ public static class DailyRewardPanel
     private static Button DayCard(Transform parent, int day, float x, DailyRewardManager daily)
     {
         string number = day.ToString(CultureInfo.InvariantCulture);
-        var card = Card("DayCard " + number, parent, Centre, new Vector2(x, -60), CardSize, MenuStyle.PanelLight);
+        var card = Card("DayCard " + number, parent, Centre, new Vector2(x, -50), CardSize, MenuStyle.PanelLight);
         var view = card.AddComponent<RewardPropertiese>();
         view.rewardProperties = MenuContent.DailyCard(day);
         view.Indicator = Indicator(card.transform);

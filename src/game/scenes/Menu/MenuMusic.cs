@@ -2,7 +2,7 @@ using OutpostStrike.Engine;
 
 namespace QV.Scenes.Menu;
 
-/// <summary>The menu theme, made in code: a minor-key arpeggio over a pulsing bass, 16 bars that loop.</summary>
+/// <summary>The menu's sounds, made in code: the theme (a minor-key arpeggio over a pulsing bass, 16 bars that loop) and the button tick.</summary>
 public static class MenuMusic
 {
     public const float BeatsPerMinute = 104;
@@ -18,6 +18,11 @@ public static class MenuMusic
     private static readonly string[] Roots = { "A1", "F1", "C2", "G1", "A1", "F1", "C2", "E2" };
 
     private static readonly Lazy<AudioClip> Clip = new(Make);
+    private static readonly Lazy<AudioClip> ClickClip = new(() =>
+        ClipSynth.Tone("menu-click", Waveform.Square, 1400f, 0.035f, 0.18f, Envelope.Hit(0.03f)));
+
+    /// <summary>The tick of a pressed button.</summary>
+    public static AudioClip Click => ClickClip.Value;
 
     /// <summary>The theme, made once per process (a clip is never changed after it is made).</summary>
     public static AudioClip Theme => Clip.Value;

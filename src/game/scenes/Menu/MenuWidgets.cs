@@ -98,6 +98,7 @@ public static class MenuWidgets
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.colors = MenuStyle.ButtonTints;
+        button.onClick.AddListener(MenuClicks.Play);
         if (onClick != null) button.onClick.AddListener(onClick);
         if (caption != null) Label(go.transform, "Caption", caption, fontSize, textColor ?? MenuStyle.Text, bold: true);
         return button;
