@@ -32,7 +32,7 @@ public static class ConsentPopup
     {
         var link = ScreenParts.Button(nameof(Loading.OnUserClickPrivacyPolicy), card, ScreenTexts.PrivacyPolicy,
             new Vector2(0, -240), new Vector2(320, 56), Color.clear, loading.OnUserClickPrivacyPolicy);
-        var caption = link.GetComponentInChildren<Text>()!;
+        var caption = link.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.bold = false;
         caption.fontSize = 26;
         caption.color = new Color(0.55f, 0.75f, 1f);

@@ -65,6 +65,7 @@ public sealed class Loading : Component
     /// <summary>The stored answer starts the game; without one the popup asks, with the game frozen.</summary>
     public void CheckForGdpr()
     {
+        if (_initialized) return; // the consent step is over once the game has started
         if (PlayerPrefs.GetInt(StoredKeys.Npa, NoAnswer) != NoAnswer)
         {
             Initialize();
