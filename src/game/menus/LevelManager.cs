@@ -15,6 +15,7 @@ public sealed class LevelManager : Component
     public GameObject? LoadingScreen;
     public GameObject[] LevelLocks = Array.Empty<GameObject>();
     public Image? LoadingFill;
+    public RewardAdWait? AdsPrefab;
     public int LevelStartingIndex;
     /// <summary>Builds one copy of the unlock-by-ad button under the given lock (the engine has no object copying).</summary>
     public Func<Transform, GameObject>? UnlockLevelButton;
@@ -101,7 +102,8 @@ public sealed class LevelManager : Component
     public void UnlockNextLevel(int LevelNo)
     {
         LevelToUnlock = LevelNo;
-        MenuRewards.ShowAdDialog();
+        if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
+        else Log.Warning($"{name}: no reward-ad dialog in the scene; the offer cannot open");
         FirebaseManager.Instance.LogFirebaseEvent("LS_", "UnlockNextLevel_Clicked", -1);
     }
 

@@ -8,6 +8,7 @@ public sealed class MoodManager : Component
     public GameObject? TacticalMisionLock;
     public Text? Coins;
     public bool doUnlockMode;
+    public RewardAdWait? AdsPrefab;
 
     protected override void Start() => Refresh();
 
@@ -31,7 +32,8 @@ public sealed class MoodManager : Component
 
     public void UnlockMode()
     {
-        MenuRewards.ShowAdDialog();
+        if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
+        else Log.Warning($"{name}: no reward-ad dialog in the scene; the offer cannot open");
         doUnlockMode = true;
         FirebaseManager.Instance.LogFirebaseEvent("ModeS_", "UnlockNextMapRewarded_Clicked", -1);
     }

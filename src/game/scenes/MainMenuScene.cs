@@ -31,20 +31,23 @@ public static class MainMenuScene
         // Built in drawing order: later siblings draw on top.
         var links = new MainScreenPanel.Dialogs();
         var main = MainScreenPanel.Build(root.transform, menu, links);
-        var (selection, grids) = ModeSelectionPanel.Build(root.transform, main);
+        var selection = ModeSelectionPanel.Build(root.transform, main);
         var settings = SettingsPanel.Build(root.transform, menu);
         links.RateUs = DialogPanels.RateUs(root.transform);
         links.Exit = DialogPanels.Exit(root.transform, menu);
         core.DailyRewardScreen = DailyRewardPanel.Build(root.transform, daily, core);
         var loading = LoadingPanel.Build(root.transform);
-        foreach (var grid in grids)
+        var adDialog = RewardAdDialog.Create(canvas.transform);
+        selection.Modes.AdsPrefab = adDialog;
+        foreach (var grid in selection.Grids)
         {
             grid.LoadingScreen = loading.Screen;
             grid.LoadingFill = loading.Fill;
+            grid.AdsPrefab = adDialog;
         }
 
         menu.MainMenuScreen = main;
-        menu.LevelSelectionScreen = selection;
+        menu.LevelSelectionScreen = selection.Screen;
         menu.SettingMenu = settings;
     }
 

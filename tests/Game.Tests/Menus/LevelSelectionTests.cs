@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostStrike.Engine;
 using QV;
+using OutpostStrike.Sdk;
 using QV.Scenes;
 
 namespace OutpostStrike.Game.Tests.Menus;
@@ -54,6 +55,30 @@ public class LevelSelectionTests : MenuSceneTest
         Assert.Equal(1, PlayerPrefs.GetInt(StoredKeys.Level(25)));
         Assert.False(IsShown("Lock 5"));
         Assert.True(CanClick("LoadLevel 5"));
+        Assert.Equal(1, CountEvents("Menu_UnlockNextLevel_Success"));
+    }
+
+    [Fact]
+    public void The_unlock_button_runs_the_reward_dialog_and_a_watched_ad_unlocks_the_level()
+    {
+        StartAds();
+        OpenGrid(2);
+        // Past the app-open ad of the first entry and the intel card's interstitial.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(RunUntil(() => AdNetwork.ShowingAd != null, 5));
+            Assert.True(RunUntil(() => AdNetwork.ShowingAd?.Close() ?? true, 5)); // an interstitial can be closed after a while
+            Frames(2);
+        }
+        Click("UnlockNextLevel 23");
+        Assert.True(IsShown("RewardAdDialog"));
+        Assert.Equal(0f, Time.timeScale);
+        Seconds(RewardAdWait.CountdownSeconds + 0.5);
+        Assert.False(IsShown("RewardAdDialog"));
+        Assert.Equal(1f, Time.timeScale);
+        Seconds(Network.RewardSeconds + 1);
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredKeys.Level(23)));
+        Assert.False(IsShown("Lock 3"));
         Assert.Equal(1, CountEvents("Menu_UnlockNextLevel_Success"));
     }
 

@@ -13,7 +13,10 @@ public static class ModeSelectionPanel
 {
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), Bottom = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
-    public static (GameObject screen, LevelManager[] grids) Build(Transform root, GameObject mainScreen)
+    /// <summary>What the scene wires up after building: the screen, the mode controller and the grids.</summary>
+    public sealed record Parts(GameObject Screen, MoodManager Modes, LevelManager[] Grids);
+
+    public static Parts Build(Transform root, GameObject mainScreen)
     {
         var screen = Fill("LevelSelectionScreen", root);
         screen.SetActive(false);
@@ -33,7 +36,7 @@ public static class ModeSelectionPanel
         }
         SlideIn(cards, new Vector2(0, -60), 0.4f);
         Difficulty(modes.transform);
-        return (screen, grids);
+        return new Parts(screen, mood, grids);
     }
 
     /// <summary>The title bar of a selection screen, with its back button.</summary>
