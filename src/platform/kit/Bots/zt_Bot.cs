@@ -190,6 +190,8 @@ public sealed class zt_Bot : Component
 
     private void Decide(float now)
     {
+        // A hiding bot keeps its enemy in mind, to go back at it afterwards.
+        if (State == zt_BotState.Cover && Target != null && Target.IsAlive) _lastSeenTime = now;
         if (Target != null && (!Target.IsAlive || now - _lastSeenTime > Skill.Memory))
         {
             Target = null;
