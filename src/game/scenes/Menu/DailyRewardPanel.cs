@@ -65,7 +65,7 @@ public static class DailyRewardPanel
     private static GameObject Indicator(Transform card)
     {
         var indicator = Fill("Indicator", card, -8);
-        var frame = Paint(indicator, MenuStyle.Accent, UiShape.Frame, 0.06f);
+        var frame = Paint(indicator, MenuStyle.Accent, UiShape.Frame, 0.12f);
         frame.frameWidth = 5;
         frame.raycastTarget = false;
         var tag = Place("TodayTag", indicator.transform, Top, new Vector2(0, 22), new Vector2(150, 44));

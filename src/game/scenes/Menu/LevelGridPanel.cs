@@ -71,7 +71,7 @@ public static class LevelGridPanel
     private static GameObject LockOverlay(Transform slot, int index)
     {
         var shade = Fill("Lock " + index.ToString(CultureInfo.InvariantCulture), slot);
-        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.14f);
+        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.28f);
         ModeSelectionPanel.LockIcon(shade.transform, new Vector2(0, -32), 0.6f);
         return shade;
     }
@@ -87,7 +87,7 @@ public static class LevelGridPanel
     private static GameObject LastPlayedMarker(Transform panel)
     {
         var marker = Fill("LastPlayed", panel);
-        var frame = Paint(marker, MenuStyle.Gold, UiShape.Frame, 0.14f);
+        var frame = Paint(marker, MenuStyle.Gold, UiShape.Frame, 0.28f);
         frame.frameWidth = 4;
         frame.raycastTarget = false;
         Label(marker.transform, "LastPlayedTag", MenuTexts.LastPlayed, MenuStyle.Small - 6, MenuStyle.Gold, new Vector2(1, 1),

@@ -28,7 +28,7 @@ public static class MenuWidgets
         return go;
     }
 
-    public static Image Paint(GameObject go, Color color, UiShape shape = UiShape.RoundedRectangle, float roundness = 0.18f)
+    public static Image Paint(GameObject go, Color color, UiShape shape = UiShape.RoundedRectangle, float roundness = 0.36f)
     {
         var image = go.AddComponent<Image>();
         image.color = color;
@@ -41,7 +41,7 @@ public static class MenuWidgets
     public static GameObject Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var go = Place(name, parent, anchor, position, size);
-        var image = Paint(go, color ?? MenuStyle.Panel, UiShape.RoundedRectangle, 0.04f);
+        var image = Paint(go, color ?? MenuStyle.Panel, UiShape.RoundedRectangle, 0.08f);
         image.outlineWidth = 2;
         image.outlineColor = MenuStyle.PanelEdge;
         return go;
@@ -94,7 +94,7 @@ public static class MenuWidgets
     /// <summary>Makes an object a button; a null caption leaves it without a label.</summary>
     public static Button MakeButton(GameObject go, string? caption, Color color, Action? onClick, int fontSize = MenuStyle.Body, Color? textColor = null)
     {
-        var image = Paint(go, color, UiShape.RoundedRectangle, 0.14f);
+        var image = Paint(go, color, UiShape.RoundedRectangle, 0.28f);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.colors = MenuStyle.ButtonTints;

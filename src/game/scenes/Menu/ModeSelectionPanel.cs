@@ -55,9 +55,9 @@ public static class ModeSelectionPanel
         var card = Place("ModeCard " + mode.Number.ToString(CultureInfo.InvariantCulture), row, Centre, new Vector2(x, 0), new Vector2(width, 560));
         var button = MakeButton(card, null, MenuStyle.PanelLight, open);
         card.name = "OpenMode " + mode.Number.ToString(CultureInfo.InvariantCulture);
-        ((Image)button.targetGraphic!).roundness = 0.05f;
+        ((Image)button.targetGraphic!).roundness = 0.1f;
         var band = Place("Band", card.transform, Top, Vector2.Zero, new Vector2(width, 150));
-        Paint(band, mode.Accent, UiShape.RoundedRectangle, 0.16f).raycastTarget = false;
+        Paint(band, mode.Accent, UiShape.RoundedRectangle, 0.32f).raycastTarget = false;
         Label(band.transform, "ModeNumber", "0" + mode.Number.ToString(CultureInfo.InvariantCulture), MenuStyle.Huge, MenuStyle.TextOnAccent.WithAlpha(0.35f),
             bold: true);
         Label(card.transform, "ModeTitle", mode.Title, MenuStyle.Heading, MenuStyle.Text, Top, new Vector2(0, -185), new Vector2(460, 60), bold: true);
@@ -72,7 +72,7 @@ public static class ModeSelectionPanel
     private static GameObject ModeLock(Transform card, MoodManager mood)
     {
         var shade = Fill("TacticalMisionLock", card);
-        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.05f);
+        Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.1f);
         LockIcon(shade.transform, new Vector2(0, 60), 1.6f);
         Label(shade.transform, "LockedText", MenuTexts.Locked, MenuStyle.Heading, MenuStyle.TextMuted, Centre, new Vector2(0, -40),
             new Vector2(400, 60), bold: true);
@@ -90,7 +90,7 @@ public static class ModeSelectionPanel
         ring.frameWidth = 6 * scale;
         ring.raycastTarget = false;
         var body = Place("Body", icon.transform, Bottom, Vector2.Zero, new Vector2(60, 44) * scale);
-        Paint(body, MenuStyle.TextMuted, UiShape.RoundedRectangle, 0.25f).raycastTarget = false;
+        Paint(body, MenuStyle.TextMuted, UiShape.RoundedRectangle, 0.5f).raycastTarget = false;
     }
 
     private static void Difficulty(Transform screen)

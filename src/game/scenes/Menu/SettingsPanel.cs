@@ -32,7 +32,7 @@ public static class SettingsPanel
     private static GameObject Row(Transform card, string caption, float y)
     {
         var row = Place(caption + "Row", card, Top, new Vector2(0, y), new Vector2(840, 90));
-        Paint(row, MenuStyle.PanelLight, UiShape.RoundedRectangle, 0.16f);
+        Paint(row, MenuStyle.PanelLight, UiShape.RoundedRectangle, 0.32f);
         Label(row.transform, "Caption", caption, MenuStyle.Body, MenuStyle.Text, Left, new Vector2(30, 0), new Vector2(400, 60),
             TextAnchor.MiddleLeft, bold: true);
         return row;
