@@ -131,9 +131,14 @@ public sealed partial class AdMediation : Component, IMediationServices
     {
         if (string.IsNullOrEmpty(productionId)) return false;
         if (!AdUnitIdRule.IsTooShort(productionId)) return true;
-        if (_shortIdWarned.Add(kind))
-            Log.Warning($"QV>> the {kind} ad-unit id \"{productionId}\" is shorter than {AdUnitIdRule.MinLength} characters; {kind} ads are not loaded");
+        WarnShortId(kind, productionId);
         return false;
+    }
+
+    private void WarnShortId(string kind, string id)
+    {
+        if (_shortIdWarned.Add(kind))
+            Log.Warning($"QV>> the {kind} ad-unit id \"{id}\" is shorter than {AdUnitIdRule.MinLength} characters; {kind} ads are not loaded");
     }
 
     private static void QueueOnMainThread(Action action) => MainThreadDispatcher.Current.Post(action);

@@ -129,7 +129,7 @@ public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
         }
         string unitId = id(ads.commonIds) ?? "";
         if (unitId.Length < AdUnitIdRule.MinLength)
-            Log.Warning($"QV>> the {kind} ad-unit id \"{unitId}\" is shorter than {AdUnitIdRule.MinLength} characters; its event carries all of it");
+            Log.Warning($"QV>> the {kind.TrimEnd('_')} ad-unit id \"{unitId}\" is shorter than {AdUnitIdRule.MinLength} characters; its event carries all of it");
         LogFirebaseEvent("", StringConcat("admob_", kind, unitId), 0);
     }
 
