@@ -5,7 +5,8 @@ namespace QV;
 /// <summary>Plays the cut scene for <see cref="WaitTime"/> seconds, then loads the scene chosen before it.</summary>
 public sealed class CutSceneManager : Component
 {
-    public float WaitTime = 5.8f;
+    public const float DefaultWaitTime = 5.8f;
+    public float WaitTime = DefaultWaitTime;
     public GameObject? LoadingScreen;
     public Image? LoadingFill;
 

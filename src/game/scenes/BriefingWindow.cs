@@ -1,6 +1,6 @@
 using System.Numerics;
 using OutpostStrike.Engine;
-using static QV.Scenes.ScreenParts;
+using static QV.Scenes.ScreenLayout;
 
 namespace QV.Scenes;
 
@@ -35,16 +35,16 @@ public static class BriefingWindow
     {
         var card = Panel(window, "BriefingCard", new Color(0.05f, 0.07f, 0.09f, 0.95f));
         Place(card, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1000, 560));
-        var header = Label(card.transform, "Header", "MISSION BRIEFING", 46, Accent, TextAnchor.MiddleLeft, bold: true);
+        var header = Caption(card.transform, "Header", "MISSION BRIEFING", 46, Accent, TextAnchor.MiddleLeft, bold: true);
         Place(header.gameObject, new(0, 1), new(0, 1), new(50, -36), new(900, 64));
         var rule = Block(card.transform, "Rule", Accent.WithAlpha(0.7f));
         Place(rule.gameObject, new(0, 1), new(0, 1), new(50, -108), new(900, 3));
 
-        var text = Label(card.transform, "BriefingText", "", 34, TextMain, TextAnchor.UpperLeft);
+        var text = Caption(card.transform, "BriefingText", "", 34, TextMain, TextAnchor.UpperLeft);
         text.lineSpacing = 1.2f;
         Place(text.gameObject, new(0, 1), new(0, 1), new(50, -140), new(900, 240));
 
-        var play = Button(card.transform, "PlayGame", "START MISSION", Play, manager.PlayGame, 38);
+        var play = ActionButton(card.transform, "PlayGame", "START MISSION", Play, manager.PlayGame, 38);
         Place(play.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 44), new(460, 104));
         return text;
     }

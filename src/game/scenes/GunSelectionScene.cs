@@ -22,6 +22,8 @@ public static class GunSelectionScene
         GunActionsPanel.Build(canvas, shop);
         shop.MissionStatment = BriefingWindow.Create(canvas).gameObject;
         LoadingScreens(canvas, shop);
+        shop.AdsPrefab = RewardAdDialog.Create(canvas);
+        shop.FakeLoadingScreen = AdLoadingScreen.Create(canvas).gameObject;
 
         controller.SetActive(true);
     }

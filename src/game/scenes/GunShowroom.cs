@@ -45,7 +45,7 @@ public static class GunShowroom
         Box(room, "Crate A", new(0.8f, 0.6f, 0.6f), new(-3.2f, 0.3f, 0.6f), Crate, new(0, 12, 0));
         Box(room, "Crate B", new(0.6f, 0.5f, 0.6f), new(-3.1f, 0.85f, 0.7f), Crate * 0.85f, new(0, -8, 0));
         Box(room, "Crate C", new(0.9f, 0.7f, 0.7f), new(3.2f, 0.35f, 0.9f), Crate, new(0, -20, 0));
-        Box(room, "FloorStripe", new(6, 0.005f, 0.08f), new(0, 0.003f, -0.9f), ScreenParts.Accent * 0.8f);
+        Box(room, "FloorStripe", new(6, 0.005f, 0.08f), new(0, 0.003f, -0.9f), ScreenLayout.Accent * 0.8f);
     }
 
     // A wall rack of rifles in silhouette behind the stand.
@@ -62,7 +62,7 @@ public static class GunShowroom
     {
         var stand = Group(null, "Stand", new Vector3(StandTop.X, 0, StandTop.Z)).transform;
         Rod(stand, "Plinth", 1.3f, 0.7f, new(0, 0.35f, 0), Metal * 0.8f);
-        Rod(stand, "PlinthRing", 1.36f, 0.04f, new(0, 0.7f, 0), ScreenParts.Accent);
+        Rod(stand, "PlinthRing", 1.36f, 0.04f, new(0, 0.7f, 0), ScreenLayout.Accent);
         Rod(stand, "Column", 0.12f, 0.5f, new(0, 0.95f, 0), Metal);
         var turntable = Group(stand, "Turntable", new Vector3(0, StandTop.Y, 0));
         turntable.AddComponent<GunTurntable>();

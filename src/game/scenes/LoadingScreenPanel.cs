@@ -1,6 +1,6 @@
 using System.Numerics;
 using OutpostStrike.Engine;
-using static QV.Scenes.ScreenParts;
+using static QV.Scenes.ScreenLayout;
 
 namespace QV.Scenes;
 
@@ -18,14 +18,14 @@ public static class LoadingScreenPanel
 
         var stripe = Block(screen.transform, "Stripe", Accent);
         Place(stripe.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 90), new(140, 6));
-        var heading = Label(screen.transform, "Title", title, 64, TextMain, TextAnchor.MiddleCenter, bold: true);
+        var heading = Caption(screen.transform, "Title", title, 64, TextMain, TextAnchor.MiddleCenter, bold: true);
         Place(heading.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 160), new(1600, 100));
-        var tip = Label(screen.transform, "Hint", hint, 28, TextDim, TextAnchor.MiddleCenter);
+        var tip = Caption(screen.transform, "Hint", hint, 28, TextDim, TextAnchor.MiddleCenter);
         Place(tip.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 30), new(1500, 60));
 
-        var caption = Label(screen.transform, "Loading", "LOADING", 24, Accent, TextAnchor.MiddleLeft, bold: true);
+        var caption = Caption(screen.transform, "Loading", "LOADING", 24, Accent, TextAnchor.MiddleLeft, bold: true);
         Place(caption.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 200), new(1200, 36));
-        var fill = Bar(screen.transform, "LoadingBar", Accent);
+        var fill = StatBar(screen.transform, "LoadingBar", Accent);
         Place(fill.transform.parent!.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 150), new(1200, 28));
         fill.fillAmount = 0;
 

@@ -3,30 +3,23 @@ using OutpostStrike.Engine;
 
 namespace QV.Scenes;
 
-/// <summary>The building blocks of the game's screens: canvas, panels, labels, buttons and bars, in one look.</summary>
-public static class ScreenParts
+/// <summary>
+/// Placing and styling on top of <see cref="ScreenParts"/>: anchored rectangles, dark panels,
+/// aligned captions, buttons with hover and press tints, and the coin mark.
+/// </summary>
+public static class ScreenLayout
 {
     public static readonly Color PanelDark = new(0.04f, 0.06f, 0.08f, 0.82f);
     public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.08f);
-    public static readonly Color Accent = new(1f, 0.62f, 0.12f);
-    public static readonly Color Play = new(0.2f, 0.72f, 0.34f);
-    public static readonly Color Reward = new(0.2f, 0.55f, 0.95f);
-    public static readonly Color Neutral = new(0.22f, 0.25f, 0.3f);
-    public static readonly Color Danger = new(0.86f, 0.2f, 0.18f);
-    public static readonly Color TextMain = new(0.94f, 0.95f, 0.96f);
-    public static readonly Color TextDim = new(0.62f, 0.66f, 0.72f);
+    public static readonly Color Play = new(0.2f, 0.68f, 0.32f);
+    public static readonly Color Reward = new(0.2f, 0.5f, 0.92f);
+    public static readonly Color Neutral = new(0.2f, 0.23f, 0.28f);
     public static readonly Color Gold = new(1f, 0.8f, 0.22f);
+    public static Color Accent => ScreenParts.Accent;
+    public static Color TextMain => ScreenParts.Ink;
+    public static Color TextDim => ScreenParts.MutedInk;
 
-    /// <summary>A screen canvas laid out for 1920x1080, scaling between width and height.</summary>
-    public static GameObject Canvas(string name, int sortingOrder = 0)
-    {
-        var go = GameObject.CreateUI(name);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
-        return go;
-    }
+    private static readonly Action NoAction = static () => { };
 
     /// <summary>Anchors a rectangle at one point of its parent (0..1 each way) with a pivot, offset and size.</summary>
     public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -50,7 +43,7 @@ public static class ScreenParts
         return rt;
     }
 
-    /// <summary>A rounded dark panel with a faint edge.</summary>
+    /// <summary>A rounded, dark, see-through panel with a faint edge.</summary>
     public static GameObject Panel(Transform parent, string name, Color? color = null)
     {
         var go = GameObject.CreateUI(name, parent);
@@ -73,32 +66,24 @@ public static class ScreenParts
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, Color? color = null,
+    /// <summary>A label with its own alignment; place it afterwards.</summary>
+    public static Text Caption(Transform parent, string name, string text, int size, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color ?? TextMain;
+        var label = ScreenParts.Label(name, parent, text, size, 0, size * 1.5f, color ?? TextMain, bold);
         label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
         return label;
     }
 
-    /// <summary>A rounded button named after what it does, with a centred caption and state tints.</summary>
-    public static Button Button(Transform parent, string name, string caption, Color color, Action? onClick, int fontSize = 30)
+    /// <summary>A button that dims at rest, lights up under the pointer and darkens when pressed.</summary>
+    public static Button ActionButton(Transform parent, string name, string caption, Color color, Action? onClick, int fontSize = 30)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var image = go.AddComponent<Image>();
-        image.shape = UiShape.RoundedRectangle;
-        image.roundness = 0.3f;
-        image.color = color;
-        image.outlineWidth = 2f;
-        image.outlineColor = new Color(1, 1, 1, 0.18f);
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
+        var button = ScreenParts.Button(name, parent, caption, Vector2.Zero, new Vector2(200, 80), color, onClick ?? NoAction);
+        if (button.targetGraphic is Image image)
+        {
+            image.outlineWidth = 2f;
+            image.outlineColor = new Color(1, 1, 1, 0.18f);
+        }
         button.colors = new ColorBlock
         {
             normalColor = new Color(0.86f, 0.86f, 0.86f),
@@ -107,43 +92,22 @@ public static class ScreenParts
             disabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f),
             colorMultiplier = 1f,
         };
-        if (onClick != null) button.onClick.AddListener(onClick);
-        if (caption.Length > 0)
-        {
-            var label = Label(go.transform, "Caption", caption, fontSize, TextMain, TextAnchor.MiddleCenter, bold: true);
-            Fill(label.gameObject, 4);
-        }
+        var label = button.GetComponentInChildren<Text>();
+        if (label != null) label.fontSize = fontSize;
         return button;
     }
 
-    /// <summary>A horizontal bar: a dark track and a fill image whose fill amount shows the value.</summary>
-    public static Image Bar(Transform parent, string name, Color fillColor)
-    {
-        var track = GameObject.CreateUI(name, parent);
-        var back = track.AddComponent<Image>();
-        back.shape = UiShape.RoundedRectangle;
-        back.roundness = 0.5f;
-        back.color = new Color(1, 1, 1, 0.1f);
-        back.raycastTarget = false;
-        var fillObject = GameObject.CreateUI(name + "Fill", track.transform);
-        Fill(fillObject, 3);
-        var fill = fillObject.AddComponent<Image>();
-        fill.shape = UiShape.RoundedRectangle;
-        fill.roundness = 0.5f;
-        fill.color = fillColor;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        return fill;
-    }
+    /// <summary>A bar whose fill image is returned; place the track (the fill's parent).</summary>
+    public static Image StatBar(Transform parent, string name, Color fill) =>
+        ScreenParts.Bar(name, parent, Vector2.Zero, new Vector2(100, 20), fill);
 
-    /// <summary>A round coin mark.</summary>
-    public static Image CoinIcon(Transform parent, string name, float size)
+    /// <summary>A round gold coin mark.</summary>
+    public static Image CoinIcon(Transform parent, string name)
     {
         var image = Block(parent, name, Gold);
         image.shape = UiShape.Circle;
         image.outlineWidth = 3f;
         image.outlineColor = new Color(0.7f, 0.48f, 0.05f);
-        ((RectTransform)image.transform).sizeDelta = new Vector2(size, size);
         return image;
     }
 }
