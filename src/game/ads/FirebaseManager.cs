@@ -93,15 +93,9 @@ public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
         }
     }
 
-    // The service refuses names outside its rule; those are logged here and dropped.
+    // Names go to the service as the rule composed them; the service decides what it keeps.
     private void Send(string name)
     {
-        string? problem = EventNameRule.Problem(name);
-        if (problem != null)
-        {
-            Log.Warning($"QV>> analytics event \"{name}\" dropped: {problem}");
-            return;
-        }
         Analytics.LogEvent(name);
         if (isDebugBuild || (HalyardSDK.Existing?.enableDebugger ?? false)) Log.Warning(name);
     }

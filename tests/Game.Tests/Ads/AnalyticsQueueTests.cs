@@ -50,13 +50,13 @@ public class AnalyticsQueueTests : AdsWorldTest
     }
 
     [Fact]
-    public void A_name_the_service_refuses_is_logged_and_dropped()
+    public void A_name_a_hosted_service_would_refuse_still_reaches_the_local_log_as_composed()
     {
         Logger.InitializeFirebase();
         Logger.LogFirebaseEvent("MM_", "VolumeChange_55.5", -1);
+        Logger.LogFirebaseEvent("CP_", "Open_id=42", -1);
         Logger.LogFirebaseEvent("MM_", "Sound_On", -1);
-        Assert.Equal(new[] { "MM_Sound_On" }, Events);
-        Assert.True(Logged(LogLevel.Warning, "\"MM_VolumeChange_55.5\" dropped"));
+        Assert.Equal(new[] { "MM_VolumeChange_55.5", "CP_Open_id=42", "MM_Sound_On" }, Events);
     }
 
     [Fact]
