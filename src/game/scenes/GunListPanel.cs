@@ -9,7 +9,7 @@ public static class GunListPanel
 {
     private const float Row = 66, Gap = 8, Top = 70;
 
-    public static Button[] Build(Transform canvas)
+    public static void Build(Transform canvas, GunSelection shop)
     {
         int count = GunTable.Guns.Length;
         var panel = Panel(canvas, "GunList");
@@ -32,6 +32,11 @@ public static class GunListPanel
             ((RectTransform)kind.transform).offsetMax = new Vector2(-14, 0);
             buttons[i] = button;
         }
-        return buttons;
+        shop.buttons = buttons;
+        var highlight = panel.AddComponent<GunListHighlight>();
+        highlight.Shop = shop;
+        highlight.Backgrounds = buttons.Select(b => (Image)b.targetGraphic!).ToArray();
+        highlight.Normal = Neutral;
+        highlight.Selected = Accent * 0.75f;
     }
 }
