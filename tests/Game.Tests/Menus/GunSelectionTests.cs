@@ -40,6 +40,28 @@ public class GunSelectionTests : GunShopTest
         Assert.Equal(GunTable.Guns[8].Range / 100f, shop.RangeFill!.fillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(5, 0, true)]    // any non-zero value owns the gun
+    [InlineData(-1, 0, true)]
+    [InlineData(0, 1, false)]   // lent, not owned: usable, still for sale
+    [InlineData(0, 2, false)]   // only 1 lends a gun
+    public void A_gun_is_usable_when_owned_or_lent(int gunValue, int tryValue, bool owned)
+    {
+        var shop = OpenShop();
+        // Lendings are cleared when the shop opens, so set them after.
+        PlayerPrefs.SetInt(StoredKeys.Gun(7), gunValue);
+        PlayerPrefs.SetInt(StoredKeys.TryGun(7), tryValue);
+        Press("GunsSelection 7");
+
+        bool usable = owned || tryValue == 1;
+        Assert.Equal(usable ? KitId(7) : KitId(2), Stored(StoredKeys.WeaponID));
+        Assert.Equal(owned ? 7 : 2, Stored(StoredKeys.CurrentWeaponIndex));
+        Assert.Equal(!owned, Shown(shop.BuyButton));
+        Assert.Equal(!usable, Shown(shop.TryGunButton));
+        Assert.True(shop.AudioSource!.isPlaying);
+    }
+
     [Fact]
     public void Borrowing_gun_4_by_ad_lends_it_for_one_visit()
     {
