@@ -147,6 +147,15 @@ public class GunSelectionTests : GunShopTest
     }
 
     [Fact]
+    public void The_coin_label_follows_the_stored_coins_every_physics_step()
+    {
+        var shop = OpenShop();
+        PlayerPrefs.SetInt(StoredKeys.Coins, 777); // paid elsewhere, say by the daily reward
+        Seconds(0.05);
+        Assert.Equal("777", shop.TotalCoins!.text);
+    }
+
+    [Fact]
     public void A_debug_build_opens_with_50000_coins_every_time()
     {
         World.App.IsDevelopmentBuild = true;
