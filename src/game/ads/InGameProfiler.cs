@@ -51,9 +51,12 @@ public sealed class InGameProfiler : Component
         Application.targetFrameRate = 60;
         while (true)
         {
+            // Before the first frame there is no frame time: no sample then, not a sample of 0.
             float frame = Time.unscaledDeltaTime;
-            if (frame > 0) fps = 1f / frame;
+            bool sampled = frame > 0;
+            if (sampled) fps = 1f / frame;
             yield return new WaitForSeconds(SampleInterval);
+            if (!sampled) continue;
             fpsSUM += fps;
             totalSamples++;
         }
