@@ -8,6 +8,8 @@ public sealed class GameObject
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
+    /// <summary>Object layer, 0 to 31; physics queries and collisions filter by it.</summary>
+    public int layer { get; set => field = (uint)value < 32 ? value : throw new ArgumentOutOfRangeException(nameof(layer), "layer must be 0 to 31"); }
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy { get; private set; }

@@ -338,6 +338,7 @@ public sealed partial class World
                 var c = _fixedUpdaters[i];
                 if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.FixedUpdate(), "FixedUpdate");
             }
+            _physicsScene?.Step(TimeState.FixedStep);
             Time.InFixedStep = false;
         }
 

@@ -1,0 +1,75 @@
+namespace OutpostStrike.Engine;
+
+/// <summary>
+/// Finds which moving colliders (controllers, colliders with a rigidbody) are inside which triggers
+/// each physics step, and sends an enter or exit call for each change. A pair whose trigger or mover
+/// is disabled, deactivated or destroyed ends with an exit call to whichever side is still there.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PhysicsScene _scene;
+    private HashSet<(Collider trigger, Collider mover)> _inside = new(), _wasInside = new();
+    private readonly List<(Collider trigger, Collider mover, bool enter)> _events = new();
+
+    public TriggerTracker(PhysicsScene scene) => _scene = scene;
+
+    public void Update()
+    {
+        _inside.Clear();
+        var controllers = _scene.Controllers;
+        for (int i = 0; i < controllers.Count; i++) FindTriggersOf(controllers[i]);
+        var bodies = _scene.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var c = bodies[i].MainCollider();
+            if (c != null && c.Scene == _scene) FindTriggersOf(c);
+        }
+
+        _events.Clear();
+        foreach (var pair in _inside)
+            if (!_wasInside.Contains(pair)) _events.Add((pair.trigger, pair.mover, true));
+        foreach (var pair in _wasInside)
+            if (!_inside.Contains(pair)) _events.Add((pair.trigger, pair.mover, false));
+        (_inside, _wasInside) = (_wasInside, _inside);
+
+        // Handlers run after the bookkeeping, so they may move, disable or destroy anything.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (trigger, mover, enter) = _events[i];
+            Notify(trigger.gameObject, mover, enter);
+            Notify(mover.gameObject, trigger, enter);
+        }
+        _events.Clear();
+    }
+
+    private void FindTriggersOf(Collider mover)
+    {
+        var filter = new QueryFilter { LayerMask = _scene.CollisionMask(mover.gameObject.layer), Triggers = true, Solids = false };
+        var found = _scene.Collect(mover.BoundsMin, mover.BoundsMax, filter);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var trigger = found[i];
+            if (trigger == mover || trigger.gameObject == mover.gameObject) continue;
+            if (ShapeQueries.Overlap(mover, trigger)) _inside.Add((trigger, mover));
+        }
+    }
+
+    private static void Notify(GameObject target, Collider other, bool enter)
+    {
+        if (target.IsDestroyed) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ITriggerHandler handler || !comps[i].isActiveAndEnabled) continue;
+            try
+            {
+                if (enter) handler.OnTriggerEnter(other);
+                else handler.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{comps[i].GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{target.name}' failed: {e}");
+            }
+        }
+    }
+}
