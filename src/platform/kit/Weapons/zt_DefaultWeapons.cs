@@ -26,8 +26,8 @@ public static class zt_DefaultWeapons
         yield return Gun(SniperRifleId, "Sniper Rifle", zt_WeaponKind.Sniper, rate: 0.8f, damage: 100f, spread: 0.5f, mag: 5, clips: 6, reload: 3f, auto: false, recoil: 5f, aimFov: 12f, scope: true, range: 500f);
         var mounted = Gun(MountedMachineGunId, "Mounted Machine Gun", zt_WeaponKind.Mounted, rate: 13f, damage: 35f, spread: 1.8f, mag: 0, clips: 0, reload: 0f, recoil: 0.5f, range: 250f);
         mounted.EndlessBelt = true;
-        mounted.HeatPerShot = 0.035f;
-        mounted.CoolingRate = 0.35f;
+        mounted.HeatPerShot = 0.045f;
+        mounted.CoolingRate = 0.3f;
         mounted.AimFov = 40f;
         yield return mounted;
     }
