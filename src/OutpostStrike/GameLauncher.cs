@@ -1,5 +1,6 @@
 using OutpostStrike.Engine;
 using QV.Scenes;
+using QV.Scenes.Showcase;
 
 namespace OutpostStrike;
 
@@ -48,7 +49,8 @@ public sealed class GameLauncher
         try
         {
             SceneTable.RegisterAll(world.Scenes);
-            world.Scenes.LoadNow(SceneTable.Boot);
+            world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
+            world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (Exception e)
@@ -90,9 +92,5 @@ public sealed class GameLauncher
         return host.Stats;
     }
 
-    private FrameStats RunWindow(World world, ScriptRunner? runner)
-    {
-        Log.Error("the window host is not part of this build yet; use --headless");
-        return new FrameStats();
-    }
+    private FrameStats RunWindow(World world, ScriptRunner? runner) => DesktopLauncher.Run(world, runner, _options);
 }

@@ -28,9 +28,22 @@ public sealed class GameProcess : IDisposable
         return path;
     }
 
-    public Result Run(IEnumerable<string> args, int timeoutSeconds = 120)
+    /// <summary>Runs the game in a window: on the current display, or under a virtual one when there is none.</summary>
+    public Result RunWindow(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HasDisplay) return Run(args);
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need an X display or xvfb-run (apt-get install xvfb)");
+        return Run(args, launcher: new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
+    }
+
+    public Result Run(IEnumerable<string> args, int timeoutSeconds = 120, string[]? launcher = null)
+    {
+        var psi = new ProcessStartInfo(launcher?[0] ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (launcher != null)
+        {
+            foreach (string a in launcher.Skip(1)) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(GameDll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);

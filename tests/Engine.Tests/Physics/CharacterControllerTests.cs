@@ -58,6 +58,29 @@ public class CharacterControllerTests : PhysicsTest
         Assert.True(cc.isGrounded);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]       // flush tiles
+    [InlineData(0.002f, 0f)]   // every other tile a little higher
+    [InlineData(0f, 30f)]      // walking across the seams at an angle
+    public void Walks_over_a_floor_of_tiles_without_catching_on_the_seams(float bump, float angle)
+    {
+        for (int i = -2; i < 30; i++)
+            for (int j = -15; j < 15; j++)
+                Box($"Tile{i}_{j}", V(i + 0.5f, -0.5f + ((i + j) % 2 == 0 ? bump : 0), j + 0.5f), V(1, 1, 1));
+        var cc = Player(V(0.3f, 0, 0.3f));
+        Settle(cc);
+        float rad = angle * MathF.PI / 180;
+        Vector3 step = V(MathF.Cos(rad), 0, MathF.Sin(rad)) * 0.13f;
+        for (int i = 0; i < 100; i++)
+        {
+            cc.Move(step + V(0, -0.1f, 0));
+            Assert.True(cc.isGrounded, $"not grounded at move {i}, {cc.transform.position}");
+        }
+        Vector3 travelled = cc.transform.position - V(0.3f, 0, 0.3f);
+        Assert.Equal(13f, new Vector3(travelled.X, 0, travelled.Z).Length(), 1);
+        Assert.InRange(cc.transform.position.Y, -0.01f, bump + 0.01f);
+    }
+
     [Fact]
     public void Slides_into_a_corner_and_stays_out_of_both_walls()
     {

@@ -72,4 +72,23 @@ public class OverlapAndSweepTests : PhysicsTest
         Assert.True(Physics.SphereCast(V(0, 5, 0), 0.25f, V(1, -1, 0), out hit, 20));
         Assert.Equal("Post", hit.collider.name);
     }
+
+    [Fact]
+    public void Sweeps_through_a_tree_of_many_boxes_find_the_first_box_they_graze()
+    {
+        for (int x = 0; x < 20; x++)
+            for (int z = 0; z < 20; z++)
+                Box($"P{x}_{z}", V(x * 4, 0, z * 4), V(1, 4, 1));
+        for (int x = 0; x < 20; x++)
+        {
+            // Centre 0.8 beside the row: only the radius reaches the pillars.
+            Assert.True(Physics.SphereCast(V(x * 4 + 0.8f, 0, -10), 0.5f, V(0, 0, 1), out RaycastHit hit));
+            Assert.Equal($"P{x}_0", hit.collider.name);
+            Assert.False(Physics.SphereCast(V(x * 4 + 2f, 0, -10), 0.5f, V(0, 0, 1), out _));
+            // A lying capsule whose rounded end, 0.1 beside the pillars, meets their edges.
+            Assert.True(Physics.CapsuleCast(V(x * 4 + 0.6f, 0, 200), V(x * 4 + 3, 0, 200), 0.25f, V(0, 0, -1), out hit));
+            Assert.Equal($"P{x}_19", hit.collider.name);
+            Assert.Equal(200 - 76.5f - MathF.Sqrt(0.25f * 0.25f - 0.1f * 0.1f), hit.distance, 2);
+        }
+    }
 }

@@ -172,6 +172,27 @@ public class RaycastTests : PhysicsTest
     }
 
     [Fact]
+    public void A_head_box_on_a_moving_bot_is_hit_where_the_bot_is_now_and_a_mask_can_skip_the_body()
+    {
+        Floor();
+        var bot = Player(V(0, 0, 10));
+        bot.gameObject.layer = 9;
+        var head = new GameObject("Head");
+        head.layer = 10;
+        head.transform.SetParent(bot.transform);
+        head.transform.localPosition = V(0, 1.8f, 0);
+        head.AddComponent<SphereCollider>().radius = 0.2f;
+        Frame();
+        bot.Move(V(3, -0.1f, 0)); // same frame as the shot
+        int shotMask = Physics.AllLayers & ~(1 << 9);
+        Assert.True(Physics.Raycast(V(3, 1.8f, 0), V(0, 0, 1), out RaycastHit hit, 100, shotMask));
+        Assert.Equal("Head", hit.collider.name);
+        Assert.Equal(9.8f, hit.distance, 2);
+        Assert.True(Physics.Raycast(V(3, 1.8f, 0), V(0, 0, 1), out hit));
+        Assert.Same(bot, hit.collider); // without the mask the body capsule, around the head, comes first
+    }
+
+    [Fact]
     public void Rays_find_the_right_box_among_many_in_the_tree()
     {
         // A grid of pillars; every ray down a row must stop at the row's first pillar.

@@ -61,6 +61,23 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_trigger_on_the_player_itself_does_not_fire_for_the_player_but_hears_others()
+    {
+        Floor();
+        var cc = WalkingPlayer(V(0.2f, -0.1f, 0));
+        var reach = new GameObject("Reach");
+        reach.transform.SetParent(cc.transform);
+        var sphere = reach.AddComponent<SphereCollider>();
+        sphere.radius = 2;
+        sphere.isTrigger = true;
+        reach.AddComponent<Recorder>();
+        var ammo = Sphere("Ammo", V(6, 0.5f, 0), 0.2f);
+        ammo.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        Frames(30, 0.02f); // walks up to the ammo, which blocks it
+        Assert.Equal(new[] { "Reach.enter(Ammo)" }, Calls);
+    }
+
+    [Fact]
     public void A_falling_body_passes_through_a_trigger_zone()
     {
         Floor();

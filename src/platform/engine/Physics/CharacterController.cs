@@ -104,6 +104,7 @@ public sealed class CharacterController : Collider
 
         transform.position = start + offset;
         scene.Refresh(this);
+        scene.RefreshChildren(transform);
         collisionFlags = flags;
         isGrounded = (flags & CollisionFlags.Below) != 0;
         float dt = Time.deltaTime;

@@ -35,10 +35,28 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => World.Current.PhysicsScene.Add(this);
     protected internal override void OnDisable() => Scene?.Remove(this);
 
+    // The root transform the shape was last built from, so a still root object skips the rebuild.
+    private bool _builtFromRoot;
+    private Vector3 _builtPosition, _builtScale;
+    private Quaternion _builtRotation;
+
+    /// <summary>True when the object is a root whose transform has not changed since the last refresh.</summary>
+    internal bool RootUnchanged()
+    {
+        var t = transform;
+        return _builtFromRoot && t.parent == null && t.localPosition == _builtPosition &&
+               t.localRotation == _builtRotation && t.localScale == _builtScale;
+    }
+
     /// <summary>Recomputes the world shape from the transform; called by the physics scene.</summary>
     internal void RefreshShape()
     {
-        Matrix4x4 m = transform.localToWorldMatrix;
+        var t = transform;
+        _builtFromRoot = t.parent == null;
+        _builtPosition = t.localPosition;
+        _builtRotation = t.localRotation;
+        _builtScale = t.localScale;
+        Matrix4x4 m = t.localToWorldMatrix;
         BuildShape(in m);
         if (IsBox) Box.GetBounds(out BoundsMin, out BoundsMax);
         else Capsule.GetBounds(out BoundsMin, out BoundsMax);
@@ -47,7 +65,7 @@ public abstract class Collider : Component
     internal abstract void BuildShape(in Matrix4x4 world);
 
     /// <summary>Call after changing a setting of the shape: the scene sees the new shape at once.</summary>
-    protected void ShapeChanged() => Scene?.Refresh(this);
+    protected void ShapeChanged() => Scene?.Reshape(this);
 
     /// <summary>The point of the collider nearest to p (p itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 p) => IsBox ? Box.ClosestPoint(p) : Capsule.ClosestPoint(p);
@@ -56,7 +74,9 @@ public abstract class Collider : Component
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
         hit = default;
-        if (Scene == null || !RaycastShape(ray.origin, ray.direction, maxDistance, out float d, out Vector3 n)) return false;
+        if (Scene == null) return false;
+        Scene.EnsureReady();
+        if (!RaycastShape(ray.origin, ray.direction, maxDistance, out float d, out Vector3 n)) return false;
         hit = new RaycastHit { point = ray.GetPoint(d), normal = n, distance = d, collider = this };
         return true;
     }

@@ -15,7 +15,12 @@ public static class Physics
 
     private static PhysicsScene S => World.Current.PhysicsScene;
 
-    public static Vector3 gravity { get => S.gravity; set => S.gravity = value; }
+    /// <summary>Acceleration of falling bodies, metres per second squared; each world starts with the default.</summary>
+    public static Vector3 gravity
+    {
+        get => World.HasCurrent ? S.gravity : PhysicsScene.DefaultGravity;
+        set => S.gravity = value;
+    }
     public static bool queriesHitTriggers { get => S.queriesHitTriggers; set => S.queriesHitTriggers = value; }
     public static bool autoSyncTransforms { get => S.autoSyncTransforms; set => S.autoSyncTransforms = value; }
 

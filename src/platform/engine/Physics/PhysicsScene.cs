@@ -28,7 +28,9 @@ public sealed class PhysicsScene
     internal readonly List<Collider> Candidates = new();
     private readonly TriggerTracker _triggers;
 
-    public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
+    public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    public Vector3 gravity { get; set; } = DefaultGravity;
     public bool queriesHitTriggers { get; set; } = true;
     /// <summary>Refresh every collider from its transform before every query (costly; off by default).</summary>
     public bool autoSyncTransforms { get; set; }
@@ -87,11 +89,18 @@ public sealed class PhysicsScene
         c.DynamicSlot = -1;
     }
 
+    /// <summary>A collider's own settings changed: a new shape, but not a sign that it moves.</summary>
+    internal void Reshape(Collider c)
+    {
+        c.RefreshShape();
+        if (c.DynamicSlot < 0) _treeDirty = true;
+    }
+
     /// <summary>Recomputes one collider's world shape; a collider that moved leaves the tree.</summary>
     internal void Refresh(Collider c, bool countStill = false)
     {
         Vector3 oldMin = c.BoundsMin, oldMax = c.BoundsMax;
-        c.RefreshShape();
+        if (!c.RootUnchanged()) c.RefreshShape();
         if (oldMin != c.BoundsMin || oldMax != c.BoundsMax)
         {
             c.StillSyncs = 0;
@@ -105,6 +114,19 @@ public sealed class PhysicsScene
         {
             RemoveDynamic(c);
             _treeDirty = true;
+        }
+    }
+
+    /// <summary>Refreshes the colliders of an object's children (a bot's hit boxes after the bot moved).</summary>
+    internal void RefreshChildren(Transform t)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var comps = children[i].gameObject.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Collider c && c.Scene == this) Refresh(c);
+            RefreshChildren(children[i]);
         }
     }
 
@@ -135,14 +157,18 @@ public sealed class PhysicsScene
 
     // ---- broad phase ----
 
-    internal void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeVisitor
+    internal void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeVisitor =>
+        RayQuery(origin, direction, Vector3.Zero, maxDistance, ref visitor);
+
+    /// <summary>Colliders along a ray whose bounds, grown by inflate, it crosses; nearer ones first from the tree.</summary>
+    internal void RayQuery<T>(Vector3 origin, Vector3 direction, Vector3 inflate, float maxDistance, ref T visitor) where T : struct, ITreeVisitor
     {
         Vector3 inv = StaticTree.InverseDirection(direction);
-        _tree.Raycast(origin, inv, ref maxDistance, ref visitor);
+        _tree.Raycast(origin, inv, inflate, ref maxDistance, ref visitor);
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var c = _dynamic[i];
-            if (StaticTree.RayHitsBox(origin, inv, c.BoundsMin, c.BoundsMax, maxDistance)) visitor.Visit(c, ref maxDistance);
+            if (StaticTree.RayHitsBox(origin, inv, c.BoundsMin - inflate, c.BoundsMax + inflate, maxDistance)) visitor.Visit(c, ref maxDistance);
         }
     }
 
@@ -238,18 +264,16 @@ public sealed class PhysicsScene
     {
         hit = default;
         if (!Direction(direction, out Vector3 d) || !(maxDistance >= 0) || !(radius >= 0)) return false;
-        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e6f;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e5f;
         EnsureReady();
-        Vector3 motion = d * maxDistance;
-        Vector3 r = new(radius);
-        Vector3 min = Vector3.Min(Vector3.Min(p1, p2), Vector3.Min(p1, p2) + motion) - r;
-        Vector3 max = Vector3.Max(Vector3.Max(p1, p2), Vector3.Max(p1, p2) + motion) + r;
+        Vector3 mid = (p1 + p2) * 0.5f;
+        Vector3 inflate = Vector3.Abs(p2 - p1) * 0.5f + new Vector3(radius);
         var v = new NearestSweepVisitor
         {
-            A = p1, B = p2, Radius = radius, Motion = motion, Length = maxDistance,
+            A = p1, B = p2, Radius = radius, Direction = d,
             Filter = QueryFilter.ForQuery(layerMask, HitTriggers(q)),
         };
-        BoxQuery(min, max, ref v);
+        RayQuery(mid, d, inflate, maxDistance, ref v);
         hit = v.Hit;
         return v.Found;
     }

@@ -59,23 +59,24 @@ internal struct AllRayVisitor : ITreeVisitor
     }
 }
 
-/// <summary>Keeps the nearest hit of a sphere or capsule swept along a motion.</summary>
+/// <summary>Keeps the nearest hit of a sphere or capsule swept along a direction; each hit shortens the sweep.</summary>
 internal struct NearestSweepVisitor : ITreeVisitor
 {
-    public Vector3 A, B, Motion;
-    public float Radius, Length;
+    public Vector3 A, B, Direction;
+    public float Radius;
     public QueryFilter Filter;
     public RaycastHit Hit;
     public bool Found;
 
-    public void Visit(Collider c, ref float unused)
+    public void Visit(Collider c, ref float maxDistance)
     {
         if (!Filter.Accepts(c)) return;
-        if (!ShapeQueries.SweepCapsule(c, A, B, Radius, Motion, false, out float f, out Vector3 n, out Vector3 p)) return;
-        float d = f * Length;
+        if (!ShapeQueries.SweepCapsule(c, A, B, Radius, Direction * maxDistance, false, out float f, out Vector3 n, out Vector3 p)) return;
+        float d = f * maxDistance;
         if (Found && d >= Hit.distance) return;
         Found = true;
         Hit = new RaycastHit { point = p, normal = n, distance = d, collider = c };
+        maxDistance = d;
     }
 }
 

@@ -9,9 +9,10 @@ public struct RaycastHit
     public Vector3 normal { get; internal set; }
     public float distance { get; internal set; }
     public Collider collider { get; internal set; }
-    public Transform transform => collider.transform;
-    public GameObject gameObject => collider.gameObject;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    // Null when nothing was hit, as in the usual engines.
+    public Transform transform => collider?.transform!;
+    public GameObject gameObject => collider?.gameObject!;
+    public Rigidbody? rigidbody => collider?.attachedRigidbody;
 
     public override string ToString() => $"hit {collider?.name} at {point} (distance {distance}, normal {normal})";
 }

@@ -99,6 +99,7 @@ public sealed class Rigidbody : Component
         {
             transform.position += moved;
             scene.Refresh(col);
+            scene.RefreshChildren(transform);
         }
     }
 

@@ -24,6 +24,7 @@ internal sealed class StaticTree
     private int[] _start = new int[128], _length = new int[128], _right = new int[128];
     private int _nodes;
     private int[] _stack = new int[64];
+    private float[] _stackEnter = new float[64];
 
     public int Count => _count;
 
@@ -98,27 +99,43 @@ internal sealed class StaticTree
         (_centroids[i], _centroids[j]) = (_centroids[j], _centroids[i]);
     }
 
-    public void Raycast<T>(Vector3 origin, Vector3 invDir, ref float maxDistance, ref T visitor) where T : struct, ITreeVisitor
+    /// <summary>
+    /// Visits leaves along the ray, nearer subtrees first, skipping those beyond the (shrinking) ray.
+    /// Boxes grow by inflate, so a swept sphere or capsule can walk the tree as a ray from its centre.
+    /// </summary>
+    public void Raycast<T>(Vector3 origin, Vector3 invDir, Vector3 inflate, ref float maxDistance, ref T visitor) where T : struct, ITreeVisitor
     {
         if (_count == 0) return;
+        float rootEnter = RayEnter(origin, invDir, _min[0] - inflate, _max[0] + inflate, maxDistance);
+        if (float.IsPositiveInfinity(rootEnter)) return;
         int sp = 0;
-        _stack[sp++] = 0;
+        _stack[sp] = 0;
+        _stackEnter[sp++] = rootEnter;
         while (sp > 0)
         {
-            int node = _stack[--sp];
-            if (!RayHitsBox(origin, invDir, _min[node], _max[node], maxDistance)) continue;
+            sp--;
+            int node = _stack[sp];
+            if (_stackEnter[sp] > maxDistance) continue;
             int len = _length[node];
             if (len > 0)
             {
                 int end = _start[node] + len;
                 for (int i = _start[node]; i < end; i++)
-                    if (RayHitsBox(origin, invDir, _items[i].BoundsMin, _items[i].BoundsMax, maxDistance))
+                    if (RayHitsBox(origin, invDir, _items[i].BoundsMin - inflate, _items[i].BoundsMax + inflate, maxDistance))
                         visitor.Visit(_items[i], ref maxDistance);
                 continue;
             }
-            if (sp + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            _stack[sp++] = _right[node];
-            _stack[sp++] = node + 1;
+            int left = node + 1, right = _right[node];
+            float tl = RayEnter(origin, invDir, _min[left] - inflate, _max[left] + inflate, maxDistance);
+            float tr = RayEnter(origin, invDir, _min[right] - inflate, _max[right] + inflate, maxDistance);
+            if (sp + 2 > _stack.Length)
+            {
+                Array.Resize(ref _stack, _stack.Length * 2);
+                Array.Resize(ref _stackEnter, _stack.Length);
+            }
+            if (tl > tr) { (left, right) = (right, left); (tl, tr) = (tr, tl); }
+            if (!float.IsPositiveInfinity(tr)) { _stack[sp] = right; _stackEnter[sp++] = tr; }
+            if (!float.IsPositiveInfinity(tl)) { _stack[sp] = left; _stackEnter[sp++] = tl; }
         }
     }
 
@@ -147,7 +164,11 @@ internal sealed class StaticTree
     }
 
     /// <summary>Slab test against an axis-aligned box; invDir comes from InverseDirection.</summary>
-    internal static bool RayHitsBox(Vector3 o, Vector3 invDir, Vector3 min, Vector3 max, float maxDistance)
+    internal static bool RayHitsBox(Vector3 o, Vector3 invDir, Vector3 min, Vector3 max, float maxDistance) =>
+        !float.IsPositiveInfinity(RayEnter(o, invDir, min, max, maxDistance));
+
+    /// <summary>Where the ray enters the box (0 if it starts inside), or +infinity when it misses within maxDistance.</summary>
+    internal static float RayEnter(Vector3 o, Vector3 invDir, Vector3 min, Vector3 max, float maxDistance)
     {
         // A small margin keeps rays that run along a face of the box (or start on it) in.
         Vector3 margin = new(1e-4f);
@@ -155,7 +176,7 @@ internal sealed class StaticTree
         Vector3 tn = Vector3.Min(t1, t2), tf = Vector3.Max(t1, t2);
         float enter = MathF.Max(MathF.Max(tn.X, tn.Y), MathF.Max(tn.Z, 0));
         float exit = MathF.Min(MathF.Min(tf.X, tf.Y), MathF.Min(tf.Z, maxDistance));
-        return enter <= exit;
+        return enter <= exit ? enter : float.PositiveInfinity;
     }
 
     /// <summary>1 / direction, with a huge finite value for a zero component so that no 0 * inf appears.</summary>

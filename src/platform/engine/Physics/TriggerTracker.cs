@@ -49,7 +49,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < found.Count; i++)
         {
             var trigger = found[i];
-            if (trigger == mover || trigger.gameObject == mover.gameObject) continue;
+            if (trigger.IsInHierarchyOf(mover.transform)) continue; // its own triggers, e.g. a pick-up radius
             if (ShapeQueries.Overlap(mover, trigger)) _inside.Add((trigger, mover));
         }
     }

@@ -1,0 +1,53 @@
+using OutpostStrike.Desktop;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike;
+
+/// <summary>Runs the game in a window: the desktop host, sound, the input script and frame statistics.</summary>
+public static class DesktopLauncher
+{
+    public static FrameStats Run(World world, ScriptRunner? runner, LaunchOptions options)
+    {
+        var stats = new FrameStats();
+        RaylibAudioOutput? audio = null;
+        bool measuring = false;
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames,
+            MaxSeconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+        });
+        if (runner != null)
+        {
+            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
+            runner.Screenshot = path =>
+            {
+                host.RequestScreenshot(path);
+                return null;
+            };
+        }
+        host.Options.BeforeFrame = _ =>
+        {
+            if (measuring) stats.EndFrame();
+            audio ??= new RaylibAudioOutput();
+            audio.Update();
+            if (runner != null && !runner.BeforeFrame()) world.App.Quit();
+            stats.BeginFrame();
+            measuring = true;
+        };
+        try
+        {
+            host.Open();
+            while (host.Step()) { }
+            if (measuring) stats.EndFrame();
+        }
+        finally
+        {
+            host.Close();
+            audio?.Dispose();
+        }
+        return stats;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk;
+
+namespace QV;
+
+/// <summary>
+/// The analytics logger: composes each event name from a screen prefix, a name and a number, sends
+/// it to the analytics service, or queues it until the service has started.
+/// </summary>
+public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
+{
+    public bool isDebugBuild { get; set; }
+    public readonly List<string> LogsPending = new();
+    public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    private bool firebaseInitialized;
+    public bool FirebaseInitialized { get => firebaseInitialized; set => firebaseInitialized = value; }
+
+    private static readonly Regex sWhitespace = new(@"\s+", RegexOptions.Compiled);
+
+    /// <summary>Seconds a queued event waits for the next flush.</summary>
+    public const float FlushDelay = 5f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        isDebugBuild = Application.isDevelopmentBuild;
+    }
+
+    // ---- start-up ----
+
+    public void InstantiateFirebase()
+    {
+        if (isDebugBuild) Log.Info("QV>> starting analytics");
+        AnalyticsApp.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(task =>
+        {
+            if (task.IsFaulted)
+            {
+                Log.Error("QV>> the analytics dependency check failed: " + task.Exception?.GetBaseException().Message);
+                return;
+            }
+            dependencyStatus = task.Result;
+            if (dependencyStatus == DependencyStatus.Available)
+                InitializeFirebase();
+            else
+                Log.Error("QV>> Could not resolve all analytics dependencies: " + dependencyStatus);
+        });
+    }
+
+    public void InitializeFirebase()
+    {
+        if (firebaseInitialized) return;
+        Analytics.SetAnalyticsCollectionEnabled(true);
+        Analytics.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
+        FirebaseInitialized = true;
+        LogsIds();
+        Log.Info("QV>> analytics initialised");
+    }
+
+    // ---- events ----
+
+    /// <summary>Logs one event; a negative value means the event has no number.</summary>
+    public void LogFirebaseEvent(string scene, string eventLog, int value)
+    {
+        string name = EventName(scene, eventLog, value);
+        if (firebaseInitialized)
+        {
+            Send(name);
+            return;
+        }
+        LogsPending.Add(name);
+        Invoke(nameof(PendingLogger), FlushDelay);
+    }
+
+    /// <summary>prefix and name with each whitespace run made "_", then the number's digits unless it is negative.</summary>
+    public static string EventName(string scene, string eventLog, int value)
+    {
+        string prefix = ReplaceWhitespace(scene ?? "", "_");
+        string name = ReplaceWhitespace(eventLog ?? "", "_");
+        return value < 0 ? StringConcat(prefix, name) : StringConcat(prefix, name, value);
+    }
+
+    public void PendingLogger()
+    {
+        CancelInvoke(nameof(PendingLogger));
+        if (!firebaseInitialized) Invoke(nameof(PendingLogger), FlushDelay);
+        while (LogsPending.Count > 0)
+        {
+            string name = LogsPending[0];
+            LogsPending.RemoveAt(0);
+            Send(name);
+        }
+    }
+
+    // Names go to the service as the rule composed them; the service decides what it keeps.
+    private void Send(string name)
+    {
+        Analytics.LogEvent(name);
+        if (isDebugBuild || (HalyardSDK.Existing?.enableDebugger ?? false)) Log.Warning(name);
+    }
+
+    // ---- ad-unit-id events ----
+
+    /// <summary>Four one-shot tasks, 10 to 13 s from now: the production banner, inter, reward and app-open ids.</summary>
+    public void LogsIds()
+    {
+        if (FindObjectOfType<TaskHandler>() == null)
+            Log.Warning("QV>> no task runner in the scene; the ad-unit-id events wait until one runs");
+        TaskHandler.AddTask(10f, false, () => LogIdEvent("banner_", ids => ids.bannerAdmobID));
+        TaskHandler.AddTask(11f, false, () => LogIdEvent("inter_", ids => ids.interAdmobID));
+        TaskHandler.AddTask(12f, false, () => LogIdEvent("reward_", ids => ids.rewardAdmobID));
+        TaskHandler.AddTask(13f, false, () => LogIdEvent("appopen_", ids => ids.appOpenAdmobID));
+    }
+
+    private void LogIdEvent(string kind, Func<DataCountainer, string> id)
+    {
+        var ads = HalyardSDK.Existing;
+        if (ads == null)
+        {
+            Log.Warning($"QV>> no ads object: the {kind} ad-unit-id event is skipped");
+            return;
+        }
+        string unitId = id(ads.commonIds) ?? "";
+        if (unitId.Length < AdUnitIdRule.MinLength)
+            Log.Warning($"QV>> the {kind.TrimEnd('_')} ad-unit id \"{unitId}\" is shorter than {AdUnitIdRule.MinLength} characters; its event carries all of it");
+        LogFirebaseEvent("", StringConcat("admob_", kind, unitId), 0);
+    }
+
+    // ---- text helpers ----
+
+    public static string ReplaceWhitespace(string input, string replacement) => sWhitespace.Replace(input, replacement);
+
+    public static string StringConcat(string a, string b) => a + b;
+
+    public static string StringConcat(string a, string b, int c) => a + b + c.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>a + b + the last seven characters of c (all of c when it is shorter).</summary>
+    public static string StringConcat(string a, string b, string c) => a + b + AdUnitIdRule.LastCharacters(c);
+
+    public void DebugLog(string s) => Log.Info(s);
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using OutpostStrike.Desktop.Input;
+using OutpostStrike.Desktop.Render;
+using OutpostStrike.Desktop.Text;
+using OutpostStrike.Desktop.Window;
+using OutpostStrike.Engine;
+using Raylib_cs;
+
+namespace OutpostStrike.Desktop;
+
+/// <summary>
+/// Runs the current engine world in a native window: OS input in, one engine frame, then the 3D
+/// world and the UI drawn out, until the window closes, the game quits or the frame budget is spent.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly GameWindow _window = new();
+    private readonly OsInputReader _input = new();
+    private readonly CursorApplier _cursor = new();
+    private readonly DrawCounter _counter = new();
+    private readonly Stopwatch _clock = new();
+    private readonly Action _draw;
+    private WorldRenderer? _world;
+    private UiRenderer? _ui;
+    private FontSet? _fonts;
+    private string? _screenshotRequest;
+    private bool _lastFrame;
+    private bool _drew;
+    private readonly HashSet<string> _reportedFailures = new();
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        Options = options ?? new DesktopHostOptions();
+        _draw = DrawFrame;
+    }
+
+    public DesktopHostOptions Options { get; }
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+    /// <summary>Real seconds since the window opened.</summary>
+    public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
+    public bool IsOpen => _window.IsOpen;
+
+    /// <summary>Writes the next frame drawn to a PNG at exactly this path.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Opens the window and loads the font, shader and meshes; sets the world's text metrics.</summary>
+    public void Open()
+    {
+        if (_window.IsOpen) return;
+        var world = World.Current;
+        _window.Open(Options, Options.Title ?? world.App.ProductName);
+        _fonts = FontSet.Load();
+        world.TextMetrics = _fonts;
+        _world = new WorldRenderer();
+        _ui = new UiRenderer(_fonts);
+        _cursor.Reset();
+        _input.Reset();
+        _window.SyncScreenSize(world.App);
+        _clock.Restart();
+    }
+
+    /// <summary>Runs the whole session: opens the window, loops frames, then closes it and shuts the world down.</summary>
+    public int Run()
+    {
+        Open();
+        try
+        {
+            while (Step()) { }
+        }
+        finally
+        {
+            Close();
+            if (World.HasCurrent) World.Current.Shutdown();
+        }
+        return FrameCount;
+    }
+
+    /// <summary>Runs one frame; false once the run should end (window closed, quit, budget spent).</summary>
+    public bool Step()
+    {
+        if (!_window.IsOpen) Open();
+        if (_window.CloseRequested) return false;
+        var world = World.Current;
+        var app = world.App;
+
+        _window.ApplyFullScreen(app);
+        _window.ApplyFrameRate(app.TargetFrameRate);
+        _window.SyncScreenSize(app);
+        _input.Read(world.Input, app.ScreenHeight);
+        RunHook();
+
+        _lastFrame = false;
+        _drew = false;
+        float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
+        try
+        {
+            world.RunFrame(dt, _draw);
+        }
+        catch (Exception e)
+        {
+            ReportOnce("the engine frame", e);
+            // The window still needs its frame presented and its events read.
+            if (!_drew) DrawFrame();
+        }
+        FrameCount++;
+
+        _cursor.Apply(world.Input);
+        // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
+        if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
+        _window.ApplyFullScreen(app);
+        return !_lastFrame && !app.QuitRequested;
+    }
+
+    private void RunHook()
+    {
+        if (Options.BeforeFrame == null) return;
+        try { Options.BeforeFrame(this); }
+        catch (Exception e) { ReportOnce("the per-frame hook", e); }
+    }
+
+    private void DrawFrame()
+    {
+        var world = World.Current;
+        _drew = true;
+        Raylib.BeginDrawing();
+        _counter.Begin(world.RenderStats);
+        try
+        {
+            _world!.Draw(world, _counter);
+        }
+        catch (Exception e) { ReportOnce("drawing the 3D world", e); }
+        try
+        {
+            _ui!.Draw(world.UiDrawList, _counter);
+        }
+        catch (Exception e) { ReportOnce("drawing the UI", e); }
+
+        _lastFrame = IsLastFrame(world.App);
+        if (_screenshotRequest != null)
+        {
+            ScreenCapture.Save(_screenshotRequest);
+            _screenshotRequest = null;
+        }
+        if (_lastFrame && Options.ScreenshotPath != null) ScreenCapture.Save(Options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private bool IsLastFrame(ApplicationState app) =>
+        app.QuitRequested
+        || (Options.MaxFrames is int frames && FrameCount + 1 >= frames)
+        || (Options.MaxSeconds is double seconds && ElapsedSeconds >= seconds);
+
+    // A failure that repeats every frame is logged once, and the game keeps running.
+    private void ReportOnce(string what, Exception e)
+    {
+        string key = what + e.GetType().FullName + e.Message;
+        if (_reportedFailures.Add(key)) Log.Error($"{what} failed: {e}");
+    }
+
+    /// <summary>Unloads what the host made and closes the window; the world keeps running.</summary>
+    public void Close()
+    {
+        if (!_window.IsOpen) return;
+        _world?.Unload();
+        _fonts?.Unload();
+        if (World.HasCurrent && ReferenceEquals(World.Current.TextMetrics, _fonts)) World.Current.TextMetrics = new EstimatedTextMetrics();
+        _world = null;
+        _ui = null;
+        _fonts = null;
+        _window.Close();
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,23 @@
+namespace OutpostStrike.Desktop;
+
+/// <summary>How the desktop host opens its window and how long it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Resizable { get; set; } = true;
+    /// <summary>Window title; null takes the application's product name.</summary>
+    public string? Title { get; set; }
+    /// <summary>Stop after this many frames (null: no frame limit).</summary>
+    public int? MaxFrames { get; set; }
+    /// <summary>Stop after this many seconds of real time (null: no time limit).</summary>
+    public double? MaxSeconds { get; set; }
+    /// <summary>PNG written from the last frame drawn, at exactly this path.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Called once per frame after the OS input is read and before the engine frame runs.</summary>
+    public Action<DesktopHost>? BeforeFrame { get; set; }
+    /// <summary>Wait for the display's vertical sync; off lets the frame rate cap alone pace frames.</summary>
+    public bool VSync { get; set; }
+    /// <summary>Four-sample anti-aliasing of the window.</summary>
+    public bool Antialiasing { get; set; } = true;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+using Raylib_cs;
+
+namespace OutpostStrike.Desktop.Render;
+
+/// <summary>Draws the 3D world from the main camera: lit primitive shapes in distance fog.</summary>
+internal sealed class WorldRenderer
+{
+    // With no light in the scene, a sun from above and behind the usual view keeps shapes readable (engine space).
+    private static readonly Vector3 FallbackSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    private static readonly Raylib_cs.Color NoCameraBackground = new(20, 20, 26, 255);
+
+    private readonly LitFogShader _shader = new();
+    private readonly PrimitiveMeshes _meshes;
+    private readonly SceneContents _scene = new();
+    private ViewFrustum _frustum;
+
+    public WorldRenderer()
+    {
+        _meshes = new PrimitiveMeshes(_shader.Shader);
+    }
+
+    public void Draw(World world, DrawCounter counter)
+    {
+        _scene.Gather(world);
+        var cam = _scene.Camera;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
+            return;
+        }
+        Raylib.ClearBackground(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
+
+        var t = cam.transform;
+        Vector3 eye = t.position;
+        var view = new Camera3D
+        {
+            Position = DrawSpace.Point(eye),
+            Target = DrawSpace.Point(eye + t.forward),
+            Up = DrawSpace.Point(t.up),
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+        SetLighting(DrawSpace.Point(eye));
+
+        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, cam.FarClip);
+        float aspect = (float)Math.Max(1, Raylib.GetRenderWidth()) / Math.Max(1, Raylib.GetRenderHeight());
+        _frustum = ViewFrustum.For(t, view.FovY, aspect, near, far);
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(view);
+        try
+        {
+            // Opaque shapes first, then see-through ones over them.
+            DrawShapes(counter, transparent: false);
+            DrawShapes(counter, transparent: true);
+        }
+        finally
+        {
+            Rlgl.DisableWireMode();
+            Raylib.EndMode3D();
+            counter.Flush();
+        }
+    }
+
+    private void SetLighting(Vector3 viewPosition)
+    {
+        var light = _scene.Light;
+        Vector3 dir = DrawSpace.Point(light != null ? light.transform.forward : FallbackSunDirection);
+        Vector3 color = light != null ? DrawSpace.Rgb(light.Color) * light.Intensity : new Vector3(0.85f);
+        Vector3 ambient = light != null ? DrawSpace.Rgb(light.Ambient) : new Vector3(0.35f, 0.37f, 0.42f);
+        if (dir.LengthSquared() < 1e-8f) dir = DrawSpace.Point(FallbackSunDirection);
+        _shader.SetFrame(dir, color, ambient, viewPosition,
+            RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
+    }
+
+    private void DrawShapes(DrawCounter counter, bool transparent)
+    {
+        var shapes = _scene.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if ((s.Color.a < 0.999f) != transparent || s.Color.a <= 0f) continue;
+            var world = s.transform.localToWorldMatrix;
+            var size = s.Kind == PrimitiveKind.Plane ? new Vector3(s.Size.X, 0, s.Size.Z) : s.Size;
+            var (centre, radius) = ViewFrustum.Bounds(world, size);
+            if (!_frustum.MayShow(centre, radius)) continue;
+            if (s.Wireframe) Rlgl.EnableWireMode();
+            _meshes.Draw(s.Kind, s.Size, world, DrawSpace.ToRaylib(s.Color), counter);
+            if (s.Wireframe) Rlgl.DisableWireMode();
+        }
+    }
+
+    public void Unload()
+    {
+        _meshes.Unload();
+        _shader.Unload();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Desktop.Text;
+
+/// <summary>
+/// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
+/// drawn from an atlas at or just above its size (never blown up, never shrunk much).
+/// </summary>
+internal sealed class FontSet : ITextMetrics
+{
+    private static readonly int[] PixelSizes = { 16, 22, 30, 40, 54, 72, 96 };
+    private const float LineHeight = 1.2f;
+
+    private readonly FontFace[] _regular;
+    private readonly FontFace[] _bold;
+
+    public bool IsSystemFont { get; }
+
+    private FontSet(FontFace[] regular, FontFace[] bold, bool systemFont)
+    {
+        _regular = regular;
+        _bold = bold;
+        IsSystemFont = systemFont;
+    }
+
+    public static FontSet Load()
+    {
+        var files = FontFiles.Find();
+        if (files is var (regularPath, boldPath))
+        {
+            var codepoints = Codepoints();
+            var regular = LoadSizes(regularPath, codepoints);
+            var bold = boldPath == regularPath ? regular : LoadSizes(boldPath, codepoints);
+            if (regular != null && bold != null)
+            {
+                Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
+                return new FontSet(regular, bold, systemFont: true);
+            }
+            Log.Warning($"could not load the font {regularPath}; text uses the built-in bitmap font");
+        }
+        else
+        {
+            Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
+        }
+        var builtIn = new[] { FontFace.Default() };
+        return new FontSet(builtIn, builtIn, systemFont: false);
+    }
+
+    private static FontFace[]? LoadSizes(string path, int[] codepoints)
+    {
+        var faces = new FontFace[PixelSizes.Length];
+        for (int i = 0; i < PixelSizes.Length; i++)
+        {
+            var face = FontFace.Load(path, PixelSizes[i], codepoints);
+            if (face == null)
+            {
+                for (int j = 0; j < i; j++) faces[j].Unload();
+                return null;
+            }
+            faces[i] = face;
+        }
+        return faces;
+    }
+
+    // Latin letters with their accents, and the punctuation and symbols a game's texts use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 0x17F; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x221E });
+        return list.ToArray();
+    }
+
+    /// <summary>The face drawn for a size: the smallest atlas at least that big, else the biggest.</summary>
+    public FontFace FaceFor(float fontSize, bool bold)
+    {
+        var faces = bold ? _bold : _regular;
+        for (int i = 0; i < faces.Length; i++)
+            if (faces[i].BaseSize >= fontSize) return faces[i];
+        return faces[^1];
+    }
+
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, string.IsNullOrEmpty(text) ? 0 : fontSize);
+        var face = FaceFor(fontSize, bold);
+        float scale = fontSize / face.BaseSize;
+        float widest = 0, line = 0;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+            line += face.Advance(cp, scale);
+        }
+        widest = MathF.Max(widest, line);
+        return new Vector2(widest, fontSize + (lines - 1) * fontSize * LineHeight);
+    }
+
+    /// <summary>Draws text with its top-left corner at the position; returns the number of glyph quads.</summary>
+    public int Draw(string text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color, out uint texture)
+    {
+        var face = FaceFor(fontSize, bold);
+        texture = face.TextureId;
+        if (fontSize <= 0) return 0;
+        float scale = fontSize / face.BaseSize;
+        // Whole pixels keep the glyphs sharp.
+        float x = MathF.Round(topLeft.X), y = MathF.Round(topLeft.Y);
+        float penX = x;
+        int quads = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                penX = x;
+                y += MathF.Round(fontSize * LineHeight);
+                continue;
+            }
+            if (cp != ' ' && cp != '\t' && cp != '\r')
+            {
+                face.DrawGlyph(cp, new Vector2(penX, y), fontSize, color);
+                quads++;
+            }
+            penX += face.Advance(cp, scale);
+        }
+        return quads;
+    }
+
+    private static int NextCodepoint(string text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return char.ConvertToUtf32(c, text[++i]);
+        return c;
+    }
+
+    public void Unload()
+    {
+        foreach (var f in _regular) f.Unload();
+        if (!ReferenceEquals(_bold, _regular)) foreach (var f in _bold) f.Unload();
+    }
+}

@@ -1,0 +1,78 @@
+using OutpostStrike.Engine;
+using Raylib_cs;
+
+namespace OutpostStrike.Desktop.Window;
+
+/// <summary>The native window: opening, size, full screen and frame rate cap.</summary>
+internal sealed class GameWindow
+{
+    private int _appliedFrameRate = int.MinValue;
+
+    public bool IsOpen { get; private set; }
+    public int RenderWidth => Raylib.GetRenderWidth();
+    public int RenderHeight => Raylib.GetRenderHeight();
+
+    public void Open(DesktopHostOptions options, string title)
+    {
+        if (DisplayProbe.Problem() is string problem) Fail(problem);
+        ConfigFlags flags = 0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);
+        if (!Raylib.IsWindowReady()) Fail("the window could not be opened");
+        // Escape belongs to the game (pause menus); only the window's close button ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        IsOpen = true;
+    }
+
+    private static void Fail(string message)
+    {
+        Log.Error(message);
+        throw new InvalidOperationException(message);
+    }
+
+    /// <summary>Frame rate cap from the application; 0 or below means uncapped.</summary>
+    public void ApplyFrameRate(int targetFrameRate)
+    {
+        int fps = Math.Max(0, targetFrameRate);
+        if (fps == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(fps);
+        _appliedFrameRate = fps;
+    }
+
+    /// <summary>
+    /// Makes the window follow the application's full-screen flag, however it was set. Full screen
+    /// is a borderless window over the whole monitor, so the display mode never changes.
+    /// </summary>
+    public void ApplyFullScreen(ApplicationState app)
+    {
+        if (app.FullScreen == IsFullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (app.FullScreen != IsFullScreen)
+        {
+            Log.Warning("the window could not change to " + (app.FullScreen ? "full screen" : "windowed"));
+            app.FullScreen = IsFullScreen;
+        }
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SyncScreenSize(ApplicationState app)
+    {
+        app.ScreenWidth = RenderWidth;
+        app.ScreenHeight = RenderHeight;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}
