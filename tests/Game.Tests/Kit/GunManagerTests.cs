@@ -56,6 +56,10 @@ public sealed class GunManagerTests : KitTest
         HoldTrigger(1.0);
         Assert.InRange(Guns.ShotsFired, (int)rate - 1, (int)rate + 1);
         Assert.Equal(gun.Info.Magazine - Guns.ShotsFired, gun.InMagazine);
+        Trigger(true);
+        Frames();
+        Assert.True(Korvax.Runtime.Audio.zt_SoundBoard.Current.GetComponent<AudioSource>()!.oneShotCount > 0, "a shot makes no sound");
+        Trigger(false);
     }
 
     [Fact]
