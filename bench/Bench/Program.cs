@@ -6,6 +6,7 @@ return name switch
     "loop" => LoopBench.Run(),
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
+    "bots" => RunBots(),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
@@ -13,9 +14,15 @@ return name switch
     _ => Usage(),
 };
 
+static int RunBots()
+{
+    BotBench.Run();
+    return 0;
+}
+
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still]");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still]");
     Console.Error.WriteLine("  draw, shot, ui-sheet, orientation and kit-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }
