@@ -78,6 +78,7 @@ public sealed class zt_GunManager : Component
 
     protected override void OnDisable()
     {
+        SetAiming(false);
         if (LocalSlot.Value.Manager == this) LocalSlot.Value.Manager = null;
     }
 
