@@ -161,6 +161,12 @@ public sealed class GunManagerTests : KitTest
         Assert.Equal(1, Guns.CurrentInfo!.Id);
         Tap(Key.Alpha1);
         Assert.Equal(5, Guns.CurrentInfo!.Id);
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, -1f, false, false, false);
+        Frames();
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, false, false, false);
+        Frames();
+        Assert.Equal(1, Guns.CurrentInfo!.Id);
+        Tap(Key.Alpha1);
 
         Assert.True(Guns.SwitchWeapon(13));
         Assert.Equal(13, Guns.CurrentInfo!.Id);

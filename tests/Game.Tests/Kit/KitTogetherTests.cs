@@ -3,6 +3,7 @@ using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
 
 namespace OutpostStrike.Game.Tests.Kit;
 
@@ -45,5 +46,24 @@ public sealed class KitTogetherTests : KitTest
         }
         Assert.False(health.IsAlive);
         Assert.Contains(zt_KillFeed.Entries.ToArray(), e => e.Killer == "Player" && e.Victim == "Bot 4" && e.Weapon == "Sniper Rifle");
+    }
+
+    [Fact]
+    public void In_a_room_the_player_is_made_and_removed_through_the_room_service()
+    {
+        RoomNetwork.OfflineMode = true;
+        Frames();
+        Assert.True(RoomNetwork.CreateRoom("Level", new RoomOptions()));
+        Frames();
+        Build(5);
+        var view = Player.GetComponent<NetworkView>();
+        Assert.NotNull(view);
+        Assert.Contains(view, RoomNetwork.Client.SpawnedObjects);
+        Seconds(Health.SpawnProtectionTime + 0.1);
+        Health.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 500, AttackerTeam = Team.Team2 });
+        Frames();
+        Assert.DoesNotContain(view, RoomNetwork.Client.SpawnedObjects);
+        Assert.True(view!.gameObject.IsDestroyed);
+        Assert.False(Logged(LogLevel.Error, "room service"));
     }
 }
