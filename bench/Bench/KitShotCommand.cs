@@ -37,7 +37,7 @@ public static class KitShotCommand
         var input = World.Current.Input;
         input.InjectKeyHeld(Key.W, frame is > 5 and < 25);
         if (frame == 10) input.InjectMouseDelta(new Vector2(-12f, 0f));
-        bool firing = frame is > 45 and < 71;
+        bool firing = frame is > 45 and <= 75;
         input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, firing, scope && frame > 30, false);
         if (frame == 40) zt_KillFeed.Push("Player", "Bot 3", "Assault Rifle", true);
         if (frame == 42) zt_KillFeed.Push("Bot 2", "Bot 7", "Compact SMG", false);
