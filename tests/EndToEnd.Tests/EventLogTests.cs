@@ -12,7 +12,9 @@ public class EventLogTests : IDisposable
     [Fact]
     public void A_scripted_boot_logs_the_ad_requests_and_then_the_four_ad_unit_events_in_order()
     {
-        var r = _game.Run("--headless", "--script", _game.WriteScript("frames 3", "click OnUserClickAccept", "wait 15", "expect-scene 1", "quit"));
+        var r = _game.Run("--headless", "--script", _game.WriteScript(
+            "frames 3", "click OnUserClickAccept", "wait 9", "click CloseAd", // the menu's timed interstitial covers the game until closed
+            "wait 14", "expect-scene 1", "quit"));
         Assert.True(r.ExitCode == 0, r.ToString());
         var names = EventNames();
         int banner = Array.FindIndex(names, n => n.StartsWith("admob_banner_"));

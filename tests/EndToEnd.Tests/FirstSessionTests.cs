@@ -15,7 +15,7 @@ public class FirstSessionTests : IDisposable
         "wait 1", "click GunsSelection 0", "click BuyGun", // 500 + 1000 coins buy the 1500-coin pistol exactly
         "click GunsSelection 1", "click BuyGun",           // 3500 coins: not enough
         "click PlayButton", "wait 6", "click CloseAd",   // ad loading screen and its interstitial
-        "wait 2", "expect-scene 9", "wait 7", "expect-scene 2", "quit",
+        "wait 3", "expect-scene 9", "wait 7", "expect-scene 2", "quit",
     };
 
     [Fact]

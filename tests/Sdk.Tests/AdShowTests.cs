@@ -15,6 +15,24 @@ public class AdShowTests
     }
 
     [Fact]
+    public void The_game_stands_still_behind_a_full_screen_ad_and_keeps_its_time_scale()
+    {
+        using var w = new SdkWorld();
+        var probe = Loaded(w, AdFormat.Interstitial);
+        Time.timeScale = 0.5f;
+        probe.Show();
+        w.Step();
+        float before = Time.time;
+        w.RunSeconds(3.5);
+        Assert.Equal(before, Time.time);
+        Assert.Equal(0.5f, Time.timeScale);
+
+        Assert.True(AdNetwork.ShowingAd!.Close());
+        w.RunSeconds(1);
+        Assert.InRange(Time.time - before, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_rewarded_ad_played_to_the_end_grants_its_reward_once_then_closes()
     {
         using var w = new SdkWorld();

@@ -21,17 +21,24 @@ public class FakeLoadingAdTests : AdsWorldTest
     private float Fill => _screen.fillImage!.fillAmount;
 
     /// <summary>Opens the screen and runs frames until it closes, noting the fill each frame draws.</summary>
-    private List<float> RunScreen(out FullScreenAdSession? adAtClose, int maxFrames = 500)
+    private int _framesCovered;
+
+    /// <summary>Runs the screen until it closes; a player closes the interstitial as soon as it allows.</summary>
+    private List<float> RunScreen(out FullScreenAdSession? adShown, int maxFrames = 500)
     {
         var fills = new List<float>();
         void Note() => fills.Add(Fill);
         World.BeforeDraw += Note;
         _screen.gameObject.SetActive(true);
-        adAtClose = null;
+        adShown = null;
         for (int i = 0; i < maxFrames && _screen.gameObject.activeSelf; i++)
         {
             Frames();
-            adAtClose = AdNetwork.ShowingAd;
+            var showing = AdNetwork.ShowingAd;
+            if (showing == null) continue;
+            adShown = showing;
+            _framesCovered++;
+            if (showing.CanClose) showing.Close();
         }
         World.BeforeDraw -= Note;
         return fills;
@@ -49,8 +56,10 @@ public class FakeLoadingAdTests : AdsWorldTest
         Assert.True(rising[^1] < 1f);
         Assert.Equal(AdFormat.Interstitial, ad!.Format);
         Assert.Equal(1, CountEvents("Ads_PriorityInterShow") + CountEvents("Ads_InterShow"));
-        // The bar is full after 2 s and the screen goes 0.2 s after the request: about 110 frames.
-        Assert.InRange(fills.Count, 108, 113);
+        // The bar is full after 2 s and the screen goes 0.2 s of game time after the request: about 110
+        // frames, not counting those the interstitial covered (the game stands still behind it).
+        Assert.True(_framesCovered > 0);
+        Assert.InRange(fills.Count - _framesCovered, 108, 113);
     }
 
     [Fact]
@@ -60,7 +69,7 @@ public class FakeLoadingAdTests : AdsWorldTest
         _screen.gameObject.SetActive(true);
         Assert.False(Mediation.MrecHideCalled);
         Assert.True(Mediation.BannerHideCalled);
-        while (_screen.gameObject.activeSelf) Frames();
+        RunScreen(out _);
         Assert.True(Mediation.MrecHideCalled);
         Assert.False(Mediation.isMrecAdmobShowed);
     }
@@ -75,7 +84,7 @@ public class FakeLoadingAdTests : AdsWorldTest
         var fills = RunScreen(out var ad);
         Assert.All(fills, f => Assert.Equal(0f, f));
         Assert.NotNull(ad);
-        Assert.InRange(fills.Count, 10, 12); // only the 0.2 s close delay
+        Assert.InRange(fills.Count - _framesCovered, 10, 12); // only the 0.2 s close delay
     }
 
     [Fact]
@@ -105,7 +114,7 @@ public class FakeLoadingAdTests : AdsWorldTest
         Assert.Equal(held, Fill);
         Assert.True(_screen.gameObject.activeSelf);
         Time.timeScale = 1f;
-        Seconds(1);
+        RunScreen(out _, maxFrames: 400);
         Assert.False(_screen.gameObject.activeSelf);
 
         _meta.FakeAdLoadingScreenTime = 3f;

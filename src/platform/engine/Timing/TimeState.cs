@@ -20,6 +20,12 @@ public sealed class TimeState
         }
     }
 
+    /// <summary>
+    /// The game is covered (by a full-screen ad): scaled time and physics stand still as at time scale 0,
+    /// while the time scale itself keeps the value the game set. Real time goes on.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public double ScaledTime { get; private set; }
     public double RealTime { get; private set; }
     public float DeltaTime { get; private set; }
@@ -33,7 +39,7 @@ public sealed class TimeState
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        float scaled = Math.Min(realDelta, MaximumDelta) * _timeScale;
+        float scaled = Suspended ? 0f : Math.Min(realDelta, MaximumDelta) * _timeScale;
         DeltaTime = scaled;
         ScaledTime += scaled;
         _physicsAccumulator += scaled;
@@ -41,7 +47,7 @@ public sealed class TimeState
 
     internal int PhysicsStepsDue()
     {
-        if (_timeScale <= 0) return 0;
+        if (_timeScale <= 0 || Suspended) return 0;
         int steps = (int)(_physicsAccumulator / FixedStep);
         _physicsAccumulator -= steps * FixedStep;
         return steps;

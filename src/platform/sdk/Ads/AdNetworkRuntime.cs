@@ -50,7 +50,17 @@ internal sealed class AdNetworkRuntime
     public bool IsTestDevice => RequestConfiguration.TestDeviceIds.Contains(SdkDevice.HashedId, StringComparer.OrdinalIgnoreCase);
     public bool IsInitialized => _phase == Phase.Ready;
     public InitializationStatus? Status => _status;
-    public FullScreenAdSession? Showing { get; private set; }
+    /// <summary>The full-screen ad on screen; while there is one the game underneath stands still, as an app does behind an ad.</summary>
+    public FullScreenAdSession? Showing
+    {
+        get => _showing;
+        private set
+        {
+            _showing = value;
+            _host.World.Time.Suspended = value != null;
+        }
+    }
+    private FullScreenAdSession? _showing;
     public bool InspectorOpen { get; private set; }
     public IReadOnlyList<BannerView> Banners => _banners;
     public IAdPresenter? Presenter { get; set; }
