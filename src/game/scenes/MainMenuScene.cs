@@ -73,11 +73,8 @@ public static class MainMenuScene
 
     private static GameObject MenuCanvas()
     {
-        var go = GameObject.CreateUI("MenuCanvas");
-        go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = MenuContent.UiMatch;
+        var go = ScreenParts.Canvas("MenuCanvas").gameObject;
+        go.GetComponent<CanvasScaler>()!.matchWidthOrHeight = MenuContent.UiMatch;
         go.AddComponent<TallScreenUIScaler>().TargetScale = MenuContent.UiMatch;
         return go;
     }

@@ -28,9 +28,7 @@ public static class SplashPanel
         rect.anchorMin = new Vector2(0, 0);
         rect.anchorMax = new Vector2(1, 0.18f);
         rect.sizeDelta = Vector2.Zero;
-        var image = band.AddComponent<Image>();
-        image.color = new Color(0.13f, 0.11f, 0.11f);
-        image.raycastTarget = false;
+        ScreenParts.AddImage(band, new Color(0.13f, 0.11f, 0.11f)).raycastTarget = false;
     }
 
     private static void LoadingBar(Transform panel, float seconds)
