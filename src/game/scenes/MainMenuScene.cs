@@ -87,10 +87,8 @@ public static class MainMenuScene
         Paint(glow, MenuStyle.BackdropGlow, UiShape.Circle).raycastTarget = false;
         var glow2 = Place("GlowInner", back.transform, new Vector2(1, 0), new Vector2(120, -260), new Vector2(900, 900));
         Paint(glow2, MenuStyle.BackdropGlow, UiShape.Circle).raycastTarget = false;
-        var band = Place("Band", back.transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, 6));
-        ((RectTransform)band.transform).anchorMin = Vector2.Zero;
-        ((RectTransform)band.transform).anchorMax = new Vector2(1, 0);
-        ((RectTransform)band.transform).sizeDelta = new Vector2(0, 6);
+        var band = GameObject.CreateUI("Band", back.transform);
+        ScreenParts.PlaceAcross(band, 0, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 6));
         Paint(band, MenuStyle.Accent.WithAlpha(0.5f), UiShape.Rectangle).raycastTarget = false;
     }
 }

@@ -10,7 +10,7 @@ namespace QV.Scenes;
 public static class ScreenLayout
 {
     public static readonly Color PanelDark = new(0.04f, 0.06f, 0.08f, 0.82f);
-    public static readonly Color PanelEdge = ScreenParts.PanelEdge;
+    public static readonly Color PanelEdge = ScreenParts.FaintEdge;
     public static readonly Color Play = new(0.2f, 0.68f, 0.32f);
     public static readonly Color Reward = new(0.2f, 0.5f, 0.92f);
     public static readonly Color Neutral = new(0.2f, 0.23f, 0.28f);
@@ -79,9 +79,8 @@ public static class ScreenLayout
         rim.shape = UiShape.Circle;
         var face = Block(rim.transform, "Face", Gold);
         face.shape = UiShape.Circle;
-        ((RectTransform)face.transform).anchorMin = new Vector2(0.14f, 0.14f);
-        ((RectTransform)face.transform).anchorMax = new Vector2(0.86f, 0.86f);
-        ((RectTransform)face.transform).sizeDelta = Vector2.Zero;
+        ScreenParts.PlaceBetween(face.gameObject, new Vector2(0.14f, 0.14f), new Vector2(0.86f, 0.86f), new Vector2(0.5f, 0.5f),
+            Vector2.Zero, Vector2.Zero);
         return rim;
     }
 }

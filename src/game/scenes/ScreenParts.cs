@@ -17,7 +17,7 @@ public static class ScreenParts
     public static readonly Color Accent = new(0.95f, 0.62f, 0.16f);
     public static readonly Color Quiet = new(0.30f, 0.33f, 0.40f);
     /// <summary>The faint white edge round dark panels.</summary>
-    public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.08f);
+    public static readonly Color FaintEdge = new(1f, 1f, 1f, 0.08f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -34,32 +34,32 @@ public static class ScreenParts
         return canvas;
     }
 
-    /// <summary>Anchors a rectangle at one point of its parent (0..1 each way) with a pivot, offset and size.</summary>
-    public static RectTransform PlaceAt(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>
+    /// Anchors a rectangle between two points of its parent (0..1 each way) with a pivot, an offset
+    /// and a size on top of the anchored area.
+    /// </summary>
+    public static RectTransform PlaceBetween(GameObject go, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 position, Vector2 size)
     {
         var rt = (RectTransform)go.transform;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
         rt.pivot = pivot;
         rt.anchoredPosition = position;
         rt.sizeDelta = size;
         return rt;
     }
 
+    /// <summary>Anchors a rectangle at one point of its parent with a pivot, offset and size.</summary>
+    public static RectTransform PlaceAt(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        PlaceBetween(go, anchor, anchor, pivot, position, size);
+
     /// <summary>
     /// Spans a rectangle across its parent's width at a height (0 bottom, 1 top); a negative width
     /// in <paramref name="size"/> leaves that much room in all.
     /// </summary>
-    public static RectTransform PlaceAcross(GameObject go, float anchorY, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = new Vector2(0, anchorY);
-        rt.anchorMax = new Vector2(1, anchorY);
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform PlaceAcross(GameObject go, float anchorY, Vector2 pivot, Vector2 position, Vector2 size) =>
+        PlaceBetween(go, new Vector2(0, anchorY), new Vector2(1, anchorY), pivot, position, size);
 
     /// <summary>Fills the parent, less a margin on every side.</summary>
     public static RectTransform StretchInside(GameObject go, float margin = 0)
@@ -128,7 +128,7 @@ public static class ScreenParts
     {
         var image = AddImage(go, color, UiShape.RoundedRectangle, 0.08f);
         image.outlineWidth = 2f;
-        image.outlineColor = PanelEdge;
+        image.outlineColor = FaintEdge;
         return image;
     }
 

@@ -9,7 +9,7 @@ public static class MenuStyle
     public static readonly Color BackdropGlow = new(0.95f, 0.45f, 0.08f, 0.07f);
     public static readonly Color Panel = new(0.07f, 0.095f, 0.13f, 0.94f);
     public static readonly Color PanelLight = new(0.11f, 0.145f, 0.19f, 0.96f);
-    public static readonly Color PanelEdge = ScreenParts.PanelEdge;
+    public static readonly Color PanelEdge = ScreenParts.FaintEdge;
     public static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
     public static readonly Color Accent = new(1f, 0.56f, 0.12f);
     public static readonly Color AccentDark = new(0.62f, 0.3f, 0.04f);

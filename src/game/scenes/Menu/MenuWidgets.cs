@@ -3,7 +3,7 @@ using OutpostStrike.Engine;
 
 namespace QV.Scenes.Menu;
 
-/// <summary>Small builders for the menu's panels, labels and buttons.</summary>
+/// <summary>Small builders for the menu's panels, labels and buttons, in the menu's style, on top of <see cref="ScreenParts"/>.</summary>
 public static class MenuWidgets
 {
     /// <summary>An object placed by one anchor point (0..1 of the parent) with an offset and a size.</summary>
