@@ -33,27 +33,19 @@ public static class AdsObject
         var canvasObject = GameObject.CreateUI("DebugCanvas", ads.transform);
         canvasObject.AddComponent<Canvas>().sortingOrder = 1000;
 
-        var panel = GameObject.CreateUI("DebugPanel", canvasObject.transform);
-        ((RectTransform)panel.transform).Stretch();
+        var panel = ScreenParts.FullScreen("DebugPanel", canvasObject.transform, Color.clear);
 
         var strip = GameObject.CreateUI("DebugLog", panel.transform);
-        var stripRect = (RectTransform)strip.transform;
-        stripRect.sizeDelta = new Vector2(0, 220);
-        var back = strip.AddComponent<Image>();
-        back.color = new Color(0, 0, 0, 0.6f);
-        back.raycastTarget = false;
+        ((RectTransform)strip.transform).sizeDelta = new Vector2(0, 220);
+        ScreenParts.AddImage(strip, new Color(0, 0, 0, 0.6f)).raycastTarget = false;
 
         var textObject = GameObject.CreateUI("DebugText", strip.transform);
         var textRect = (RectTransform)textObject.transform;
         textRect.Stretch();
         textRect.offsetMin = new Vector2(8, 6);
         textRect.offsetMax = new Vector2(-8, -6);
-        var text = textObject.AddComponent<Text>();
-        text.fontSize = 12;
-        text.color = Color.white;
+        var text = ScreenParts.AddText(textObject, "", 12, Color.white, TextAnchor.LowerLeft);
         text.supportRichText = false;
-        text.alignment = TextAnchor.LowerLeft;
-        text.raycastTarget = false;
 
         ads.DebugPanel = panel;
         ads.DebugText = text;

@@ -21,8 +21,7 @@ public static class BriefingWindow
         manager.MissionText = BriefingTexts.Texts;
         manager.LevelStartIndex = BriefingTexts.FirstLevel;
 
-        var dim = window.AddComponent<Image>();
-        dim.color = new Color(0, 0, 0, 0.6f);
+        ScreenParts.AddImage(window, new Color(0, 0, 0, 0.6f));
         manager.TextField = Card(window.transform, manager);
 
         var loading = LoadingScreenPanel.Create(canvas, "MissionLoading", "DEPLOYING", "Check your ammunition and stay behind cover.");

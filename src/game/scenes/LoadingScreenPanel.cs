@@ -13,8 +13,7 @@ public static class LoadingScreenPanel
     {
         var screen = GameObject.CreateUI(name, canvas);
         Fill(screen);
-        var back = screen.AddComponent<Image>();
-        back.color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
+        ScreenParts.AddImage(screen, new Color(0.03f, 0.04f, 0.05f, 0.97f));
 
         var stripe = Block(screen.transform, "Stripe", Accent);
         Place(stripe.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 90), new(140, 6));

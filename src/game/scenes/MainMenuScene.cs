@@ -73,11 +73,8 @@ public static class MainMenuScene
 
     private static GameObject MenuCanvas()
     {
-        var go = GameObject.CreateUI("MenuCanvas");
-        go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = MenuContent.UiMatch;
+        var go = ScreenParts.Canvas("MenuCanvas").gameObject;
+        go.GetComponent<CanvasScaler>()!.matchWidthOrHeight = MenuContent.UiMatch;
         go.AddComponent<TallScreenUIScaler>().TargetScale = MenuContent.UiMatch;
         return go;
     }
@@ -90,10 +87,8 @@ public static class MainMenuScene
         Paint(glow, MenuStyle.BackdropGlow, UiShape.Circle).raycastTarget = false;
         var glow2 = Place("GlowInner", back.transform, new Vector2(1, 0), new Vector2(120, -260), new Vector2(900, 900));
         Paint(glow2, MenuStyle.BackdropGlow, UiShape.Circle).raycastTarget = false;
-        var band = Place("Band", back.transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, 6));
-        ((RectTransform)band.transform).anchorMin = Vector2.Zero;
-        ((RectTransform)band.transform).anchorMax = new Vector2(1, 0);
-        ((RectTransform)band.transform).sizeDelta = new Vector2(0, 6);
+        var band = GameObject.CreateUI("Band", back.transform);
+        ScreenParts.PlaceAcross(band, 0, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 6));
         Paint(band, MenuStyle.Accent.WithAlpha(0.5f), UiShape.Rectangle).raycastTarget = false;
     }
 }

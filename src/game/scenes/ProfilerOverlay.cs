@@ -11,13 +11,9 @@ public static class ProfilerOverlay
         var canvas = ScreenParts.Canvas("ProfilerCanvas", sortingOrder: 900);
         Component.DontDestroyOnLoad(canvas.gameObject);
         var panel = GameObject.CreateUI("ProfilerPanel", canvas.transform);
-        var rect = (RectTransform)panel.transform;
-        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 1);
-        rect.anchoredPosition = new Vector2(16, -16);
-        rect.sizeDelta = new Vector2(300, 7 * LineHeight + 16);
-        var back = panel.AddComponent<Image>();
-        back.color = new Color(0, 0, 0, 0.55f);
-        back.raycastTarget = false;
+        var topLeft = new Vector2(0, 1);
+        ScreenParts.PlaceAt(panel, topLeft, topLeft, new Vector2(16, -16), new Vector2(300, 7 * LineHeight + 16));
+        ScreenParts.AddImage(panel, new Color(0, 0, 0, 0.55f)).raycastTarget = false;
 
         var profiler = panel.AddComponent<InGameProfiler>();
         profiler.text_RAM = Line(panel.transform, "RAM", 0);
@@ -36,18 +32,9 @@ public static class ProfilerOverlay
     private static Text Line(Transform panel, string name, int row)
     {
         var go = GameObject.CreateUI(name, panel);
-        var rect = (RectTransform)go.transform;
-        rect.anchorMin = new Vector2(0, 1);
-        rect.anchorMax = new Vector2(1, 1);
-        rect.pivot = new Vector2(0, 1);
-        rect.sizeDelta = new Vector2(-24, LineHeight);
-        rect.anchoredPosition = new Vector2(12, -8 - row * LineHeight);
-        var text = go.AddComponent<Text>();
-        text.fontSize = 24;
-        text.color = new Color(0.6f, 1f, 0.6f);
-        text.alignment = TextAnchor.MiddleLeft;
+        ScreenParts.PlaceAcross(go, 1, new Vector2(0, 1), new Vector2(12, -8 - row * LineHeight), new Vector2(-24, LineHeight));
+        var text = ScreenParts.AddText(go, "", 24, new Color(0.6f, 1f, 0.6f), TextAnchor.MiddleLeft);
         text.wordWrap = false;
-        text.raycastTarget = false;
         return text;
     }
 }

@@ -36,12 +36,9 @@ public static class RewardAdDialog
     private static GameObject FailurePanel(Transform card)
     {
         var panel = GameObject.CreateUI("LoadFailedText", card);
-        var rect = (RectTransform)panel.transform;
-        rect.sizeDelta = new Vector2(760, 250);
-        rect.anchoredPosition = new Vector2(0, 10);
-        var back = panel.AddComponent<Image>();
-        back.color = ScreenParts.CardFill;
-        back.raycastTarget = false;
+        var centre = new Vector2(0.5f, 0.5f);
+        ScreenParts.PlaceAt(panel, centre, centre, new Vector2(0, 10), new Vector2(760, 250));
+        ScreenParts.AddImage(panel, ScreenParts.CardFill).raycastTarget = false;
         ScreenParts.Label("Message", panel.transform, ScreenTexts.RewardAdFailed, 36, 0, 120, new Color(1f, 0.62f, 0.56f), bold: true);
         return panel;
     }

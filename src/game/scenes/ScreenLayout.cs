@@ -10,7 +10,7 @@ namespace QV.Scenes;
 public static class ScreenLayout
 {
     public static readonly Color PanelDark = new(0.04f, 0.06f, 0.08f, 0.82f);
-    public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.08f);
+    public static readonly Color PanelEdge = ScreenParts.FaintEdge;
     public static readonly Color Play = new(0.2f, 0.68f, 0.32f);
     public static readonly Color Reward = new(0.2f, 0.5f, 0.92f);
     public static readonly Color Neutral = new(0.2f, 0.23f, 0.28f);
@@ -22,46 +22,24 @@ public static class ScreenLayout
     private static readonly Action NoAction = static () => { };
 
     /// <summary>Anchors a rectangle at one point of its parent (0..1 each way) with a pivot, offset and size.</summary>
-    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        ScreenParts.PlaceAt(go, anchor, pivot, position, size);
 
     /// <summary>Fills the parent, less a margin on every side.</summary>
-    public static RectTransform Fill(GameObject go, float margin = 0)
-    {
-        var rt = (RectTransform)go.transform;
-        rt.Stretch();
-        rt.offsetMin = new Vector2(margin, margin);
-        rt.offsetMax = new Vector2(-margin, -margin);
-        return rt;
-    }
+    public static RectTransform Fill(GameObject go, float margin = 0) => ScreenParts.StretchInside(go, margin);
 
     /// <summary>A rounded, dark, see-through panel with a faint edge.</summary>
     public static GameObject Panel(Transform parent, string name, Color? color = null)
     {
         var go = GameObject.CreateUI(name, parent);
-        var image = go.AddComponent<Image>();
-        image.shape = UiShape.RoundedRectangle;
-        image.roundness = 0.08f;
-        image.color = color ?? PanelDark;
-        image.outlineWidth = 2f;
-        image.outlineColor = PanelEdge;
+        ScreenParts.EdgedPanel(go, color ?? PanelDark);
         return go;
     }
 
     /// <summary>A plain filled rectangle that the pointer passes through.</summary>
     public static Image Block(Transform parent, string name, Color color)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var image = go.AddComponent<Image>();
-        image.color = color;
+        var image = ScreenParts.AddImage(GameObject.CreateUI(name, parent), color);
         image.raycastTarget = false;
         return image;
     }
@@ -84,14 +62,7 @@ public static class ScreenLayout
             image.outlineWidth = 2f;
             image.outlineColor = new Color(1, 1, 1, 0.18f);
         }
-        button.colors = new ColorBlock
-        {
-            normalColor = new Color(0.86f, 0.86f, 0.86f),
-            highlightedColor = Color.white,
-            pressedColor = new Color(0.62f, 0.62f, 0.62f),
-            disabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f),
-            colorMultiplier = 1f,
-        };
+        button.colors = ScreenParts.PressTints(pressed: 0.62f, disabledAlpha: 0.6f);
         var label = button.GetComponentInChildren<Text>();
         if (label != null) label.fontSize = fontSize;
         return button;
@@ -108,9 +79,8 @@ public static class ScreenLayout
         rim.shape = UiShape.Circle;
         var face = Block(rim.transform, "Face", Gold);
         face.shape = UiShape.Circle;
-        ((RectTransform)face.transform).anchorMin = new Vector2(0.14f, 0.14f);
-        ((RectTransform)face.transform).anchorMax = new Vector2(0.86f, 0.86f);
-        ((RectTransform)face.transform).sizeDelta = Vector2.Zero;
+        ScreenParts.PlaceBetween(face.gameObject, new Vector2(0.14f, 0.14f), new Vector2(0.86f, 0.86f), new Vector2(0.5f, 0.5f),
+            Vector2.Zero, Vector2.Zero);
         return rim;
     }
 }

@@ -24,13 +24,8 @@ public static class SplashPanel
     private static void Horizon(Transform panel)
     {
         var band = GameObject.CreateUI("Horizon", panel);
-        var rect = (RectTransform)band.transform;
-        rect.anchorMin = new Vector2(0, 0);
-        rect.anchorMax = new Vector2(1, 0.18f);
-        rect.sizeDelta = Vector2.Zero;
-        var image = band.AddComponent<Image>();
-        image.color = new Color(0.13f, 0.11f, 0.11f);
-        image.raycastTarget = false;
+        ScreenParts.PlaceBetween(band, Vector2.Zero, new Vector2(1, 0.18f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ScreenParts.AddImage(band, new Color(0.13f, 0.11f, 0.11f)).raycastTarget = false;
     }
 
     private static void LoadingBar(Transform panel, float seconds)

@@ -3,17 +3,14 @@ using OutpostStrike.Engine;
 
 namespace QV.Scenes.Menu;
 
-/// <summary>Small builders for the menu's panels, labels and buttons.</summary>
+/// <summary>Small builders for the menu's panels, labels and buttons, in the menu's style, on top of <see cref="ScreenParts"/>.</summary>
 public static class MenuWidgets
 {
     /// <summary>An object placed by one anchor point (0..1 of the parent) with an offset and a size.</summary>
     public static GameObject Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
+        ScreenParts.PlaceAt(go, anchor, anchor, position, size);
         return go;
     }
 
@@ -21,29 +18,18 @@ public static class MenuWidgets
     public static GameObject Fill(string name, Transform parent, float inset = 0)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.Stretch();
-        rt.offsetMin = new Vector2(inset, inset);
-        rt.offsetMax = new Vector2(-inset, -inset);
+        ScreenParts.StretchInside(go, inset);
         return go;
     }
 
-    public static Image Paint(GameObject go, Color color, UiShape shape = UiShape.RoundedRectangle, float roundness = 0.36f)
-    {
-        var image = go.AddComponent<Image>();
-        image.color = color;
-        image.shape = shape;
-        image.roundness = roundness;
-        return image;
-    }
+    public static Image Paint(GameObject go, Color color, UiShape shape = UiShape.RoundedRectangle, float roundness = 0.36f) =>
+        ScreenParts.AddImage(go, color, shape, roundness);
 
     /// <summary>A rounded card with a faint edge.</summary>
     public static GameObject Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var go = Place(name, parent, anchor, position, size);
-        var image = Paint(go, color ?? MenuStyle.Panel, UiShape.RoundedRectangle, 0.08f);
-        image.outlineWidth = 2;
-        image.outlineColor = MenuStyle.PanelEdge;
+        ScreenParts.EdgedPanel(go, color ?? MenuStyle.Panel);
         return go;
     }
 
@@ -56,32 +42,12 @@ public static class MenuWidgets
     }
 
     public static Text Label(Transform parent, string name, string text, int size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var go = Fill(name, parent);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        ScreenParts.FillingText(name, parent, text, size, color, alignment, bold);
 
     public static Text Label(Transform parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var go = Place(name, parent, anchor, position, box);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
-    }
+        => ScreenParts.AddText(Place(name, parent, anchor, position, box), text, size, color, alignment, bold);
 
     /// <summary>A rounded button with a centred caption, tinted on hover and press.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
@@ -94,9 +60,7 @@ public static class MenuWidgets
     /// <summary>Makes an object a button; a null caption leaves it without a label.</summary>
     public static Button MakeButton(GameObject go, string? caption, Color color, Action? onClick, int fontSize = MenuStyle.Body, Color? textColor = null)
     {
-        var image = Paint(go, color, UiShape.RoundedRectangle, 0.28f);
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
+        var button = ScreenParts.AddButton(go, color, 0.28f);
         button.colors = MenuStyle.ButtonTints;
         button.onClick.AddListener(MenuClicks.Play);
         if (onClick != null) button.onClick.AddListener(onClick);
@@ -126,10 +90,7 @@ public static class MenuWidgets
     public static Image ProgressBar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var track = Place(name, parent, anchor, position, size);
-        Paint(track, MenuStyle.Secondary, UiShape.RoundedRectangle, 1f);
-        var bar = Fill("Fill", track.transform, 4);
-        var image = Paint(bar, fill, UiShape.RoundedRectangle, 1f);
-        image.fillMethod = FillMethod.Horizontal;
+        var image = ScreenParts.MakeBar(track, MenuStyle.Secondary, fill, 1f, pointerPasses: false);
         image.fillAmount = 0;
         return image;
     }

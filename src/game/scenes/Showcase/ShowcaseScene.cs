@@ -50,24 +50,12 @@ public static class ShowcaseScene
         }
     }
 
-    private static GameObject Shape(string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var shape = go.AddComponent<MeshShape>();
-        shape.Kind = kind;
-        shape.Size = size;
-        shape.Color = color;
-        return go;
-    }
+    private static GameObject Shape(string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color) =>
+        PrimitiveParts.Part(null, name, kind, size, position, color).gameObject;
 
     private static void Overlay()
     {
-        var canvasObject = GameObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
+        var canvasObject = ScreenParts.Canvas("Canvas").gameObject;
         ((RectTransform)canvasObject.transform).Stretch();
 
         var panel = Panel(canvasObject.transform, "Panel", new Vector2(40, -40), new Vector2(620, 330));
@@ -81,73 +69,41 @@ public static class ShowcaseScene
         button.onClick.AddListener(clicks.Count);
     }
 
+    private static readonly Vector2 TopLeft = new(0, 1), TopCentre = new(0.5f, 1);
+
     private static RectTransform Panel(Transform parent, string name, Vector2 offset, Vector2 size)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = size;
-        var image = go.AddComponent<Image>();
-        image.color = new Color(0.06f, 0.08f, 0.12f, 0.82f);
-        image.shape = UiShape.RoundedRectangle;
-        image.roundness = 0.08f;
-        return rt;
+        ScreenParts.AddImage(go, new Color(0.06f, 0.08f, 0.12f, 0.82f), UiShape.RoundedRectangle, 0.08f);
+        return ScreenParts.PlaceAt(go, TopLeft, TopLeft, offset, size);
     }
 
-    private static Text Label(RectTransform parent, string name, string text, int size, Vector2 offset, Color color)
+    /// <summary>A row across the panel, hanging from an offset below its top.</summary>
+    private static GameObject Row(RectTransform parent, string name, Vector2 offset, float height)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = new Vector2(-48, size * 1.4f);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleLeft;
-        return label;
+        ScreenParts.PlaceAcross(go, 1, TopCentre, offset, new Vector2(-48, height));
+        return go;
     }
+
+    private static Text Label(RectTransform parent, string name, string text, int size, Vector2 offset, Color color) =>
+        ScreenParts.AddText(Row(parent, name, offset, size * 1.4f), text, size, color, TextAnchor.MiddleLeft);
 
     private static void Bar(RectTransform parent, string name, Vector2 offset, float fill, Color color)
     {
-        var back = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)back.transform;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = new Vector2(-48, 22);
-        back.AddComponent<Image>().color = new Color(1, 1, 1, 0.12f);
-        var front = GameObject.CreateUI(name + " Fill", rt);
-        ((RectTransform)front.transform).Stretch();
-        var image = front.AddComponent<Image>();
-        image.color = color;
-        image.fillAmount = fill;
+        var back = Row(parent, name, offset, 22);
+        ScreenParts.AddImage(back, new Color(1, 1, 1, 0.12f));
+        var front = GameObject.CreateUI(name + " Fill", back.transform);
+        ScreenParts.StretchInside(front);
+        ScreenParts.AddImage(front, color).fillAmount = fill;
     }
 
     private static Button ButtonWidget(RectTransform parent, string name, string caption, Vector2 offset)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 1);
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = new Vector2(280, 64);
-        var image = go.AddComponent<Image>();
-        image.color = new Color(0.95f, 0.55f, 0.15f);
-        image.shape = UiShape.RoundedRectangle;
-        var button = go.AddComponent<Button>();
-        button.targetGraphic = image;
-        var label = GameObject.CreateUI("Label", rt);
-        ((RectTransform)label.transform).Stretch();
-        var text = label.AddComponent<Text>();
-        text.text = $"<b>{caption}</b>";
-        text.fontSize = 30;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
+        var rt = ScreenParts.PlaceAt(go, TopCentre, TopCentre, offset, new Vector2(280, 64));
+        var button = ScreenParts.AddButton(go, new Color(0.95f, 0.55f, 0.15f));
+        ScreenParts.FillingText("Label", rt, $"<b>{caption}</b>", 30, Color.white);
         return button;
     }
 }
