@@ -1,0 +1,53 @@
+using Korvax.PlayerController;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.UI;
+
+/// <summary>
+/// The in-level display: crosshair, health, ammunition, hit markers, damage direction, kill feed
+/// and the scope. Its parts read the local player's health and guns each frame.
+/// </summary>
+public sealed class zt_HUD : Component
+{
+    private sealed class Slot { public zt_HUD? Hud; }
+    private static readonly zt_WorldLocal<Slot> PerWorld = new(() => new Slot());
+
+    public zt_Crosshair? Crosshair;
+    public zt_HealthBar? Health;
+    public zt_AmmoPanel? Ammo;
+    public zt_HitMarker? HitMarker;
+    public zt_DamageIndicator? Damage;
+    public zt_KillFeed? KillFeed;
+    public zt_ScopeOverlay? Scope;
+
+    public static zt_HUD? Current => PerWorld.Value.Hud is { } h && IsAlive(h) && h.isActiveAndEnabled ? h : null;
+
+    /// <summary>Builds the whole display on a canvas of its own.</summary>
+    public static zt_HUD Build(string name = "HUD")
+    {
+        var canvas = zt_UiKit.Canvas(name, 50);
+        var hud = canvas.AddComponent<zt_HUD>();
+        var t = canvas.transform;
+        hud.Scope = zt_ScopeOverlay.Build(t);
+        hud.Damage = zt_DamageIndicator.Build(t);
+        hud.Crosshair = zt_Crosshair.Build(t);
+        hud.HitMarker = zt_HitMarker.Build(t);
+        hud.Health = zt_HealthBar.Build(t);
+        hud.Ammo = zt_AmmoPanel.Build(t);
+        hud.KillFeed = zt_KillFeed.Build(t);
+        return hud;
+    }
+
+    protected override void OnEnable() => PerWorld.Value.Hud = this;
+
+    protected override void OnDisable()
+    {
+        if (PerWorld.Value.Hud == this) PerWorld.Value.Hud = null;
+    }
+
+    public void ShowHit(bool strong) => HitMarker?.Show(strong);
+
+    /// <summary>Marks the direction of a hit from a point in the world, relative to the player's body.</summary>
+    public void ShowDamageFrom(System.Numerics.Vector3 source, Transform body) =>
+        Damage?.Show(zt_DamageIndicator.RelativeAngle(source, body));
+}

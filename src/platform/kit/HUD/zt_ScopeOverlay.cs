@@ -1,0 +1,46 @@
+using System.Numerics;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.UI;
+
+/// <summary>What the player sees through a scope: black around a round lens, with thin cross lines.</summary>
+public sealed class zt_ScopeOverlay : Component
+{
+    public GameObject? Lens;
+
+    public static zt_ScopeOverlay Build(Transform parent)
+    {
+        var root = zt_UiKit.Fill("ScopeOverlay", parent);
+        var overlay = root.gameObject.AddComponent<zt_ScopeOverlay>();
+        var lens = zt_UiKit.Fill("ScopeLens", root);
+        var black = Color.black;
+        // The lens is a 660-unit circle in the centre; the bars cover the rest of any screen shape.
+        zt_UiKit.Paint(zt_UiKit.Box("Left", lens, new Vector2(0.5f, 0.5f), new Vector2(1, 0.5f), new Vector2(-330, 0), new Vector2(4000, 4000)), black);
+        zt_UiKit.Paint(zt_UiKit.Box("Right", lens, new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(4000, 4000)), black);
+        zt_UiKit.Paint(zt_UiKit.Box("Top", lens, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(700, 4000)), black);
+        zt_UiKit.Paint(zt_UiKit.Box("Bottom", lens, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(700, 4000)), black);
+        var ring = zt_UiKit.Paint(zt_UiKit.Centered("Ring", lens, Vector2.Zero, new Vector2(760, 760)), Color.clear, UiShape.Circle);
+        ring.outlineWidth = 52f;
+        ring.outlineColor = black;
+        ring.roundness = 1f;
+        var ink = new Color(0f, 0f, 0f, 0.85f);
+        zt_UiKit.Paint(zt_UiKit.Centered("LineH", lens, Vector2.Zero, new Vector2(660, 2)), ink);
+        zt_UiKit.Paint(zt_UiKit.Centered("LineV", lens, Vector2.Zero, new Vector2(2, 660)), ink);
+        zt_UiKit.Paint(zt_UiKit.Centered("PostLeft", lens, new Vector2(-230, 0), new Vector2(200, 7)), ink);
+        zt_UiKit.Paint(zt_UiKit.Centered("PostRight", lens, new Vector2(230, 0), new Vector2(200, 7)), ink);
+        zt_UiKit.Paint(zt_UiKit.Centered("PostBottom", lens, new Vector2(0, -230), new Vector2(7, 200)), ink);
+        zt_UiKit.Paint(zt_UiKit.Centered("Centre", lens, Vector2.Zero, new Vector2(5, 5)), new Color(0.9f, 0.1f, 0.1f), UiShape.Circle);
+        overlay.Lens = lens.gameObject;
+        lens.gameObject.SetActive(false);
+        return overlay;
+    }
+
+    public bool Shown => Lens != null && Lens.activeSelf;
+
+    protected override void LateUpdate()
+    {
+        bool scoped = zt_GunManager.Local is { IsScoped: true };
+        if (Lens != null && Lens.activeSelf != scoped) Lens.SetActive(scoped);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Korvax.Runtime.Pause;
+using OutpostStrike.Engine;
+
+namespace Korvax.PlayerController;
+
+/// <summary>
+/// The first-person body: walks (WASD), runs (Shift), jumps (Space) and crouches (C or Left Ctrl)
+/// with a character controller and gravity; turns through the look controller the scene hands in.
+/// The view camera is a child object. At a mounted gun the body stands still and turns within limits.
+/// </summary>
+public sealed class zt_PlayerController : Component
+{
+    public float WalkSpeed = 4.5f;
+    public float RunSpeed = 7.5f;
+    public float CrouchSpeed = 2.2f;
+    public float JumpHeight = 1.1f;
+    public float StandHeight = 1.8f;
+    public float CrouchHeight = 1.1f;
+    /// <summary>Eye height above the feet when standing, metres.</summary>
+    public float EyeHeight = 1.62f;
+    /// <summary>How quickly the body goes down or up when crouching, per second.</summary>
+    public float CrouchBlend = 10f;
+    /// <summary>Downward speed kept on the ground so the feet stay on slopes and steps.</summary>
+    public float GroundStick = 2f;
+
+    /// <summary>The look controller; supplied by the scene.</summary>
+    public MouseLookBase? Look;
+    public Transform? CameraRoot;
+    public Camera? PlayerCamera;
+    public readonly zt_HeadBob HeadBob = new();
+
+    /// <summary>Movement and look follow the player's input; off while dead or in a menu.</summary>
+    public bool InputEnabled = true;
+
+    private CharacterController? _body;
+    private float _verticalSpeed;
+    private float _crouchAmount;
+    private bool _lookReady, _warnedNoLook;
+    private Vector3 _mountPosition;
+
+    public bool IsCrouching { get; private set; }
+    public bool IsRunning { get; private set; }
+    public bool IsGrounded => _body != null && _body.isGrounded;
+    public bool IsMounted { get; private set; }
+    public Vector3 Velocity { get; private set; }
+    public CharacterController? Body => _body;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<CharacterController>();
+        if (_body == null)
+        {
+            _body = gameObject.AddComponent<CharacterController>();
+            _body.height = StandHeight;
+            _body.radius = 0.35f;
+            _body.center = new Vector3(0f, StandHeight / 2f, 0f);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (CameraRoot == null && PlayerCamera != null) CameraRoot = PlayerCamera.transform;
+        InitLook();
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+    }
+
+    private void InitLook()
+    {
+        if (Look == null || CameraRoot == null) return;
+        Look.Init(transform, CameraRoot);
+        _lookReady = true;
+    }
+
+    protected override void Update()
+    {
+        if (_body == null) return;
+        float dt = Time.deltaTime;
+        bool playing = InputEnabled && !zt_PauseMenu.IsOpenNow;
+        UpdateLook(playing);
+        if (IsMounted) HoldMount();
+        else Move(playing, dt);
+        UpdateCamera(dt);
+    }
+
+    private void UpdateLook(bool playing)
+    {
+        if (!playing) return;
+        if (!_lookReady)
+        {
+            InitLook();
+            if (!_lookReady)
+            {
+                if (!_warnedNoLook) Log.Warning($"{name}: no look controller or camera was given; the view will not turn");
+                _warnedNoLook = true;
+                return;
+            }
+        }
+        Look!.UpdateLook(transform, CameraRoot, null);
+    }
+
+    private void Move(bool playing, float dt)
+    {
+        Vector2 input = playing ? new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")) : Vector2.Zero;
+        if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
+
+        bool wantCrouch = playing && (Input.GetKey(Key.C) || Input.GetKey(Key.LeftControl));
+        IsCrouching = wantCrouch || (IsCrouching && !RoomToStand());
+        IsRunning = playing && !IsCrouching && input.Y > 0.1f && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        float speed = IsCrouching ? CrouchSpeed : IsRunning ? RunSpeed : WalkSpeed;
+
+        Vector3 forward = Flat(transform.forward), right = Flat(transform.right);
+        Vector3 ground = (right * input.X + forward * input.Y) * speed;
+
+        bool grounded = _body!.isGrounded;
+        if (grounded)
+        {
+            _verticalSpeed = -GroundStick;
+            if (playing && Input.GetKeyDown(Key.Space) && !IsCrouching)
+                _verticalSpeed = MathF.Sqrt(2f * JumpHeight * MathF.Abs(Physics.gravity.Y));
+        }
+        else
+        {
+            _verticalSpeed += Physics.gravity.Y * dt;
+        }
+
+        Vector3 motion = (ground + new Vector3(0f, _verticalSpeed, 0f)) * dt;
+        var flags = _body.Move(motion);
+        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0f) _verticalSpeed = 0f;
+        Velocity = dt > 0f ? motion / dt : Vector3.Zero;
+
+        _crouchAmount += ((IsCrouching ? 1f : 0f) - _crouchAmount) * Math.Clamp(CrouchBlend * dt, 0f, 1f);
+        float height = StandHeight + (CrouchHeight - StandHeight) * _crouchAmount;
+        if (MathF.Abs(_body.height - height) > 0.001f)
+        {
+            _body.height = height;
+            _body.center = new Vector3(0f, height / 2f, 0f);
+        }
+    }
+
+    private bool RoomToStand()
+    {
+        Vector3 head = transform.position + new Vector3(0f, _body!.height - _body.radius, 0f);
+        float gap = StandHeight - _body.height + 0.05f;
+        return !Physics.SphereCast(head, _body.radius * 0.9f, Vector3.UnitY, out _, gap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+    }
+
+    private void UpdateCamera(float dt)
+    {
+        if (CameraRoot == null) return;
+        float eye = EyeHeight - (StandHeight - CrouchHeight) * _crouchAmount;
+        Vector3 flat = new(Velocity.X, 0f, Velocity.Z);
+        Vector3 bob = IsMounted ? Vector3.Zero : HeadBob.Step(flat.Length(), IsGrounded, dt);
+        CameraRoot.localPosition = new Vector3(bob.X, eye + bob.Y, 0f);
+    }
+
+    /// <summary>Stands the player at a fixed gun: no walking, and the view turns only within yaw ± halfRange degrees.</summary>
+    public void Mount(Vector3 feet, float yaw, float halfRange)
+    {
+        IsMounted = true;
+        IsCrouching = false;
+        _mountPosition = feet;
+        transform.position = feet;
+        transform.rotation = EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
+        if (Look != null)
+        {
+            if (_lookReady) Look.Init(transform, CameraRoot!);
+            Look.ClampHorizontalRotation(yaw - halfRange, yaw + halfRange);
+        }
+        Velocity = Vector3.Zero;
+    }
+
+    public void Dismount()
+    {
+        IsMounted = false;
+        Look?.UnClampHorizontal();
+    }
+
+    private void HoldMount()
+    {
+        transform.position = _mountPosition;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Places the body at a pose at once (spawning), facing the pose's heading.</summary>
+    public void Teleport(Vector3 feet, float yaw)
+    {
+        transform.position = feet;
+        transform.rotation = EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
+        if (CameraRoot != null) CameraRoot.localRotation = Quaternion.Identity;
+        _verticalSpeed = 0f;
+        if (Look != null && CameraRoot != null)
+        {
+            Look.Init(transform, CameraRoot);
+            _lookReady = true;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+}

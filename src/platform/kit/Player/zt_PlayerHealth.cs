@@ -1,0 +1,131 @@
+using System.Numerics;
+using Korvax.Runtime;
+using Korvax.Runtime.Audio;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.UI;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.PlayerController;
+
+/// <summary>
+/// The local player's health. Damage is ignored while spawn protection lasts; at 0 the player dies:
+/// the level's controller hears GameOver, "PlayerLost" is stored as 1 and the player's object is
+/// removed through the room service.
+/// </summary>
+public sealed class zt_PlayerHealth : Component, zt_IDamageable
+{
+    public const string PlayerLostKey = "PlayerLost";
+
+    private sealed class Slot { public zt_PlayerHealth? Player; }
+    private static readonly zt_WorldLocal<Slot> LocalSlot = new(() => new Slot());
+
+    public int health = 100;
+    public int MaxHealth = 100;
+    /// <summary>Seconds of protection after a spawn (and the base of <see cref="Protect"/>).</summary>
+    public float SpawnProtectionTime = 3f;
+    public Team PlayerTeam = Team.Team1;
+    public string PlayerName = "Player";
+    /// <summary>Damage from the player's own team is ignored (bots of team 1 are allies).</summary>
+    public bool FriendlyFire;
+
+    private float _protectedUntil = float.NegativeInfinity;
+    private bool _dead;
+    private zt_ILevelEvents? _level;
+
+    /// <summary>Raised after the health changed, with the new value.</summary>
+    public event Action<int>? onHealthChanged;
+    /// <summary>Raised after damage was taken.</summary>
+    public event Action<zt_DamageData>? onDamaged;
+    public event Action? onDied;
+
+    /// <summary>The local player of the current world, or none while dead and removed.</summary>
+    public static zt_PlayerHealth? Local => LocalSlot.Value.Player is { } p && Component.IsAlive(p) ? p : null;
+
+    public new bool IsAlive => !_dead && health > 0;
+    public Team Team => PlayerTeam;
+    public bool IsProtected => Time.time < _protectedUntil;
+    public float ProtectionLeft => MathF.Max(0f, _protectedUntil - Time.time);
+
+    protected override void OnEnable() => LocalSlot.Value.Player = this;
+
+    protected override void OnDisable()
+    {
+        if (LocalSlot.Value.Player == this) LocalSlot.Value.Player = null;
+    }
+
+    protected override void Start()
+    {
+        var holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
+        _level = holder?.GetComponent<zt_ILevelEvents>();
+        if (_level == null) Log.Warning($"player health: no level controller on an object tagged \"{zt_ILevelEvents.Tag}\"; a death will not end the level");
+    }
+
+    /// <summary>Sets (replace) or adds to the health, capped at the maximum; 0 or less kills.</summary>
+    public void SetHealth(int amount, bool replace)
+    {
+        if (_dead) return;
+        long wanted = replace ? amount : (long)health + amount;
+        int value = (int)Math.Clamp(wanted, 0L, MaxHealth);
+        if (value == health) return;
+        health = value;
+        onHealthChanged?.Invoke(health);
+        if (health <= 0) Die(default);
+    }
+
+    /// <summary>No damage for the spawn protection time plus extra seconds, from now.</summary>
+    public void Protect(float extraSeconds)
+    {
+        float extra = float.IsFinite(extraSeconds) ? MathF.Max(0f, extraSeconds) : 0f;
+        _protectedUntil = Time.time + SpawnProtectionTime + extra;
+    }
+
+    /// <summary>Full health and spawn protection, for a fresh spawn.</summary>
+    public void ResetForSpawn()
+    {
+        _dead = false;
+        health = MaxHealth;
+        onHealthChanged?.Invoke(health);
+        Protect(0f);
+    }
+
+    public void ReceiveDamage(in zt_DamageData damage)
+    {
+        if (!IsAlive || IsProtected) return;
+        if (!FriendlyFire && damage.Attacker != gameObject && damage.AttackerTeam != Team.None && damage.AttackerTeam == PlayerTeam) return;
+        if (!(damage.Damage > 0f)) return;
+        int amount = Math.Max(1, (int)MathF.Round(damage.Damage));
+        health = Math.Max(0, health - amount);
+        onHealthChanged?.Invoke(health);
+        onDamaged?.Invoke(damage);
+        zt_HUD.Current?.ShowDamageFrom(damage.AttackerPosition, transform);
+        if (health > 0)
+        {
+            zt_SoundBoard.Play(zt_KitSounds.Current.Hurt, 0.8f);
+            return;
+        }
+        Die(damage);
+    }
+
+    private void Die(in zt_DamageData cause)
+    {
+        if (_dead) return;
+        _dead = true;
+        zt_SoundBoard.Play(zt_KitSounds.Current.Death);
+        if (!string.IsNullOrEmpty(cause.AttackerName))
+            zt_KillFeed.Push(cause.AttackerName, PlayerName, cause.WeaponName ?? "", cause.IsHeadShot);
+        var controller = GetComponent<zt_PlayerController>();
+        if (controller != null) controller.InputEnabled = false;
+        onDied?.Invoke();
+        try { _level?.GameOver(); }
+        catch (Exception e) { Log.Error($"player health: the level controller failed on GameOver: {e.Message}"); }
+        PlayerPrefs.SetInt(PlayerLostKey, 1);
+        RemovePlayerObject();
+    }
+
+    private void RemovePlayerObject()
+    {
+        if (GetComponent<NetworkView>() != null && RoomNetwork.Destroy(gameObject)) return;
+        Destroy(gameObject);
+    }
+}

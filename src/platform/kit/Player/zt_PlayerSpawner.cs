@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using Korvax.Runtime;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.PlayerController;
+
+/// <summary>
+/// Puts the local player into the level at a spawn point: at start, and again on
+/// <see cref="RespawnLocalPlayer"/>. In a room the player is created through the room service.
+/// </summary>
+public sealed class zt_PlayerSpawner : Component
+{
+    public const string PlayerPrefabName = "LocalPlayer";
+
+    private sealed class Slot { public zt_PlayerSpawner? Spawner; }
+    private static readonly zt_WorldLocal<Slot> PerWorld = new(() => new Slot());
+
+    /// <summary>Where players appear; none means this object's own place. Taken in turn.</summary>
+    public Transform[] SpawnPoints = Array.Empty<Transform>();
+    /// <summary>Seconds before a respawn asked for with a negative delay.</summary>
+    public float RespawnTime = 3f;
+    public bool SpawnOnStart = true;
+    public zt_PlayerOptions Options = new();
+
+    private int _nextPoint;
+    private Coroutine? _pending;
+
+    public GameObject? Player { get; private set; }
+    public int Spawns { get; private set; }
+    public bool RespawnPending => _pending != null;
+
+    public static zt_PlayerSpawner? Current => PerWorld.Value.Spawner is { } s && IsAlive(s) ? s : null;
+
+    protected override void OnEnable() => PerWorld.Value.Spawner = this;
+
+    protected override void OnDisable()
+    {
+        if (PerWorld.Value.Spawner == this) PerWorld.Value.Spawner = null;
+    }
+
+    protected override void Start()
+    {
+        if (SpawnOnStart && !IsAlive(Player)) SpawnLocalPlayer();
+    }
+
+    /// <summary>Brings the local player back after a delay in seconds; a negative delay uses <see cref="RespawnTime"/>.</summary>
+    public void RespawnLocalPlayer(float delay)
+    {
+        float wait = delay < 0f || !float.IsFinite(delay) ? RespawnTime : delay;
+        if (_pending != null) StopCoroutine(_pending);
+        _pending = StartCoroutine(RespawnAfter(wait));
+    }
+
+    private IEnumerator RespawnAfter(float seconds)
+    {
+        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+        _pending = null;
+        SpawnLocalPlayer();
+    }
+
+    /// <summary>Spawns the local player now at the next spawn point, with full health and spawn protection.</summary>
+    public GameObject? SpawnLocalPlayer()
+    {
+        var (position, yaw) = NextPose();
+        var health = IsAlive(Player) ? Player!.GetComponent<zt_PlayerHealth>() : null;
+        if (health == null || !health.IsAlive)
+        {
+            Player = Create(position, yaw);
+            if (Player == null) return null;
+            health = Player.GetComponent<zt_PlayerHealth>();
+        }
+        var controller = Player!.GetComponent<zt_PlayerController>();
+        if (controller != null)
+        {
+            controller.Teleport(position, yaw);
+            controller.InputEnabled = true;
+        }
+        health?.ResetForSpawn();
+        Spawns++;
+        return Player;
+    }
+
+    private GameObject? Create(Vector3 position, float yaw)
+    {
+        if (!RoomNetwork.InRoom) return zt_PlayerFactory.Create(Options);
+        if (!RoomNetwork.Prefabs.Has(PlayerPrefabName)) RoomNetwork.Prefabs.Register(PlayerPrefabName, () => zt_PlayerFactory.Create(Options));
+        var player = RoomNetwork.Instantiate(PlayerPrefabName, position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
+        if (player != null) return player;
+        Log.Warning("spawner: the room service did not create the player; making a local one");
+        return zt_PlayerFactory.Create(Options);
+    }
+
+    private (Vector3 position, float yaw) NextPose()
+    {
+        Transform? point = null;
+        for (int tries = 0; tries < SpawnPoints.Length && point == null; tries++)
+        {
+            var candidate = SpawnPoints[_nextPoint % SpawnPoints.Length];
+            _nextPoint++;
+            if (candidate != null && Component.IsAlive(candidate.gameObject)) point = candidate;
+        }
+        point ??= transform;
+        return (point.position, point.eulerAngles.Y);
+    }
+}

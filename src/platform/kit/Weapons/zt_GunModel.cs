@@ -1,0 +1,146 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.Weapons;
+
+/// <summary>
+/// The gun in the player's hands: a few primitive shapes in front of the camera, shaped by the gun's
+/// family, with a muzzle flash, a kick back on each shot and a light sway while moving.
+/// </summary>
+public sealed class zt_GunModel : Component
+{
+    /// <summary>Where the gun sits in the camera's space when held at the hip, and when aiming.</summary>
+    public Vector3 HipPosition = new(0.24f, -0.22f, 0.45f);
+    public Vector3 AimPosition = new(0f, -0.13f, 0.38f);
+    public float FlashTime = 0.05f;
+
+    private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
+    private static readonly Color Steel = new(0.35f, 0.36f, 0.38f);
+    private static readonly Color Wood = new(0.42f, 0.26f, 0.14f);
+    private static readonly Color Polymer = new(0.25f, 0.27f, 0.2f);
+
+    private GameObject? _shape;
+    private GameObject? _flash;
+    private MeshShape? _barrel;
+    private Color _barrelColor;
+    private float _flashLeft;
+    private float _kick;
+    private float _aim;
+
+    public zt_WeaponKind? ShownKind { get; private set; }
+    public bool FlashVisible => _flash != null && _flash.activeSelf;
+
+    /// <summary>Replaces the model with the one of this gun family.</summary>
+    public void Show(zt_WeaponKind kind)
+    {
+        if (_shape != null) Destroy(_shape);
+        _shape = new GameObject("Gun " + kind, null, transform);
+        ShownKind = kind;
+        float length = Build(kind, _shape.transform);
+        _flash = Part(_shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, new Vector3(0, 0.02f, length + 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
+        Part(_flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
+        _flash.SetActive(false);
+        _flashLeft = 0f;
+        _kick = 0f;
+    }
+
+    public void SetVisible(bool visible)
+    {
+        if (_shape != null && _shape.activeSelf != visible) _shape.SetActive(visible);
+    }
+
+    /// <summary>A shot: flash and kick back.</summary>
+    public void Fire(float recoil)
+    {
+        _flashLeft = FlashTime;
+        _flash?.SetActive(true);
+        _kick = Math.Min(_kick + 0.03f + recoil * 0.012f, 0.12f);
+    }
+
+    /// <summary>Per-frame pose: aim blend 0 to 1, reload dip 0 to 1, heat 0 to 1 tints the barrel.</summary>
+    public void Pose(float aim, float reloadDip, float heat, Vector3 sway, float dt)
+    {
+        _aim += (aim - _aim) * Math.Clamp(dt * 14f, 0f, 1f);
+        _kick += (0f - _kick) * Math.Clamp(dt * 12f, 0f, 1f);
+        Vector3 p = Vector3.Lerp(HipPosition, AimPosition, _aim) + sway * (1f - _aim * 0.8f);
+        p.Z -= _kick;
+        p.Y -= reloadDip * 0.18f;
+        transform.localPosition = p;
+        transform.localRotation = EulerMath.FromEuler(new Vector3(reloadDip * 35f - _kick * 60f, 0f, reloadDip * -20f));
+        if (_barrel != null && heat > 0.01f)
+            _barrel.Color = new Color(_barrelColor.r + (0.95f - _barrelColor.r) * heat, _barrelColor.g + (0.3f - _barrelColor.g) * heat * 0.6f, _barrelColor.b * (1f - heat));
+        if (_flashLeft <= 0f) return;
+        _flashLeft -= dt;
+        if (_flashLeft <= 0f) _flash?.SetActive(false);
+    }
+
+    /// <summary>Builds the family's shapes; returns where the muzzle is (forward distance).</summary>
+    private float Build(zt_WeaponKind kind, Transform root)
+    {
+        switch (kind)
+        {
+            case zt_WeaponKind.Pistol:
+                Part(root, "Slide", PrimitiveKind.Cube, new Vector3(0, 0.03f, 0.06f), new Vector3(0.045f, 0.05f, 0.2f), Metal);
+                Part(root, "Grip", PrimitiveKind.Cube, new Vector3(0, -0.05f, -0.01f), new Vector3(0.04f, 0.11f, 0.055f), Polymer).transform.localRotation = Tilt(-12f);
+                return Barrel(root, 0.03f, 0.17f, 0.012f, Steel);
+            case zt_WeaponKind.Smg:
+                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.08f), new Vector3(0.06f, 0.08f, 0.3f), Metal);
+                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.09f, 0.12f), new Vector3(0.035f, 0.14f, 0.04f), Metal);
+                Part(root, "Grip", PrimitiveKind.Cube, new Vector3(0, -0.06f, -0.02f), new Vector3(0.04f, 0.1f, 0.05f), Polymer);
+                return Barrel(root, 0.03f, 0.3f, 0.014f, Steel);
+            case zt_WeaponKind.Shotgun:
+                Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.05f), new Vector3(0.06f, 0.08f, 0.22f), Metal);
+                Part(root, "Pump", PrimitiveKind.Cube, new Vector3(0, -0.025f, 0.3f), new Vector3(0.055f, 0.045f, 0.16f), Wood);
+                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.03f, -0.15f), new Vector3(0.05f, 0.08f, 0.2f), Wood);
+                return Barrel(root, 0.025f, 0.52f, 0.022f, Steel);
+            case zt_WeaponKind.Sniper:
+                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0, 0.08f), new Vector3(0.055f, 0.07f, 0.42f), Polymer);
+                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.2f), new Vector3(0.05f, 0.09f, 0.2f), Polymer);
+                Part(root, "Scope", PrimitiveKind.Cylinder, new Vector3(0, 0.075f, 0.08f), new Vector3(0.045f, 0.26f, 0.045f), Metal).transform.localRotation = Along();
+                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.06f, 0.05f), new Vector3(0.035f, 0.06f, 0.07f), Metal);
+                return Barrel(root, 0.01f, 0.7f, 0.014f, Steel);
+            case zt_WeaponKind.MachineGun:
+                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.08f), new Vector3(0.08f, 0.1f, 0.4f), Metal);
+                Part(root, "Box", PrimitiveKind.Cube, new Vector3(0.03f, -0.09f, 0.08f), new Vector3(0.09f, 0.1f, 0.12f), Polymer);
+                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.18f), new Vector3(0.06f, 0.09f, 0.18f), Metal);
+                return Barrel(root, 0.02f, 0.62f, 0.02f, Steel);
+            case zt_WeaponKind.Mounted:
+                Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.1f), new Vector3(0.14f, 0.14f, 0.4f), Metal);
+                Part(root, "Shield", PrimitiveKind.Cube, new Vector3(0, 0.05f, 0.45f), new Vector3(0.5f, 0.28f, 0.02f), new Color(0.3f, 0.33f, 0.27f));
+                Part(root, "HandleLeft", PrimitiveKind.Cylinder, new Vector3(-0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
+                Part(root, "HandleRight", PrimitiveKind.Cylinder, new Vector3(0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
+                Part(root, "Belt", PrimitiveKind.Cube, new Vector3(-0.1f, -0.04f, 0.12f), new Vector3(0.06f, 0.05f, 0.16f), new Color(0.7f, 0.55f, 0.2f));
+                return Barrel(root, 0.03f, 0.95f, 0.03f, Steel);
+            default:
+                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.08f), new Vector3(0.06f, 0.085f, 0.36f), Metal);
+                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.09f, 0.14f), new Vector3(0.04f, 0.12f, 0.06f), Metal).transform.localRotation = Tilt(10f);
+                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.16f), new Vector3(0.05f, 0.08f, 0.16f), Polymer);
+                Part(root, "Sight", PrimitiveKind.Cube, new Vector3(0, 0.065f, 0.06f), new Vector3(0.02f, 0.03f, 0.06f), Metal);
+                return Barrel(root, 0.025f, 0.48f, 0.015f, Steel);
+        }
+    }
+
+    private float Barrel(Transform root, float height, float length, float radius, Color color)
+    {
+        var barrel = Part(root, "Barrel", PrimitiveKind.Cylinder, new Vector3(0, height, length * 0.5f + 0.05f), new Vector3(radius * 2f, length, radius * 2f), color);
+        barrel.transform.localRotation = Along();
+        _barrel = barrel.GetComponent<MeshShape>();
+        _barrelColor = color;
+        return length + 0.05f;
+    }
+
+    private static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name, null, parent);
+        go.transform.localPosition = position;
+        var shape = go.AddComponent<MeshShape>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = color;
+        return go;
+    }
+
+    /// <summary>Turns a shape whose length runs up the y axis so that it runs forward.</summary>
+    private static Quaternion Along() => EulerMath.FromEuler(new Vector3(90f, 0f, 0f));
+    private static Quaternion Tilt(float degrees) => EulerMath.FromEuler(new Vector3(degrees, 0f, 0f));
+}

@@ -1,0 +1,22 @@
+using Korvax.Runtime;
+using Korvax.Runtime.Combat;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Game.Tests.Kit;
+
+/// <summary>A standing target that keeps every hit it takes.</summary>
+public sealed class TargetDummy : Component, zt_IDamageable
+{
+    public float Health = 100f;
+    public Team DummyTeam = Team.Team2;
+    public readonly List<zt_DamageData> Hits = new();
+
+    public new bool IsAlive => Health > 0f;
+    public Team Team => DummyTeam;
+
+    public void ReceiveDamage(in zt_DamageData damage)
+    {
+        Hits.Add(damage);
+        Health -= damage.Damage;
+    }
+}
