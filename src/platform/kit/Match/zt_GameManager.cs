@@ -1,10 +1,13 @@
+using System.Collections;
+using System.Numerics;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
 
 namespace Korvax.Runtime;
 
 /// <summary>
-/// The kit's game manager in a match scene. When the room service reports a disconnection it
+/// The kit's game manager in a match scene. It knows the local player, respawns it through the
+/// spawner that the player side hooks in, and, when the room service reports a disconnection,
 /// loads the scene named by the on-disconnect setting.
 /// </summary>
 public sealed class zt_GameManager : Component, IConnectionCallbacks
@@ -14,8 +17,125 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
     /// <summary>Build index loaded on disconnection; set by the scene.</summary>
     public int OnDisconnectScene = NoScene;
 
+    /// <summary>Seconds before a respawn asked for with a negative delay.</summary>
+    public float RespawnTime = 3f;
+
+    /// <summary>Where the local player may (re)appear; one is picked at random.</summary>
+    public List<Transform> PlayerSpawnPoints = new();
+
+    /// <summary>
+    /// Makes the local player's object at a position and rotation and returns it. The player side
+    /// hooks this in; without it a respawn only logs a warning.
+    /// </summary>
+    public Func<Vector3, Quaternion, GameObject?>? SpawnPlayer;
+
+    /// <summary>Raised with the new player's object after every spawn through this manager.</summary>
+    public event Action<GameObject>? LocalPlayerSpawned;
+
+    private GameObject? _localPlayer;
+    private Coroutine? _respawn;
+
+    private sealed class Registered { public zt_GameManager? Manager; }
+    private static readonly zt_WorldLocal<Registered> Current = new(() => new Registered());
+
+    /// <summary>The game manager of the running scene, or null.</summary>
+    public static zt_GameManager? Instance
+    {
+        get
+        {
+            var slot = Current.Value;
+            if (!IsAlive(slot.Manager)) slot.Manager = FindObjectOfType<zt_GameManager>();
+            return slot.Manager;
+        }
+    }
+
+    /// <summary>The local player's object while it lives (set by the player side, or by a spawn).</summary>
+    public GameObject? LocalPlayer
+    {
+        get => IsAlive(_localPlayer) ? _localPlayer : null;
+        set => _localPlayer = value;
+    }
+
+    public bool HasLocalPlayer => LocalPlayer is { activeInHierarchy: true };
+
+    /// <summary>True while a respawn waits for its delay.</summary>
+    public bool RespawnPending => _respawn != null;
+
+    protected override void Awake() => Current.Value.Manager = this;
+
     protected override void OnEnable() => RoomNetwork.AddCallbackTarget(this);
-    protected override void OnDisable() => RoomNetwork.RemoveCallbackTarget(this);
+    protected override void OnDisable()
+    {
+        RoomNetwork.RemoveCallbackTarget(this);
+        _respawn = null;
+    }
+
+    /// <summary>Respawns the local player after delay seconds of game time; a negative delay uses <see cref="RespawnTime"/>.</summary>
+    public void RespawnLocalPlayer(float delay)
+    {
+        if (delay < 0) delay = RespawnTime;
+        if (_respawn != null) StopCoroutine(_respawn);
+        _respawn = StartCoroutine(RespawnAfter(delay));
+    }
+
+    private IEnumerator RespawnAfter(float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        _respawn = null;
+        SpawnLocalPlayerNow();
+    }
+
+    /// <summary>Spawns the local player at once at a spawn point; returns its object, or null when nothing could be made.</summary>
+    public GameObject? SpawnLocalPlayerNow()
+    {
+        if (SpawnPlayer == null)
+        {
+            Log.Warning("game manager: no player spawner is hooked in; the local player is not spawned");
+            return null;
+        }
+        PickSpawnPoint(out var position, out var rotation);
+        GameObject? player;
+        try { player = SpawnPlayer(position, rotation); }
+        catch (Exception e)
+        {
+            Log.Error($"game manager: the player spawner failed: {e}");
+            return null;
+        }
+        if (player == null)
+        {
+            Log.Warning("game manager: the player spawner made no player");
+            return null;
+        }
+        LocalPlayer = player;
+        LocalPlayerSpawned?.Invoke(player);
+        return player;
+    }
+
+    private void PickSpawnPoint(out Vector3 position, out Quaternion rotation)
+    {
+        int alive = 0;
+        for (int i = 0; i < PlayerSpawnPoints.Count; i++) if (PlayerSpawnPoints[i] != null) alive++;
+        if (alive == 0)
+        {
+            Log.Warning("game manager: no player spawn points; spawning at the manager's own position");
+            position = transform.position;
+            rotation = transform.rotation;
+            return;
+        }
+        int pick = World.Current.Random.Next(alive);
+        foreach (var point in PlayerSpawnPoints)
+        {
+            if (point == null) continue;
+            if (pick-- == 0)
+            {
+                position = point.position;
+                rotation = point.rotation;
+                return;
+            }
+        }
+        position = transform.position;
+        rotation = transform.rotation;
+    }
 
     public void OnDisconnected(DisconnectCause cause)
     {

@@ -16,4 +16,8 @@ public sealed class zt_GameSettings
     public bool isChating;
     /// <summary>The maps the kit offers; the first one names the offline room's map.</summary>
     public List<zt_MapInfo> MapList = new();
+    /// <summary>First team-match level; levels at or above it are team matches.</summary>
+    public int TdmFirstLevel = 40;
+    /// <summary>Levels in which every bot carries the first weapon of its list (elsewhere one at random).</summary>
+    public int[] BotFirstWeaponLevels = { 10, 15, 20, 21, 26 };
 }

@@ -1,0 +1,395 @@
+using System.Collections;
+using System.Numerics;
+using Korvax.Runtime.Combat;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.AI;
+
+/// <summary>
+/// A computer-controlled fighter. It walks its waypoint path until it sees an enemy (within its
+/// field of view and sight range, with nothing solid in between), closes in to its firing
+/// distance, shoots, and runs to a cover point when hurt or reloading, as its skill says. The skill
+/// comes from the stored "Difficulty" when the bot is created. Its per-frame step allocates nothing.
+/// </summary>
+public sealed class zt_Bot : Component
+{
+    private const float CoverRetryDelay = 1.5f;
+    private const float CoverCooldown = 4f;
+    private const float CoverTravelLimit = 6f;
+    private const float FacingToFire = 12f;
+    private const float AlertTime = 2f;
+
+    public Team Team = Team.Team2;
+    public string BotName = "Bot";
+    public zt_WaypointPath? Path;
+    public List<zt_CoverPoint>? CoverPoints;
+    public zt_BotManager? Manager;
+
+    public float WalkSpeed = 2.2f;
+    public float RunSpeed = 4.2f;
+    /// <summary>Degrees per second.</summary>
+    public float TurnSpeed = 300f;
+    public float SightRange = 60f;
+    /// <summary>Full angle of view, degrees.</summary>
+    public float FieldOfView = 120f;
+    /// <summary>Seconds between two looks around.</summary>
+    public float SightInterval = 0.2f;
+    /// <summary>Enemies this close are noticed whatever way the bot faces.</summary>
+    public float NoticeRadius = 3f;
+    public float CoverSearchRadius = 18f;
+    public float WaypointReach = 0.6f;
+    /// <summary>Seconds a dead bot lies before it is removed.</summary>
+    public float RemoveDelay = 3f;
+
+    private CharacterController _controller = null!;
+    private zt_BotGun _gun = null!;
+    private zt_BotHealth _health = null!;
+    private float _yaw;
+    private float _nextLook;
+    private float _lastSeenTime = float.NegativeInfinity;
+    private float _visibleSince;
+    private Vector3 _lastSeen;
+    private int _pathDirection = 1;
+    private zt_CoverPoint? _cover;
+    private bool _inCover;
+    private float _coverUntil;
+    private float _coverGiveUpAt;
+    private float _coverAllowedAt;
+    private float _strafeSign = 1f;
+    private float _nextStrafeFlip;
+    private Vector3 _alertPoint;
+    private float _alertUntil = float.NegativeInfinity;
+    private float _deathTime;
+
+    public zt_BotSkill Skill { get; set; } = zt_BotSkill.Protective;
+    public zt_BotState State { get; private set; }
+    public zt_Combatant? Target { get; private set; }
+    public bool TargetVisible { get; private set; }
+    public int WaypointIndex { get; private set; }
+    public zt_BotGun Gun => _gun;
+    public zt_BotHealth Health => _health;
+    public CharacterController Controller => _controller;
+    public new bool IsAlive => State != zt_BotState.Dead && _health != null && _health.IsAlive;
+    public zt_CoverPoint? CurrentCover => _cover;
+
+    /// <summary>Where the bot looks and shoots from.</summary>
+    public Vector3 EyePosition => transform.position + Vector3.Transform(zt_BotBody.EyeOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw));
+    public Vector3 Forward => new(MathF.Sin(_yaw), 0, MathF.Cos(_yaw));
+
+    protected override void Awake()
+    {
+        Skill = zt_BotSkill.FromStoredDifficulty();
+        _controller = GetComponent<CharacterController>() ?? gameObject.AddComponent<CharacterController>();
+        _gun = GetComponent<zt_BotGun>() ?? gameObject.AddComponent<zt_BotGun>();
+        _health = GetComponent<zt_BotHealth>() ?? gameObject.AddComponent<zt_BotHealth>();
+        Vector3 f = transform.forward;
+        _yaw = MathF.Atan2(f.X, f.Z);
+    }
+
+    protected override void OnEnable() => zt_Combatants.Register(_health, gameObject);
+    protected override void OnDisable() => zt_Combatants.Unregister(_health);
+
+    protected override void Start()
+    {
+        _gun.ChooseForLevel(zt_Levels.Selected);
+        if (Path != null && Path.Count > 0) WaypointIndex = Path.Nearest(transform.position);
+        _nextLook = Time.time + (float)World.Current.Random.NextDouble() * SightInterval;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        if (State == zt_BotState.Dead)
+        {
+            FallOver(now);
+            return;
+        }
+        float dt = Time.deltaTime;
+        if (dt <= 0) return;
+        _gun.Tick();
+        if (now >= _nextLook)
+        {
+            _nextLook = now + SightInterval;
+            Look(now);
+        }
+        Decide(now);
+        Act(now, dt);
+    }
+
+    // ---- seeing ----
+
+    private void Look(float now)
+    {
+        Vector3 eye = EyePosition;
+        Vector3 forward = Forward;
+        zt_Combatant? best = null;
+        float bestScore = float.PositiveInfinity;
+        int n = zt_Combatants.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = zt_Combatants.Get(i);
+            if (c.Damageable == _health || !c.IsAlive || !zt_Teams.AreEnemies(Team, c.Team)) continue;
+            Vector3 point = c.AimPoint;
+            float distance = Vector3.Distance(eye, point);
+            if (distance > SightRange) continue;
+            if (distance > NoticeRadius && !zt_BotSight.InView(eye, forward, point, FieldOfView, SightRange)) continue;
+            if (!zt_BotSight.HasLineOfSight(eye, point, transform, c)) continue;
+            // Stay on the current target unless another is clearly nearer.
+            float score = c == Target ? distance * 0.7f : distance;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        if (best == null)
+        {
+            TargetVisible = false;
+            return;
+        }
+        if (best != Target || !TargetVisible) _visibleSince = now;
+        Target = best;
+        TargetVisible = true;
+        _lastSeen = best.Position;
+        _lastSeenTime = now;
+    }
+
+    /// <summary>Whether this bot could see the combatant now (field of view, range, line of sight).</summary>
+    public bool CanSee(zt_Combatant c)
+    {
+        Vector3 eye = EyePosition, point = c.AimPoint;
+        float distance = Vector3.Distance(eye, point);
+        if (distance > SightRange) return false;
+        if (distance > NoticeRadius && !zt_BotSight.InView(eye, Forward, point, FieldOfView, SightRange)) return false;
+        return zt_BotSight.HasLineOfSight(eye, point, transform, c);
+    }
+
+    /// <summary>Called by the bot's health on a hit that did not kill: the bot turns on its attacker.</summary>
+    internal void OnHurt(in zt_DamageData damage)
+    {
+        float now = Time.time;
+        var attacker = zt_Combatants.Of(damage.Attacker);
+        if (attacker != null && attacker.IsAlive && attacker.Damageable != _health && zt_Teams.AreEnemies(Team, attacker.Team))
+        {
+            if (Target == null || !TargetVisible)
+            {
+                Target = attacker;
+                _lastSeen = attacker.Position;
+                _lastSeenTime = now;
+            }
+            return;
+        }
+        _alertPoint = damage.AttackerPosition;
+        _alertUntil = now + AlertTime;
+    }
+
+    // ---- deciding ----
+
+    private void Decide(float now)
+    {
+        if (Target != null && (!Target.IsAlive || now - _lastSeenTime > Skill.Memory))
+        {
+            Target = null;
+            TargetVisible = false;
+        }
+        if (Target == null)
+        {
+            LeaveCover();
+            State = zt_BotState.Patrol;
+            return;
+        }
+        if (TargetVisible) _lastSeen = Target.Position;
+
+        if (State == zt_BotState.Cover)
+        {
+            bool stillHiding = _inCover ? now < _coverUntil || _gun.IsReloading : now < _coverGiveUpAt;
+            if (stillHiding && _cover != null) return;
+            LeaveCover();
+            _coverAllowedAt = now + CoverCooldown;
+        }
+        if (now >= _coverAllowedAt && WantsCover() && TakeCover(now)) return;
+
+        float distance = Flat(transform.position - _lastSeen).Length();
+        State = TargetVisible && distance <= Skill.FiringDistance ? zt_BotState.Attack : zt_BotState.Chase;
+    }
+
+    private bool WantsCover() =>
+        _health.Fraction < Skill.CoverHealthFraction || (Skill.CoverToReload && (_gun.IsReloading || _gun.Ammo == 0));
+
+    private bool TakeCover(float now)
+    {
+        var points = CoverPoints;
+        _coverAllowedAt = now + CoverRetryDelay;
+        if (points == null || points.Count == 0 || Target == null) return false;
+        Vector3 position = transform.position;
+        Vector3 threat = Target.AimPoint;
+        Transform threatRoot = Target.Root.transform;
+        zt_CoverPoint? best = null;
+        float bestDistance = CoverSearchRadius * CoverSearchRadius;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (!Component.IsAlive(p) || !p.IsFreeFor(this)) continue;
+            float d = Vector3.DistanceSquared(p.Position, position);
+            if (d >= bestDistance) continue;
+            // Good cover hides the bot's chest from the threat.
+            Vector3 chest = p.Position + new Vector3(0, 1.3f, 0);
+            if (zt_BotSight.FirstBlocker(threat, chest, threatRoot, transform) == null) continue;
+            best = p;
+            bestDistance = d;
+        }
+        if (best == null || !best.TryTake(this)) return false;
+        _cover = best;
+        _inCover = false;
+        _coverGiveUpAt = now + CoverTravelLimit;
+        State = zt_BotState.Cover;
+        return true;
+    }
+
+    private void LeaveCover()
+    {
+        if (_cover != null) _cover.Release(this);
+        _cover = null;
+        _inCover = false;
+    }
+
+    // ---- acting ----
+
+    private void Act(float now, float dt)
+    {
+        Vector3 position = transform.position;
+        Vector3 move = Vector3.Zero;
+        Vector3 face = Vector3.Zero;
+        switch (State)
+        {
+            case zt_BotState.Patrol:
+                if (now < _alertUntil)
+                {
+                    face = Flat(_alertPoint - position);
+                    break;
+                }
+                move = PatrolMove(position);
+                face = move;
+                break;
+            case zt_BotState.Chase:
+            {
+                Vector3 toGoal = Flat(_lastSeen - position);
+                if (toGoal.LengthSquared() > 1f) move = Vector3.Normalize(toGoal) * RunSpeed;
+                face = TargetVisible && Target != null ? Flat(Target.Position - position) : move;
+                if (Skill.Behaviour == zt_BotBehaviour.Aggressive) Fire(now);
+                break;
+            }
+            case zt_BotState.Attack:
+                if (Target == null) break;
+                face = Flat(Target.Position - position);
+                if (Skill.Strafes) move = Strafe(now, face);
+                Fire(now);
+                break;
+            case zt_BotState.Cover:
+                move = CoverMove(now, position);
+                face = _inCover ? Flat(_lastSeen - position) : move;
+                break;
+        }
+        Turn(face, dt);
+        _controller.SimpleMove(move);
+    }
+
+    private Vector3 PatrolMove(Vector3 position)
+    {
+        var path = Path;
+        if (path == null || path.Count == 0) return Vector3.Zero;
+        if (WaypointIndex >= path.Count) WaypointIndex = 0;
+        Vector3 toPoint = Flat(path.Points[WaypointIndex] - position);
+        if (toPoint.Length() <= WaypointReach)
+        {
+            WaypointIndex = path.Next(WaypointIndex, ref _pathDirection);
+            toPoint = Flat(path.Points[WaypointIndex] - position);
+        }
+        float length = toPoint.Length();
+        return length > 1e-3f ? toPoint / length * WalkSpeed : Vector3.Zero;
+    }
+
+    private Vector3 CoverMove(float now, Vector3 position)
+    {
+        if (_cover == null) return Vector3.Zero;
+        Vector3 toCover = Flat(_cover.Position - position);
+        if (!_inCover && toCover.Length() <= 0.5f)
+        {
+            _inCover = true;
+            _coverUntil = now + Skill.CoverTime;
+            if (!_gun.MagazineFull) _gun.Reload();
+        }
+        if (_inCover) return Vector3.Zero;
+        return Vector3.Normalize(toCover) * RunSpeed;
+    }
+
+    private Vector3 Strafe(float now, Vector3 toTarget)
+    {
+        if (now >= _nextStrafeFlip)
+        {
+            _strafeSign = -_strafeSign;
+            _nextStrafeFlip = now + 0.8f + (float)World.Current.Random.NextDouble() * 1.2f;
+        }
+        if (toTarget.LengthSquared() < 1e-6f) return Vector3.Zero;
+        Vector3 side = Vector3.Normalize(new Vector3(toTarget.Z, 0, -toTarget.X));
+        return side * (WalkSpeed * 0.6f * _strafeSign);
+    }
+
+    private void Fire(float now)
+    {
+        var target = Target;
+        if (target == null || !TargetVisible || now - _visibleSince < Skill.ReactionTime) return;
+        Vector3 toTarget = Flat(target.Position - transform.position);
+        if (toTarget.LengthSquared() > 1e-6f)
+        {
+            float cos = Vector3.Dot(Forward, Vector3.Normalize(toTarget));
+            if (cos < MathF.Cos(FacingToFire * (MathF.PI / 180f))) return;
+        }
+        _gun.TryFire(EyePosition, target.AimPoint, Skill, Team, BotName);
+    }
+
+    private void Turn(Vector3 face, float dt)
+    {
+        if (face.LengthSquared() > 1e-6f)
+        {
+            float want = MathF.Atan2(face.X, face.Z);
+            float delta = want - _yaw;
+            while (delta > MathF.PI) delta -= MathF.PI * 2f;
+            while (delta < -MathF.PI) delta += MathF.PI * 2f;
+            float step = TurnSpeed * (MathF.PI / 180f) * dt;
+            _yaw += Math.Clamp(delta, -step, step);
+        }
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    // ---- dying ----
+
+    /// <summary>Called by the bot's health at zero: stop, let shots pass, fall over, go away after a moment.</summary>
+    internal void OnDied()
+    {
+        State = zt_BotState.Dead;
+        Target = null;
+        TargetVisible = false;
+        LeaveCover();
+        _deathTime = Time.time;
+        _controller.enabled = false;
+        foreach (var c in GetComponentsInChildren<Collider>()) c.enabled = false;
+        if (isActiveAndEnabled) StartCoroutine(RemoveLater());
+        else Destroy(gameObject);
+    }
+
+    private IEnumerator RemoveLater()
+    {
+        yield return new WaitForSeconds(RemoveDelay);
+        Destroy(gameObject);
+    }
+
+    private void FallOver(float now)
+    {
+        float t = Math.Clamp((now - _deathTime) / 0.5f, 0f, 1f);
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw) *
+                             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -t * t * MathF.PI * 0.5f);
+    }
+}

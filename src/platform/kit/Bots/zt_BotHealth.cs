@@ -1,0 +1,75 @@
+using Korvax.Runtime.Combat;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.AI;
+
+/// <summary>
+/// A bot's health. At zero the bot dies: the kill feed hears of it through <see cref="zt_BotEvents"/>,
+/// the team score counts the kill, the level's controller (found by its tag at each death) is told
+/// through NexKill, and the bot's manager may send a replacement.
+/// </summary>
+public sealed class zt_BotHealth : Component, zt_IDamageable
+{
+    public float MaxHealth = 100f;
+
+    private zt_Bot? _bot;
+    private bool _dead;
+
+    public float Health { get; private set; }
+    public float Fraction => MaxHealth > 0 ? Health / MaxHealth : 0f;
+    public new bool IsAlive => !_dead && !IsDestroyed;
+    public Team Team => Bot.Team;
+    public zt_Bot Bot => _bot ??= GetComponent<zt_Bot>()!;
+
+    /// <summary>Who dealt the last damage, with what, and whether the killing shot was a headshot.</summary>
+    public string LastAttackerName { get; private set; } = "";
+    public string LastWeaponName { get; private set; } = "";
+    public Team LastAttackerTeam { get; private set; }
+    public bool LastHitWasHeadShot { get; private set; }
+
+    protected override void Awake() => Health = MaxHealth;
+
+    public void ReceiveDamage(in zt_DamageData damage)
+    {
+        if (!IsAlive || !(damage.Damage > 0)) return;
+        Health = MathF.Max(0f, Health - damage.Damage);
+        LastAttackerName = damage.AttackerName ?? "";
+        LastWeaponName = damage.WeaponName ?? "";
+        LastAttackerTeam = damage.AttackerTeam;
+        LastHitWasHeadShot = damage.IsHeadShot;
+        if (Health <= 0f) Die();
+        else Bot.OnHurt(damage);
+    }
+
+    /// <summary>Kills the bot at once with the last attacker's credit.</summary>
+    public void Die()
+    {
+        if (_dead) return;
+        _dead = true;
+        Health = 0f;
+        var bot = Bot;
+        bot.OnDied();
+        zt_BotEvents.RaiseBotDied(bot, LastAttackerName, LastWeaponName, LastHitWasHeadShot);
+        zt_TeamScore.RecordKill(LastAttackerTeam, bot.Team);
+        ReportToLevel(bot.Team);
+        bot.Manager?.OnBotDied(bot);
+    }
+
+    /// <summary>
+    /// Tells the level's controller of a kill: in levels below the first team-match level every bot
+    /// death counts; in team matches only deaths of team 2 bots, whoever killed them.
+    /// </summary>
+    public static void ReportToLevel(Team botTeam)
+    {
+        if (zt_Levels.IsTeamMatch(zt_Levels.Selected) && botTeam != Team.Team2) return;
+        var holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
+        var controller = holder?.GetComponent<zt_ILevelEvents>();
+        if (controller == null)
+        {
+            Log.Warning($"a bot died but no level controller is on an object tagged '{zt_ILevelEvents.Tag}'; the kill is not counted");
+            return;
+        }
+        try { controller.NexKill(); }
+        catch (Exception e) { Log.Error($"the level controller failed to count a bot's death: {e}"); }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.Runtime.AI;
+
+/// <summary>
+/// Brings the bots of a level. Its first-spawn step runs once when the level starts and again
+/// whenever the game asks (the in-level controller does so on each kill of a mission level):
+/// <list type="bullet">
+/// <item>mission: top up team 1's free slots with bots, add 1 to the spawn count, and while the count
+/// does not exceed the kill target spawn one team-2 bot;</item>
+/// <item>machine-gun level: four team-2 bots; team match: five bots a team; in both a dead bot is
+/// replaced at once by a new bot of its team;</item>
+/// <item>a game mode without teams: fill every free slot with bots of team All, nothing else.</item>
+/// </list>
+/// Only the master client spawns (offline, always). The scene builder fills the settings.
+/// </summary>
+public sealed class zt_BotManager : Component
+{
+    public LevelKind Kind = LevelKind.Mission;
+    /// <summary>The level's kill target (missions: how many enemies come in all).</summary>
+    public int TargetKills = 1;
+    public List<Transform> Team1SpawnPoints = new();
+    public List<Transform> Team2SpawnPoints = new();
+    public List<zt_WaypointPath> Paths = new();
+    public List<zt_CoverPoint> CoverPoints = new();
+    /// <summary>Names given to bots in turn; "Bot n" when the list runs out.</summary>
+    public List<string> BotNames = new();
+    public int MachineGunBots = 4;
+    public int TeamMatchBotsPerTeam = 5;
+    /// <summary>Slots of one team; a negative value means half the room's size.</summary>
+    public int TeamSize = -1;
+    /// <summary>Run the first-spawn step when the level starts.</summary>
+    public bool SpawnOnStart = true;
+    /// <summary>Real seconds the start waits for the room before spawning without one.</summary>
+    public float RoomWaitSeconds = 3f;
+    /// <summary>Called on each new bot before it becomes active (a scene's own tuning).</summary>
+    public Action<zt_Bot>? ConfigureBot;
+
+    private readonly List<zt_Bot> _alive = new();
+    private int _made;
+    private int _nextName;
+    private bool _warnedNoPoints;
+
+    /// <summary>Team-2 spawns counted by the mission step.</summary>
+    public int SpawnCount { get; private set; }
+    public IReadOnlyList<zt_Bot> AliveBots => _alive;
+    public bool Started { get; private set; }
+
+    public int AliveCount(Team team)
+    {
+        int n = 0;
+        for (int i = 0; i < _alive.Count; i++) if (_alive[i].Team == team) n++;
+        return n;
+    }
+
+    /// <summary>The room's master client spawns the bots; with no room the local game is its own master.</summary>
+    public static bool IsMaster => !RoomNetwork.InRoom || RoomNetwork.IsMasterClient;
+
+    protected override void Start()
+    {
+        if (SpawnOnStart) StartCoroutine(SpawnWhenInRoom());
+    }
+
+    private IEnumerator SpawnWhenInRoom()
+    {
+        float giveUp = Time.unscaledTime + RoomWaitSeconds;
+        while (!RoomNetwork.InRoom && Time.unscaledTime < giveUp) yield return null;
+        if (!RoomNetwork.InRoom) Log.Warning("bot manager: no room after waiting; spawning the level's bots without one");
+        Started = true;
+        FirstSpawnStep();
+    }
+
+    /// <summary>The first-spawn step (see the class summary).</summary>
+    public void FirstSpawnStep()
+    {
+        if (!IsMaster) return;
+        if (!zt_Teams.HasTeams(zt_CurrentMatch.GameMode))
+        {
+            for (int free = FreeSlots(Team.All); free > 0; free--) Spawn(Team.All);
+            return;
+        }
+        switch (Kind)
+        {
+            case LevelKind.Mission:
+                for (int free = FreeSlots(Team.Team1); free > 0; free--) Spawn(Team.Team1);
+                SpawnCount++;
+                if (SpawnCount <= TargetKills) Spawn(Team.Team2);
+                break;
+            case LevelKind.MachineGun:
+                while (AliveCount(Team.Team2) < MachineGunBots) Spawn(Team.Team2);
+                break;
+            case LevelKind.TeamMatch:
+                while (AliveCount(Team.Team1) < TeamMatchBotsPerTeam) Spawn(Team.Team1);
+                while (AliveCount(Team.Team2) < TeamMatchBotsPerTeam) Spawn(Team.Team2);
+                break;
+        }
+    }
+
+    /// <summary>Called by a bot's health when it dies.</summary>
+    internal void OnBotDied(zt_Bot bot)
+    {
+        _alive.Remove(bot);
+        if (IsDestroyed || !IsMaster) return;
+        if (Kind is LevelKind.MachineGun or LevelKind.TeamMatch) Spawn(bot.Team);
+    }
+
+    /// <summary>Makes one bot of the team at one of the team's spawn points.</summary>
+    public zt_Bot Spawn(Team team)
+    {
+        PickSpawnPoint(team, out var position, out var rotation);
+        int index = _made++;
+        var path = Paths.Count > 0 ? Paths[index % Paths.Count] : null;
+        var bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
+        {
+            b.Manager = this;
+            b.Path = path;
+            b.CoverPoints = CoverPoints;
+            ConfigureBot?.Invoke(b);
+        });
+        _alive.Add(bot);
+        zt_BotEvents.RaiseBotSpawned(bot);
+        return bot;
+    }
+
+    /// <summary>Free slots of a team (of the whole room for team All): its share of the room less its players and bots.</summary>
+    public int FreeSlots(Team team)
+    {
+        int roomSize = RoomSize();
+        if (team == Team.All) return Math.Max(0, roomSize - HumanCount(null) - _alive.Count);
+        int size = TeamSize >= 0 ? TeamSize : roomSize / 2;
+        return Math.Max(0, size - HumanCount(team) - AliveCount(team));
+    }
+
+    private int RoomSize()
+    {
+        var room = RoomNetwork.CurrentRoom;
+        return room != null && room.MaxPlayers > 0 ? room.MaxPlayers : Math.Max(0, TargetKills);
+    }
+
+    // Players of the room in a team (all players for null). A player with no team yet counts in team 1,
+    // where the local player plays; with no room there is the local player alone.
+    private static int HumanCount(Team? team)
+    {
+        var room = RoomNetwork.CurrentRoom;
+        if (room == null) return team is null or Team.Team1 ? 1 : 0;
+        if (team == null) return room.PlayerCount;
+        int n = 0;
+        foreach (var player in room.Players.Values)
+        {
+            var t = zt_Teams.Parse(player.CustomProperties["Team"]);
+            if (t == team || (t == Team.None && team == Team.Team1)) n++;
+        }
+        return n;
+    }
+
+    private string NextName()
+    {
+        if (_nextName < BotNames.Count) return BotNames[_nextName++];
+        return "Bot " + (++_nextName);
+    }
+
+    private void PickSpawnPoint(Team team, out Vector3 position, out Quaternion rotation)
+    {
+        var points = team == Team.Team1 ? Team1SpawnPoints : Team2SpawnPoints;
+        if (team == Team.All && points.Count == 0) points = Team1SpawnPoints;
+        int count = 0;
+        for (int i = 0; i < points.Count; i++) if (IsAlive(points[i]?.gameObject)) count++;
+        if (count == 0)
+        {
+            if (!_warnedNoPoints) Log.Warning($"bot manager: no spawn points for {team}; bots appear at the manager's position");
+            _warnedNoPoints = true;
+            position = transform.position;
+            rotation = transform.rotation;
+            return;
+        }
+        int pick = World.Current.Random.Next(count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (!IsAlive(p?.gameObject)) continue;
+            if (pick-- > 0) continue;
+            position = p!.position;
+            rotation = p.rotation;
+            return;
+        }
+        position = transform.position;
+        rotation = transform.rotation;
+    }
+}

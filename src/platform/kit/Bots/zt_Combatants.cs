@@ -1,0 +1,105 @@
+using Korvax.Runtime.Combat;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.AI;
+
+/// <summary>
+/// Everything the bots of this world can fight: the bots themselves (they register while active),
+/// anything else registered by hand, and the local player, found through the game manager or by
+/// the tag "Player" (looked for again at most twice a second while it is missing).
+/// </summary>
+public static class zt_Combatants
+{
+    public const string PlayerTag = "Player";
+    private const float PlayerSearchInterval = 0.5f;
+
+    private sealed class State
+    {
+        public readonly List<zt_Combatant> Registered = new();
+        public zt_Combatant? Player;
+        public float NextPlayerSearch = float.NegativeInfinity;
+    }
+
+    private static readonly zt_WorldLocal<State> PerWorld = new(() => new State());
+
+    public static zt_Combatant Register(zt_IDamageable damageable, GameObject root)
+    {
+        var list = PerWorld.Value.Registered;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Damageable == damageable) return list[i];
+        var entry = new zt_Combatant(damageable, root);
+        list.Add(entry);
+        return entry;
+    }
+
+    public static void Unregister(zt_IDamageable damageable)
+    {
+        if (!World.HasCurrent) return;
+        var list = PerWorld.Value.Registered;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Damageable != damageable) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>How many combatants <see cref="Get"/> reaches (the registered ones, then the player).</summary>
+    public static int Count
+    {
+        get
+        {
+            var s = PerWorld.Value;
+            RefreshPlayer(s);
+            return s.Registered.Count + (s.Player != null ? 1 : 0);
+        }
+    }
+
+    public static zt_Combatant Get(int index)
+    {
+        var s = PerWorld.Value;
+        return index < s.Registered.Count ? s.Registered[index] : s.Player!;
+    }
+
+    /// <summary>The combatant whose object holds this object (a shooter, say), or null.</summary>
+    public static zt_Combatant? Of(GameObject? obj)
+    {
+        if (obj == null) return null;
+        int n = Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = Get(i);
+            if (zt_Hierarchy.IsUnder(obj.transform, c.Root.transform)) return c;
+        }
+        return null;
+    }
+
+    private static void RefreshPlayer(State s)
+    {
+        var known = s.Player;
+        var fromManager = zt_GameManager.Instance?.LocalPlayer;
+        if (known != null && known.IsAlive && (fromManager == null || fromManager == known.Root)) return;
+        if (fromManager != null && fromManager != known?.Root)
+        {
+            s.Player = MakePlayer(fromManager);
+            if (s.Player != null) return;
+        }
+        if (known != null && !known.IsAlive) s.Player = null;
+        float now = Time.unscaledTime;
+        if (now < s.NextPlayerSearch) return;
+        s.NextPlayerSearch = now + PlayerSearchInterval;
+        var tagged = GameObject.FindWithTag(PlayerTag);
+        if (tagged != null && tagged != s.Player?.Root) s.Player = MakePlayer(tagged) ?? s.Player;
+    }
+
+    private static zt_Combatant? MakePlayer(GameObject root)
+    {
+        var damageable = root.GetComponent<zt_IDamageable>() ?? root.GetComponentInChildren<zt_IDamageable>();
+        if (damageable == null || !damageable.IsAlive) return null;
+        // A player that registered itself is already in the list.
+        var list = PerWorld.Value.Registered;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Damageable == damageable) return null;
+        return new zt_Combatant(damageable, root);
+    }
+}
