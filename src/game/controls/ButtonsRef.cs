@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Korvax.Runtime.Controls;
 using OutpostStrike.Engine;
 
 namespace QV;
@@ -27,7 +28,11 @@ public sealed class ButtonsRef : Component
     public void SetRefButton(Vector2 pos)
     {
         Log.Info("New pos: " + pos.ToString("F1", CultureInfo.InvariantCulture));
-        if (FireButton != null) FireButton.anchoredPosition = pos;
+        if (FireButton != null)
+        {
+            FireButton.anchoredPosition = pos;
+            FireButton.gameObject.GetComponent<zt_FloatingButton>()?.SetRestPosition();
+        }
         PlayerPrefs.SetFloat(StoredKeys.FireButtonX, pos.X);
         PlayerPrefs.SetFloat(StoredKeys.FireButtonY, pos.Y);
         FirebaseManager.Instance.LogFirebaseEvent("GP_", "Fire_Button_Draged", -1);

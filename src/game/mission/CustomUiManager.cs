@@ -42,8 +42,6 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     /// <summary>True once the win or a declined revive has started the end of the level.</summary>
     public bool IsEnding => _ending;
 
-    private static IMissionKit Kit => MissionKit.Current;
-
     protected override void OnEnable() => HalyardSDK.Instance.OnRewardAdReward.AddListener(OnRewardedAdReceivedRewardEvent);
 
     protected override void OnDisable()
@@ -84,7 +82,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         TotalKilled++;
         if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
         if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
-            Kit.FirstSpawnStep();
+            LevelKit.FirstSpawnStep();
         if (Target is int target && TotalKilled == target) PlayerWin();
     }
 
@@ -134,9 +132,9 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     public void IncreaseHealthFun()
     {
-        if (Kit.LocalHealth is not > 0) return;
+        if (LevelKit.LocalHealth is not > 0) return;
         IncreaseHealth = true;
-        Kit.ProtectLocalPlayer(RefillProtection);
+        LevelKit.ProtectLocalPlayer(RefillProtection);
         if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
         else OutpostStrike.Engine.Log.Warning("level: no reward-ad dialog in this scene for the health refill");
     }
@@ -144,7 +142,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     public void CheckingHealth()
     {
         if (IncreaseHealthPanel == null) return;
-        int h = Kit.LocalHealth ?? 0;
+        int h = LevelKit.LocalHealth ?? 0;
         if (h > HideRefillAbove || h <= 0)
         {
             IncreaseHealthPanel.SetActive(false);
@@ -160,7 +158,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         if (IncreaseHealth)
         {
-            Kit.SetLocalHealth(RefillHealth, replace: true);
+            LevelKit.SetLocalHealth(RefillHealth, replace: true);
             IncreaseHealth = false;
             if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
             Log("IncreaseHealthSuccess_");
@@ -170,7 +168,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
             Time.timeScale = 1f;
             DoRevive = false;
             if (RevivePanel != null) RevivePanel.SetActive(false);
-            Kit.RespawnLocalPlayer(-1f);
+            LevelKit.RespawnLocalPlayer(-1f);
             Log("RevivePlayerSuccess_");
         }
         if (RevivePanel != null) RevivePanel.SetActive(false);
@@ -222,7 +220,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         Log("Restart_");
     }
 
-    public void SwitchWeapon(int WeaponId) => Kit.SwitchWeapon(WeaponId);
+    public void SwitchWeapon(int WeaponId) => LevelKit.SwitchWeapon(WeaponId);
 
     private void Log(string name) => FirebaseManager.Instance.LogFirebaseEvent("GP_", name, LevelIs);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 using QV.Scenes;
 
@@ -7,8 +8,8 @@ namespace QV;
 /// <summary>The weapon the player carries into a level.</summary>
 public static class MissionLoadout
 {
-    public const int MachineGunId = 16;
-    public const int SniperRifleId = 13;
+    public const int MachineGunId = zt_DefaultWeapons.MountedMachineGunId;
+    public const int SniperRifleId = zt_DefaultWeapons.SniperRifleId;
 
     /// <summary>
     /// Machine-gun levels get the mounted gun, sniper levels the rifle, every other level the stored
@@ -28,7 +29,10 @@ public static class MissionLoadout
     /// <summary>The gun shop's first gun on a fresh install, which every player owns.</summary>
     public static int FallbackWeaponId => GunTable.Guns[StoredKeys.DefaultWeaponIndex].KitId;
 
-    /// <summary>Kit ids of the shop's guns, the sniper rifle and the machine gun.</summary>
-    public static bool IsShopOrLevelWeapon(int id) =>
-        id == MachineGunId || id == SniperRifleId || Array.Exists(GunTable.Guns, g => g.KitId == id);
+    /// <summary>The same rule against the kit's own weapon list.</summary>
+    public static int StartWeaponFor(int level) => StartWeaponFor(level, MetaDataS.Instance, IsKitWeapon);
+
+    private static readonly HashSet<int> KitWeaponIds = zt_DefaultWeapons.Create().Select(g => g.Id).ToHashSet();
+
+    public static bool IsKitWeapon(int id) => KitWeaponIds.Contains(id);
 }

@@ -11,7 +11,7 @@ public sealed class SetTimeScale : Component
     public void SetTimeScaleFun(float timeValue)
     {
         Time.timeScale = timeValue;
-        MissionKit.Current.TogglePause();
+        LevelKit.TogglePause();
         HalyardSDK.Instance.ShowMREC();
         HalyardSDK.Instance.HideBanner();
         Log("Game_Paus_");
@@ -20,7 +20,7 @@ public sealed class SetTimeScale : Component
     public void ResumeButton()
     {
         Time.timeScale = 1f;
-        MissionKit.Current.TogglePause();
+        LevelKit.TogglePause();
         HalyardSDK.Instance.HideMREC();
         HalyardSDK.Instance.ShowBanner();
         Log("Game_Resume_");
