@@ -9,6 +9,9 @@ public sealed partial class UiSystem
     /// <summary>The root canvases laid out by the last pass, bottom first (a nested canvas draws with its parent).</summary>
     private readonly List<RectTransform> _roots = new();
 
+    /// <summary>Lays every canvas out now instead of at the next draw (a widget that must see its group placed).</summary>
+    public void RebuildLayout() => Layout();
+
     /// <summary>Sorts the canvases and computes every rectangle under them. Allocates nothing.</summary>
     internal void Layout()
     {

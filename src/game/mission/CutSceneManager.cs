@@ -1,0 +1,28 @@
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>Plays the cut scene for <see cref="WaitTime"/> seconds, then loads the scene chosen before it.</summary>
+public sealed class CutSceneManager : Component
+{
+    public const float DefaultWaitTime = 5.8f;
+    public float WaitTime = DefaultWaitTime;
+    public GameObject? LoadingScreen;
+    public Image? LoadingFill;
+
+    /// <summary>Pause between the loading screen coming up and the load starting.</summary>
+    public const float LoadingScreenLead = 0.5f;
+
+    protected override void Start() => Invoke(nameof(StartLoading), WaitTime);
+
+    public void StartLoading()
+    {
+        if (LoadingScreen != null) LoadingScreen.SetActive(true);
+        Invoke(nameof(loadLevelFun), LoadingScreenLead);
+    }
+
+    public void loadLevelFun() => StartCoroutine(LoadLevelAsync(MetaDataS.Instance.SceneToLoad));
+
+    public System.Collections.IEnumerator LoadLevelAsync(int SceneIndex) =>
+        SceneLoadProgress.Run(SceneIndex, LoadingFill, logFill: false);
+}

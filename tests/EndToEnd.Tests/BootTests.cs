@@ -1,0 +1,33 @@
+namespace OutpostStrike.EndToEnd.Tests;
+
+public class BootTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    [Fact]
+    public void The_first_boot_asks_stores_the_answer_and_the_second_boot_goes_straight_to_the_menu()
+    {
+        // The popup holds the boot scene until an answer.
+        var first = _game.Run("--headless", "--script", _game.WriteScript(
+            "wait 3", "expect-scene 0", "click OnUserClickAccept", "wait 3", "expect-scene 1", "quit"));
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var npa = _game.Prefs.GetProperty("npa");
+        Assert.Equal(0, npa.GetProperty("int").GetInt32());
+
+        // No popup now: the menu comes after the splash on its own.
+        var second = _game.Run("--headless", "--script", _game.WriteScript("wait 3", "expect-scene 1", "quit"));
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("QV>> Initialization started", _game.GameLog);
+    }
+
+    [Fact]
+    public void Declining_still_reaches_the_menu()
+    {
+        var r = _game.Run("--headless", "--script", _game.WriteScript(
+            "frames 2", "click OnUserClickCancel", "wait 3", "expect-scene 1", "quit"));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal(1, _game.Prefs.GetProperty("npa").GetProperty("int").GetInt32());
+    }
+
+    public void Dispose() => _game.Dispose();
+}
