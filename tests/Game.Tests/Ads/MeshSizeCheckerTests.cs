@@ -1,6 +1,7 @@
 using System.Numerics;
 using KorvaxEditor;
 using OutpostStrike.Engine;
+using Bounds = KorvaxEditor.Bounds;
 
 namespace OutpostStrike.Game.Tests.Ads;
 
