@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using OutpostStrike.Engine;
 using Xunit.Abstractions;
 
@@ -9,13 +10,14 @@ public class LevelSmokeProbe : LevelSceneTest
     public LevelSmokeProbe(ITestOutputHelper o) => _out = o;
 
     [Theory]
-    [InlineData(0)] [InlineData(2)] [InlineData(20)] [InlineData(40)]
+    [InlineData(0)] [InlineData(2)] [InlineData(20)] [InlineData(40)] [InlineData(8)]
     public void Probe(int level)
     {
         LoadLevel(level);
-        Seconds(5);
-        _out.WriteLine($"player {Player?.transform.position} bots {Bots.AliveBots.Count} objects {World.ObjectCount}");
-        foreach (var b in Bots.AliveBots) _out.WriteLine($"  {b.name} {b.Team} {b.transform.position} {b.State}");
-        lock (LogLines) foreach (var l in LogLines.Where(l => l.level != LogLevel.Info)) _out.WriteLine($"{l.level} {l.message}");
+        var sw = Stopwatch.StartNew();
+        var ap = new AutoPlayer(World, level);
+        var r = LevelRun.Play(World, Host, level, 400, ap);
+        _out.WriteLine($"{r} real {sw.Elapsed.TotalSeconds:0.0} s shots {ap.ShotsPressed} reloads {ap.Reloads}");
+        lock (LogLines) foreach (var l in LogLines.Where(l => l.level != LogLevel.Info).Take(15)) _out.WriteLine($"{l.level} {l.message}");
     }
 }

@@ -10,21 +10,22 @@ public static class EnemyProfiles
 
     public static void Apply(zt_Bot bot, EnemyKind kind, LevelStyle style)
     {
+        var health = bot.GetComponent<zt_BotHealth>();
         switch (kind)
         {
             case EnemyKind.Scout:
                 bot.WalkSpeed = 2.8f;
                 bot.RunSpeed = 5.2f;
-                bot.Health.MaxHealth = 80f;
+                health!.MaxHealth = 80f;
                 break;
             case EnemyKind.Heavy:
                 bot.WalkSpeed = 1.8f;
                 bot.RunSpeed = 3.4f;
-                bot.Health.MaxHealth = 150f;
+                health!.MaxHealth = 130f;
                 break;
             case EnemyKind.Marksman:
                 bot.SightRange = 85f;
-                bot.Health.MaxHealth = 90f;
+                health!.MaxHealth = 90f;
                 break;
         }
         if (style == LevelStyle.Sniper) bot.SightRange = SniperLevelSight;

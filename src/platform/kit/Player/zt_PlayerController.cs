@@ -166,10 +166,13 @@ public sealed class zt_PlayerController : Component
         if (Look != null)
         {
             if (_lookReady) Look.Init(transform, CameraRoot!);
-            Look.ClampHorizontalRotation(yaw - halfRange, yaw + halfRange);
+            // Limits in 0 to 360, as the look reads its yaw; a range across north wraps (min above max).
+            Look.ClampHorizontalRotation(Wrap360(yaw - halfRange), Wrap360(yaw + halfRange));
         }
         Velocity = Vector3.Zero;
     }
+
+    private static float Wrap360(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     public void Dismount()
     {
