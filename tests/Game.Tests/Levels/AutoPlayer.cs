@@ -72,6 +72,13 @@ public sealed class AutoPlayer
 
         float engage = gun == null ? StandAndFightRange : EngageRange(gun.Info);
         bool holding = HoldPosition || controller.IsMounted;
+        if (holding && !controller.IsMounted && PickupWithinReach(player.transform.position, 5f) is Vector3 near)
+        {
+            TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
+            Walk(Key.W, player.transform.position);
+            Doing = "stepping to a pick-up";
+            return;
+        }
         if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
         {
             float distance = Vector3.Distance(eye, aimPoint);
@@ -86,13 +93,6 @@ public sealed class AutoPlayer
 
         Fire(false);
         AimDownSights(false);
-        if (holding && !controller.IsMounted && PickupWithinReach(player.transform.position, 5f) is Vector3 near)
-        {
-            TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
-            Walk(Key.W, player.transform.position);
-            Doing = "stepping to a pick-up";
-            return;
-        }
         if (holding)
         {
             Walk(Key.None, player.transform.position);

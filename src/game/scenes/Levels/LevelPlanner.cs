@@ -66,10 +66,12 @@ public static class LevelPlanner
         var spawn = Pose.Facing(perch, e);
         var neighbours = Neighbours(g, enemy).ToList();
         var paths = neighbours.Take(3).Select(n => new[] { e, g.Crossing(n.c, n.r), e }).ToArray();
+        float corner = g.TemplateScale * 1.2f;
         var pickups = new[]
         {
-            new PickupSpot(PickupKind.Ammo, perch + new Vector3(g.TemplateScale * 1.2f, 0, 0)),
-            new PickupSpot(PickupKind.MedKit, perch - new Vector3(g.TemplateScale * 1.2f, 0, 0)),
+            new PickupSpot(PickupKind.Ammo, perch + new Vector3(corner, 0, 0)),
+            new PickupSpot(PickupKind.Ammo, perch + new Vector3(0, 0, corner)),
+            new PickupSpot(PickupKind.MedKit, perch - new Vector3(corner, 0, 0)),
         };
         return new LevelPlan(level, LevelStyle.Sniper, spawn, kind, SpawnsAround(g, enemy, perch), paths,
             Cover(map, neighbours.Prepend(enemy)), Array.Empty<Vector3>(), pickups);
