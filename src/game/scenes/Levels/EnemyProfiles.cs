@@ -7,6 +7,13 @@ public static class EnemyProfiles
 {
     /// <summary>Sight of the enemies of a sniper level, which must see a tower across the base.</summary>
     public const float SniperLevelSight = 110f;
+    /// <summary>How far away they open fire: the streets around the tower, not its foot.</summary>
+    public const float SniperLevelFiringDistance = 85f;
+
+    public static zt_BotWeapon LongRifle() => new()
+    {
+        Name = "Rifle", Id = 1, Damage = 9f, FireInterval = 0.14f, MagazineSize = 30, ReloadTime = 2.2f, Range = SniperLevelSight,
+    };
 
     public static void Apply(zt_Bot bot, EnemyKind kind, LevelStyle style)
     {
@@ -28,6 +35,11 @@ public static class EnemyProfiles
                 health!.MaxHealth = 90f;
                 break;
         }
-        if (style == LevelStyle.Sniper) bot.SightRange = SniperLevelSight;
+        if (style != LevelStyle.Sniper) return;
+        bot.SightRange = SniperLevelSight;
+        // Only a rifle reaches a tower from the streets; the kit's list would hand some of them a shotgun.
+        var gun = bot.GetComponent<zt_BotGun>();
+        if (gun != null) gun.Weapons = new List<zt_BotWeapon> { LongRifle() };
+        bot.gameObject.AddComponent<QV.BotFiringDistance>().Distance = SniperLevelFiringDistance;
     }
 }

@@ -84,7 +84,11 @@ public static class LevelPlanner
         var ours = ourSide.Select(x => g.Crossing(x.c, x.r)).ToArray();
         var theirs = theirSide.Select(x => g.Crossing(x.c, x.r)).ToArray();
         var centre = Vector3.Zero;
-        var spawn = Pose.Facing(ours[ours.Length / 2], centre);
+        // The player starts one street ahead of the team, so the fight comes to the player first.
+        var home = ourSide[ourSide.Length / 2];
+        var away = theirSide[theirSide.Length / 2];
+        var ahead = g.Crossing(home.c + Math.Sign(away.c - home.c), home.r + Math.Sign(away.r - home.r));
+        var spawn = Pose.Facing(ahead, g.Crossing(away.c, away.r));
         var paths = theirSide.Zip(ourSide).Select(pair =>
         {
             var (t, o) = pair;
