@@ -22,7 +22,7 @@ public static class SceneTable
         scenes.Register(MainMenu, "MainMenu", () => SharedObjects.Build());
         scenes.Register(MissionFirstMode, "MissionFirstMode", () => SharedObjects.Build());
         scenes.Register(LevelReloader, "LevelReloader", LevelReloaderScene.Build);
-        scenes.Register(Results, "Results", () => SharedObjects.Build());
+        scenes.Register(Results, "Results", () => ResultsScene.Build());
         scenes.Register(GunSelection, "GunSelection", GunSelectionScene.Build);
         scenes.Register(MissionSecondMode, "MissionSecondMode", () => SharedObjects.Build());
         scenes.Register(TeamMatch, "TeamMatch", () => SharedObjects.Build());
