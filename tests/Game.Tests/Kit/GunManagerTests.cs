@@ -181,6 +181,12 @@ public sealed class GunManagerTests : KitTest
         Assert.InRange(camera.FieldOfView, 59.5f, 60.5f);
     }
 
+    private float SignedYaw()
+    {
+        float yaw = Player.transform.eulerAngles.Y;
+        return yaw > 180f ? yaw - 360f : yaw;
+    }
+
     [Fact]
     public void The_mounted_gun_stands_the_player_at_its_stand_never_runs_dry_and_overheats()
     {
@@ -193,9 +199,13 @@ public sealed class GunManagerTests : KitTest
         Hold(Key.W, 0.5);
         Assert.Equal(2f, Player.transform.position.X, 2);
         Assert.Equal(3f, Player.transform.position.Z, 2);
+        TurnBy(new Vector2(-80f, 0f), 4);
+        float slightlyLeft = SignedYaw();
+        Assert.InRange(slightlyLeft, -29f, -5f);
         TurnBy(new Vector2(2000f, 0f), 10);
-        float yaw = Player.transform.eulerAngles.Y;
-        Assert.InRange(yaw > 180f ? yaw - 360f : yaw, -30.5f, 30.5f);
+        Assert.InRange(SignedYaw(), 29.5f, 30.5f);
+        TurnBy(new Vector2(-4000f, 0f), 10);
+        Assert.InRange(SignedYaw(), -30.5f, -29.5f);
 
         var gun = Guns.Current!;
         Trigger(true);

@@ -166,7 +166,9 @@ public sealed class zt_PlayerController : Component
         if (Look != null)
         {
             if (_lookReady) Look.Init(transform, CameraRoot!);
-            Look.ClampHorizontalRotation(yaw - halfRange, yaw + halfRange);
+            // The look controller takes its yaw limits as 0..360 angles, wrapping past 0 when min > max.
+            if (halfRange >= 180f) Look.UnClampHorizontal();
+            else Look.ClampHorizontalRotation(Wrap360(yaw - halfRange), Wrap360(yaw + halfRange));
         }
         Velocity = Vector3.Zero;
     }
@@ -195,6 +197,12 @@ public sealed class zt_PlayerController : Component
             Look.Init(transform, CameraRoot);
             _lookReady = true;
         }
+    }
+
+    private static float Wrap360(float angle)
+    {
+        float r = angle % 360f;
+        return r < 0f ? r + 360f : r;
     }
 
     private static Vector3 Flat(Vector3 v)

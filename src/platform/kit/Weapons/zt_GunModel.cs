@@ -10,14 +10,14 @@ namespace Korvax.Runtime.Weapons;
 public sealed class zt_GunModel : Component
 {
     /// <summary>Where the gun sits in the camera's space when held at the hip, and when aiming.</summary>
-    public Vector3 HipPosition = new(0.24f, -0.22f, 0.45f);
-    public Vector3 AimPosition = new(0f, -0.13f, 0.38f);
+    public Vector3 HipPosition = new(0.2f, -0.2f, 0.55f);
+    public Vector3 AimPosition = new(0f, -0.115f, 0.42f);
     public float FlashTime = 0.05f;
 
-    private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
-    private static readonly Color Steel = new(0.35f, 0.36f, 0.38f);
-    private static readonly Color Wood = new(0.42f, 0.26f, 0.14f);
-    private static readonly Color Polymer = new(0.25f, 0.27f, 0.2f);
+    private static readonly Color Metal = new(0.3f, 0.31f, 0.34f);
+    private static readonly Color Steel = new(0.5f, 0.51f, 0.54f);
+    private static readonly Color Wood = new(0.55f, 0.35f, 0.18f);
+    private static readonly Color Polymer = new(0.36f, 0.38f, 0.3f);
 
     private GameObject? _shape;
     private GameObject? _flash;
