@@ -9,13 +9,20 @@ return name switch
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
+    "bots" => RunBots(),
     "kit-shot" when args.Length > 1 => KitShotCommand.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int id) ? id : 5, args.Contains("scope"), args.Contains("still")),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still]");
+    Console.Error.WriteLine("usage: Bench loop | bots | headless-empty | draw | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still]");
     Console.Error.WriteLine("  draw, shot, ui-sheet, orientation and kit-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
+}
+
+static int RunBots()
+{
+    OutpostStrike.Bench.BotBench.Run();
+    return 0;
 }

@@ -1,0 +1,74 @@
+using Korvax.Runtime;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace OutpostStrike.Game.Tests.Kit.Match;
+
+public sealed class MatchTimerTests : GameWorldTest
+{
+    private Room EnterRoom(KeyValueTable? properties)
+    {
+        RoomNetwork.OfflineMode = true;
+        Frames();
+        Assert.True(RoomNetwork.CreateRoom("Timer Room", new RoomOptions { MaxPlayers = 10, CustomRoomProperties = properties }));
+        Frames();
+        return RoomNetwork.CurrentRoom!;
+    }
+
+    private zt_MatchTimer Timer(float roundLength)
+    {
+        var go = new GameObject("Timer");
+        go.SetActive(false);
+        var t = go.AddComponent<zt_MatchTimer>();
+        t.RoundLength = roundLength;
+        go.SetActive(true);
+        return t;
+    }
+
+    [Fact]
+    public void The_room_length_wins_and_time_up_fires_once_at_its_end()
+    {
+        var room = EnterRoom(new KeyValueTable { ["rTr"] = 5 });
+        var timer = Timer(600);
+        int ups = 0;
+        timer.TimeUp += () => ups++;
+        Frames();
+        Assert.Equal(5f, timer.Length);
+        Assert.Equal((int)RoomTimeState.Started, room.CustomProperties.Get("rTs", -1));
+
+        Seconds(4.5);
+        Assert.Equal(0, ups);
+        Assert.InRange(timer.RemainingSeconds, 0.3f, 0.7f);
+
+        Seconds(1);
+        Seconds(5);
+        Assert.Equal(1, ups);
+        Assert.True(timer.IsTimeUp);
+        Assert.Equal(0f, timer.RemainingSeconds);
+        Assert.Equal((int)RoomTimeState.None, room.CustomProperties.Get("rTs", -1));
+    }
+
+    [Fact]
+    public void Without_a_room_length_the_round_length_counts_and_a_paused_game_does_not_stop_the_room_clock()
+    {
+        EnterRoom(null);
+        var timer = Timer(3);
+        bool up = false;
+        timer.TimeUp += () => up = true;
+        Frames();
+        Time.timeScale = 0;
+        Seconds(3.2);
+        Assert.True(up);
+    }
+
+    [Fact]
+    public void A_failing_time_up_handler_is_logged()
+    {
+        EnterRoom(null);
+        var timer = Timer(1);
+        timer.TimeUp += () => throw new InvalidOperationException("boom");
+        Seconds(1.5);
+        Assert.True(Logged(LogLevel.Error, "time-up handler failed"));
+        Assert.True(timer.IsTimeUp);
+    }
+}
