@@ -59,8 +59,11 @@ public sealed class LevelUi
         LevelUiOffers.HealthRefill(t, controller);
         LevelUiOffers.Revive(t, controller);
         LevelUiOffers.GameOver(t, controller);
+        GameObject? editorScreen = null;
+        var menu = LevelUiPausePanel.Create(t, controller, pause, () => editorScreen?.SetActive(true));
+        // The editor comes after the pause panel so that it lies over it.
         var editor = LevelUiFireEditor.Create(t, (RectTransform)fire.transform);
-        var menu = LevelUiPausePanel.Create(t, controller, pause, editor.gameObject);
+        editorScreen = editor.transform.parent!.gameObject;
         var dialog = RewardAdDialog.Create(t);
         controller.AdsPrefab = dialog;
         weapons.AdsPanel = dialog;

@@ -19,7 +19,7 @@ public static class LevelUiFireEditor
         var screen = ScreenParts.FullScreen(ObjectName, parent, new Color(0.02f, 0.03f, 0.05f, 0.55f));
         var preview = Preview(screen.transform, fireButton);
         var editor = preview.AddComponent<ButtonsRef>();
-        preview.AddComponent<DragingAndResizeClass>();
+        preview.AddComponent<global::DragingAndResizeClass>();
         editor.FireButton = fireButton;
         editor.RefFireButton = (RectTransform)preview.transform;
         editor.slider = Window(screen.transform, screen);

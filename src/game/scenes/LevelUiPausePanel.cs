@@ -7,7 +7,7 @@ namespace QV.Scenes;
 /// <summary>The pause menu: the kit's menu with the level's panel (resume, restart, menu, fire-button layout).</summary>
 public static class LevelUiPausePanel
 {
-    public static zt_PauseMenu Create(Transform parent, CustomUiManager controller, SetTimeScale pause, GameObject fireEditor)
+    public static zt_PauseMenu Create(Transform parent, CustomUiManager controller, SetTimeScale pause, Action openFireEditor)
     {
         var screen = LevelUiOffers.Dim(parent, "PausePanel");
         var card = LevelUiOffers.Card(screen.transform, 760, 620);
@@ -17,7 +17,7 @@ public static class LevelUiPausePanel
         {
             (nameof(SetTimeScale.ResumeButton), LevelUiTexts.Resume, Play, pause.ResumeButton),
             (nameof(CustomUiManager.Restart), LevelUiTexts.Restart, Accent, controller.Restart),
-            ("OpenFireButtonEditor", LevelUiTexts.FireButtonLayout, Neutral, () => fireEditor.SetActive(true)),
+            ("OpenFireButtonEditor", LevelUiTexts.FireButtonLayout, Neutral, openFireEditor),
             (nameof(CustomUiManager.MainMenu), LevelUiTexts.MainMenu, Neutral, controller.MainMenu),
         })
         {

@@ -27,8 +27,9 @@ public static class LevelUiWeaponPanel
         int guns = StaticValues.NoOfGuns;
         panel.GunsPanel = new GameObject?[guns];
         panel.RewardedAdsPanel = new GameObject?[guns];
-        for (int g = 0; g < guns; g++)
+        for (int i = 0; i < guns; i++)
         {
+            int g = i;
             var slot = Slot(card, g);
             int kitId = GunTable.Guns[g].KitId;
             var pick = ActionButton(slot, "SwitchWeapon " + kitId.ToString(CultureInfo.InvariantCulture), "EQUIP", Play,
