@@ -16,7 +16,7 @@ public static class LevelUiFireEditor
 
     public static ButtonsRef Create(Transform parent, RectTransform fireButton)
     {
-        var screen = ScreenParts.FullScreen(ObjectName, parent, new Color(0.02f, 0.03f, 0.05f, 0.55f));
+        var screen = ScreenParts.FullScreen(ObjectName, parent, new Color(0.02f, 0.03f, 0.05f, 0.88f));
         var preview = Preview(screen.transform, fireButton);
         var editor = preview.AddComponent<ButtonsRef>();
         preview.AddComponent<global::DragingAndResizeClass>();
@@ -39,8 +39,6 @@ public static class LevelUiFireEditor
         var image = go.AddComponent<Image>();
         image.shape = UiShape.Circle;
         image.color = new Color(0.95f, 0.62f, 0.16f, 0.7f);
-        image.outlineWidth = 5;
-        image.outlineColor = Color.white;
         var caption = Caption(go.transform, "Caption", LevelUiTexts.Fire, 40, TextMain, TextAnchor.MiddleCenter, bold: true);
         Fill(caption.gameObject);
         return go;

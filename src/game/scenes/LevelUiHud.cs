@@ -66,8 +66,6 @@ public static class LevelUiHud
         var image = go.AddComponent<Image>();
         image.shape = UiShape.Circle;
         image.color = new Color(0.85f, 0.2f, 0.16f, 0.55f);
-        image.outlineWidth = 5;
-        image.outlineColor = new Color(1, 1, 1, 0.7f);
         var caption = Caption(go.transform, "Caption", LevelUiTexts.Fire, 40, TextMain, TextAnchor.MiddleCenter, bold: true);
         Fill(caption.gameObject);
         go.AddComponent<FireButtonValues>();
