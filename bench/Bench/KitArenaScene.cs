@@ -35,6 +35,7 @@ public static class KitArenaScene
         Solid("Barrier", new Vector3(2, 0.5f, 6), new Vector3(3, 1, 0.4f), new Color(0.6f, 0.6f, 0.62f));
         Dummy(new Vector3(0.4f, 0, 12));
         Dummy(new Vector3(-2.5f, 0, 18));
+        Korvax.Runtime.AI.zt_BotFactory.Create(Team.Team2, "Bot 1", new Vector3(6f, 0f, 20f), EulerMath.FromEuler(new Vector3(0f, 200f, 0f)));
         zt_Pickup.Spawn<zt_AmmoPickup>("AmmoBox", new Vector3(3.5f, 0, 4), new Color(0.85f, 0.7f, 0.15f));
         zt_Pickup.Spawn<zt_HealthPickup>("MedKit", new Vector3(-2, 0, 4), new Color(0.85f, 0.15f, 0.15f));
         new GameObject("LevelUI") { tag = zt_ILevelEvents.Tag };
@@ -52,9 +53,7 @@ public static class KitArenaScene
     private static void FireButton(Transform hud)
     {
         var rt = zt_UiKit.Box("FireButton", hud, new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-120, 260), new Vector2(110, 110));
-        var image = zt_UiKit.Paint(rt, new Color(0.9f, 0.2f, 0.15f, 0.55f), UiShape.Circle, raycast: true);
-        image.outlineWidth = 3f;
-        image.outlineColor = new Color(1, 1, 1, 0.7f);
+        zt_UiKit.Paint(rt, new Color(0.9f, 0.2f, 0.15f, 0.55f), UiShape.Circle, raycast: true);
         zt_UiKit.Label(zt_UiKit.Fill("Caption", rt), "FIRE", 24, Color.white, bold: true);
         rt.gameObject.AddComponent<zt_FloatingButton>();
     }

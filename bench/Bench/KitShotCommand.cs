@@ -9,13 +9,13 @@ using OutpostStrike.Engine;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `kit-shot PATH [WEAPON_ID] [scope] [still]`: the kit's first-person view in the arena, after a short
+/// `kit-shot PATH [WEAPON_ID] [scope] [still] [1080]`: the kit's first-person view in the arena, after a short
 /// walk, a burst of fire and a hit taken, written to a PNG. With "scope" the right mouse is held;
-/// with "still" nothing happens before the picture.
+/// with "still" nothing happens before the picture; "1080" opens a 1920 × 1080 window.
 /// </summary>
 public static class KitShotCommand
 {
-    public static int Run(string path, int weaponId, bool scope, bool still = false)
+    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false)
     {
         new World();
         var spawner = KitArenaScene.Build(weaponId);
@@ -23,6 +23,8 @@ public static class KitShotCommand
         var host = new DesktopHost(new DesktopHostOptions
         {
             MaxFrames = frames,
+            Width = fullHd ? 1920 : 1280,
+            Height = fullHd ? 1080 : 720,
             ScreenshotPath = path,
             BeforeFrame = h => { if (!still) Script(h.FrameCount, spawner, scope); },
         });
@@ -35,7 +37,7 @@ public static class KitShotCommand
         var input = World.Current.Input;
         input.InjectKeyHeld(Key.W, frame is > 5 and < 25);
         if (frame == 10) input.InjectMouseDelta(new Vector2(-12f, 0f));
-        bool firing = frame is > 45 and < 71;
+        bool firing = frame is > 45 and <= 75;
         input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, firing, scope && frame > 30, false);
         if (frame == 40) zt_KillFeed.Push("Player", "Bot 3", "Assault Rifle", true);
         if (frame == 42) zt_KillFeed.Push("Bot 2", "Bot 7", "Compact SMG", false);

@@ -56,6 +56,10 @@ public sealed class GunManagerTests : KitTest
         HoldTrigger(1.0);
         Assert.InRange(Guns.ShotsFired, (int)rate - 1, (int)rate + 1);
         Assert.Equal(gun.Info.Magazine - Guns.ShotsFired, gun.InMagazine);
+        Trigger(true);
+        Frames();
+        Assert.True(Korvax.Runtime.Audio.zt_SoundBoard.Current.GetComponent<AudioSource>()!.oneShotCount > 0, "a shot makes no sound");
+        Trigger(false);
     }
 
     [Fact]
@@ -157,6 +161,12 @@ public sealed class GunManagerTests : KitTest
         Assert.Equal(1, Guns.CurrentInfo!.Id);
         Tap(Key.Alpha1);
         Assert.Equal(5, Guns.CurrentInfo!.Id);
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, -1f, false, false, false);
+        Frames();
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, false, false, false);
+        Frames();
+        Assert.Equal(1, Guns.CurrentInfo!.Id);
+        Tap(Key.Alpha1);
 
         Assert.True(Guns.SwitchWeapon(13));
         Assert.Equal(13, Guns.CurrentInfo!.Id);

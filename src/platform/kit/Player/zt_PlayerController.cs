@@ -58,6 +58,11 @@ public sealed class zt_PlayerController : Component
         }
     }
 
+    protected override void OnEnable() => zt_AimState.Local.onAimChanged += PassAimChange;
+    protected override void OnDisable() => zt_AimState.Local.onAimChanged -= PassAimChange;
+
+    private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
+
     protected override void Start()
     {
         if (CameraRoot == null && PlayerCamera != null) CameraRoot = PlayerCamera.transform;
