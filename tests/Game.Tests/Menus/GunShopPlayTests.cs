@@ -32,6 +32,10 @@ public class GunShopPlayTests : GunShopTest
         Seconds(0.2 + World.Scenes.AsyncLoadSeconds + 0.1);
         Assert.Equal(cutScene, World.Scenes.ActiveIndex);
         Assert.Contains($"GS_PlayLevel_{level}", Events);
+
+        // The cut scene then takes the player on to the mission the shop chose.
+        Seconds(CutSceneManager.DefaultWaitTime + CutSceneManager.LoadingScreenLead + World.Scenes.AsyncLoadSeconds + 0.2);
+        Assert.Equal(after, World.Scenes.ActiveIndex);
     }
 
     [Fact]
