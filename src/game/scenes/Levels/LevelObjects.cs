@@ -1,0 +1,133 @@
+using System.Numerics;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Pickups;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+
+namespace QV.Scenes.Levels;
+
+/// <summary>The per-level objects of a mission scene, indexed by level minus the scene's first level.</summary>
+public sealed record LevelSlots(Transform[] Spawns, GameObject[] Enemies, GameObject[] Waypoints, GameObject[] Cover);
+
+/// <summary>
+/// Builds, for every level a scene hosts, its spawn pose, its enemy group (spawn points, mounted gun,
+/// pick-ups), its waypoint paths and its cover points. All but the spawn poses start hidden; the
+/// player position step shows the selected level's.
+/// </summary>
+public static class LevelObjects
+{
+    /// <summary>Team size of a campaign mission: the player alone, so no bots join the player's side.</summary>
+    public const int MissionTeamSize = 1;
+
+    public static readonly Color AmmoColour = new(0.85f, 0.7f, 0.2f);
+    public static readonly Color MedKitColour = new(0.85f, 0.2f, 0.2f);
+
+    public static LevelSlots Build(IReadOnlyList<LevelPlan> plans, zt_BotManager bots)
+    {
+        var spawnRoot = new GameObject("Level spawns").transform;
+        var levelsRoot = new GameObject("Level enemies").transform;
+        var slots = new LevelSlots(new Transform[plans.Count], new GameObject[plans.Count], new GameObject[plans.Count], new GameObject[plans.Count]);
+        for (int i = 0; i < plans.Count; i++)
+        {
+            var plan = plans[i];
+            slots.Spawns[i] = SpawnPose(plan, spawnRoot);
+            slots.Enemies[i] = EnemyGroup(plan, bots, levelsRoot);
+            slots.Waypoints[i] = Waypoints(plan, bots, levelsRoot);
+            slots.Cover[i] = CoverPoints(plan, bots, levelsRoot);
+        }
+        return slots;
+    }
+
+    private static Transform SpawnPose(LevelPlan plan, Transform parent)
+    {
+        var go = new GameObject($"Level {plan.Level} Spawn", null, parent);
+        go.transform.position = plan.Spawn.Position;
+        go.transform.rotation = Yaw(plan.Spawn.Yaw);
+        return go.transform;
+    }
+
+    private static GameObject EnemyGroup(LevelPlan plan, zt_BotManager bots, Transform parent)
+    {
+        var group = Hidden($"Level {plan.Level} Enemies", parent);
+        var setup = group.AddComponent<LevelBotSetup>();
+        setup.Manager = bots;
+        setup.Kind = plan.Style switch
+        {
+            LevelStyle.MachineGun => LevelKind.MachineGun,
+            LevelStyle.TeamMatch => LevelKind.TeamMatch,
+            _ => LevelKind.Mission,
+        };
+        if (plan.Style != LevelStyle.TeamMatch) setup.TeamSize = MissionTeamSize;
+        var towardsPlayer = plan.Spawn.Position;
+        foreach (var p in plan.EnemySpawns) setup.Team2Spawns.Add(Marker("Enemy spawn", p, towardsPlayer, group.transform));
+        foreach (var p in plan.AllySpawns) setup.Team1Spawns.Add(Marker("Ally spawn", p, p + plan.Spawn.Forward, group.transform));
+        setup.ConfigureBot = bot => EnemyProfiles.Apply(bot, bot.Team == Korvax.Runtime.Team.Team2 ? plan.Enemy : EnemyKind.Rifleman, plan.Style);
+        if (plan.Style == LevelStyle.MachineGun) MountedGun(plan.Spawn, group.transform);
+        foreach (var pickup in plan.Pickups) Pickup(pickup, group.transform);
+        return group;
+    }
+
+    private static GameObject Waypoints(LevelPlan plan, zt_BotManager bots, Transform parent)
+    {
+        var set = Hidden($"Level {plan.Level} Waypoints", parent);
+        var setup = set.AddComponent<LevelBotSetup>();
+        setup.Manager = bots;
+        for (int i = 0; i < plan.Paths.Length; i++)
+        {
+            var go = new GameObject($"Path {i}", null, set.transform);
+            var path = go.AddComponent<zt_WaypointPath>();
+            path.Points.AddRange(plan.Paths[i]);
+            path.PingPong = true;
+            setup.Paths.Add(path);
+        }
+        return set;
+    }
+
+    private static GameObject CoverPoints(LevelPlan plan, zt_BotManager bots, Transform parent)
+    {
+        var set = Hidden($"Level {plan.Level} Cover", parent);
+        var setup = set.AddComponent<LevelBotSetup>();
+        setup.Manager = bots;
+        foreach (var p in plan.Cover)
+        {
+            var go = new GameObject("Cover point", null, set.transform);
+            go.transform.position = p;
+            setup.Cover.Add(go.AddComponent<zt_CoverPoint>());
+        }
+        return set;
+    }
+
+    private static void MountedGun(Pose nest, Transform parent)
+    {
+        var go = new GameObject("Mounted gun stand", null, parent);
+        go.transform.position = nest.Position;
+        go.transform.rotation = Yaw(nest.Yaw);
+        go.AddComponent<zt_MountedGunStand>();
+    }
+
+    private static void Pickup(PickupSpot spot, Transform parent)
+    {
+        zt_Pickup pickup = spot.Kind == PickupKind.Ammo
+            ? zt_Pickup.Spawn<zt_AmmoPickup>("Ammo pick-up", spot.Position, AmmoColour)
+            : zt_Pickup.Spawn<zt_HealthPickup>("Medical kit", spot.Position, MedKitColour);
+        pickup.transform.SetParent(parent, worldPositionStays: true);
+    }
+
+    private static Transform Marker(string name, Vector3 at, Vector3 facing, Transform parent)
+    {
+        var go = new GameObject(name, null, parent);
+        go.transform.position = at;
+        var d = facing - at;
+        go.transform.rotation = Yaw(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+        return go.transform;
+    }
+
+    private static GameObject Hidden(string name, Transform parent)
+    {
+        var go = new GameObject(name, null, parent);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static Quaternion Yaw(float degrees) => EulerMath.FromEuler(new Vector3(0, degrees, 0));
+}
