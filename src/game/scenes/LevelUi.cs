@@ -30,9 +30,12 @@ public sealed class LevelUi
 
     /// <summary>
     /// Builds the interface for <paramref name="level"/> (0 to 42, the level the scene is built for;
-    /// the controller itself reads the stored "LevelSelected" at its start).
+    /// the controller itself reads the stored "LevelSelected" at its start). It makes the kit's
+    /// display (unless one is there already) and the kit's pause menu, so a scene builds neither.
+    /// <paramref name="beforeStart"/> gets the interface object while it is still inactive, to add
+    /// the scene's own components to it (the player position step, say) with their settings in place.
     /// </summary>
-    public static LevelUi Create(int level)
+    public static LevelUi Create(int level, Action<GameObject>? beforeStart = null)
     {
         if (!SelectedLevel.IsValid(level))
             Log.Warning($"level interface: level {level.ToString(CultureInfo.InvariantCulture)} is outside the campaign; building the mission layout");
@@ -40,7 +43,9 @@ public sealed class LevelUi
 
         // The kit's pick-ups report through the game's analytics.
         zt_KitEvents.LogEvent = static (prefix, name, number) => FirebaseManager.Instance.LogFirebaseEvent(prefix, name, number);
-        var hud = zt_HUD.Build();
+        var hud = zt_HUD.Current ?? zt_HUD.Build();
+        if (zt_PauseMenu.Current != null)
+            Log.Warning("level interface: the scene already has a pause menu; the level's own menu takes over");
         var canvas = ScreenParts.Canvas(ObjectName, sortingOrder: 100);
         var root = canvas.gameObject;
         root.tag = zt_ILevelEvents.Tag;
@@ -68,6 +73,7 @@ public sealed class LevelUi
         controller.AdsPrefab = dialog;
         weapons.AdsPanel = dialog;
 
+        beforeStart?.Invoke(root);
         root.SetActive(true);
         return new LevelUi
         {

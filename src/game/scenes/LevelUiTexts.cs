@@ -27,6 +27,7 @@ public static class LevelUiTexts
     public const string Paused = "PAUSED";
     public const string Resume = "RESUME";
     public const string FireButtonLayout = "FIRE BUTTON";
+    public const string Settings = "SETTINGS";
 
     public const string ChooseWeapon = "CHOOSE YOUR WEAPON";
     public const string Lend = "USE FOR THIS LEVEL";
