@@ -196,8 +196,18 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     public void NextLevel()
     {
         Time.timeScale = 1f;
-        PlayerPrefs.SetInt(StoredKeys.LevelSelected, LevelIs + 1);
-        SceneManager.LoadScene(SceneTable.LevelReloader);
+        int next = LevelIs + 1;
+        PlayerPrefs.SetInt(StoredKeys.LevelSelected, next);
+        if (next >= StaticValues.NoOfLevels)
+        {
+            // Past the last level there is nothing to reload: back to the level selection, as the results screen does.
+            MetaDataS.Instance.ReturnAfterLastLevel = true;
+            SceneManager.LoadScene(SceneTable.MainMenu);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneTable.LevelReloader);
+        }
         Log("NextLevel_");
     }
 

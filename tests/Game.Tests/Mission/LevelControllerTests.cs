@@ -251,6 +251,17 @@ public class LevelControllerTests : MissionTest
     }
 
     [Fact]
+    public void Next_level_from_the_last_level_returns_to_the_level_selection()
+    {
+        BuildLevel(42);
+        Level.NextLevel();
+        Frames(2);
+        Assert.Equal(43, Stored(StoredKeys.LevelSelected));
+        Assert.True(MetaDataS.Instance.ReturnAfterLastLevel);
+        Assert.Equal(SceneTable.MainMenu, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
     public void Pause_stops_time_opens_the_kit_menu_and_resume_undoes_both()
     {
         BuildLevel(11);
