@@ -67,7 +67,9 @@ public sealed class BotPatrolTests : BotArena
         {
             Seconds(0.1);
             var p = bot.transform.position;
-            bool insideWall = MathF.Abs(p.X - 5) < 0.25f + 0.35f && MathF.Abs(p.Z) < 1.5f + 0.35f;
+            // The bot's round body may pass a corner closer than its radius along each axis, not in distance.
+            float dx = MathF.Max(MathF.Abs(p.X - 5) - 0.25f, 0), dz = MathF.Max(MathF.Abs(p.Z) - 1.5f, 0);
+            bool insideWall = MathF.Sqrt(dx * dx + dz * dz) < 0.35f - 0.02f;
             Assert.False(insideWall, $"{p}");
             reachedFarEnd |= Vector2.Distance(new(p.X, p.Z), new(10, 0)) <= bot.WaypointReach + 0.05f;
         }
