@@ -257,8 +257,9 @@ public class LevelControllerTests : MissionTest
         Level.NextLevel();
         Frames(2);
         Assert.Equal(43, Stored(StoredKeys.LevelSelected));
-        Assert.True(MetaDataS.Instance.ReturnAfterLastLevel);
         Assert.Equal(SceneTable.MainMenu, SceneManager.ActiveSceneIndex);
+        // The menu took the flag and opened on the level selection.
+        Assert.Contains("MM_User_Return_To_MM_After_Last_Level_", Analytics.LoggedEvents);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public abstract class MissionTest : AdsWorldTest
         Logger.InitializeFirebase();
         World.Scenes.Register(SceneTable.Results, "Results", () => SharedObjects.Build());
         World.Scenes.Register(SceneTable.LevelReloader, "Reloader", () => SharedObjects.Build());
-        World.Scenes.Register(SceneTable.MainMenu, "MainMenu", () => SharedObjects.Build());
+        World.Scenes.Register(SceneTable.MainMenu, "MainMenu", MainMenuScene.Build);
     }
 
     /// <summary>Builds the level and runs its first frames; <paramref name="targets"/> replaces the kill table.</summary>
