@@ -38,6 +38,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     private bool _ending;
     private bool _won;
+    private bool _reviveOffered;
 
     /// <summary>True once the win or a declined revive has started the end of the level.</summary>
     public bool IsEnding => _ending;
@@ -64,8 +65,8 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     protected override void Update()
     {
-        // The shortcuts answer the revive offer only while it is on screen.
-        if (RevivePanel == null || !RevivePanel.activeInHierarchy) return;
+        // The shortcuts answer the revive offer only while it stands.
+        if (!_reviveOffered) return;
         if (Input.GetKeyDown(Key.Y)) RevivePlayer();
         if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
     }
@@ -106,7 +107,9 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     private IEnumerator ShowReviveLater()
     {
         yield return new WaitForSeconds(ReviveOfferDelay);
-        if (!_ending && RevivePanel != null) RevivePanel.SetActive(true);
+        if (_ending) yield break;
+        _reviveOffered = true;
+        if (RevivePanel != null) RevivePanel.SetActive(true);
     }
 
     public void RevivePlayer()
@@ -123,6 +126,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     public void DontRevivePlayer()
     {
+        _reviveOffered = false;
         if (RevivePanel != null) RevivePanel.SetActive(false);
         StartEnding();
         Log("RevivePlayerDeclined_");
@@ -167,6 +171,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         {
             Time.timeScale = 1f;
             DoRevive = false;
+            _reviveOffered = false;
             if (RevivePanel != null) RevivePanel.SetActive(false);
             LevelKit.RespawnLocalPlayer(-1f);
             Log("RevivePlayerSuccess_");
