@@ -57,6 +57,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         KillAudioSource = GetComponent<AudioSource>();
         LevelIs = SelectedLevel.Read(nameof(CustomUiManager));
         TargetsCount = MetaDataS.Instance.TargetKills;
+        _target = MetaDataS.Instance.TargetKillsFor(LevelIs);
         if (TotalKilledText != null) TotalKilledText.text = " / " + TargetText();
         if (KilledText != null) KilledText.text = "0";
         Log("LevelStarted_");
@@ -71,9 +72,10 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
     }
 
-    private int? Target => TargetsCount.Length > LevelIs ? TargetsCount[LevelIs] : MetaDataS.Instance.TargetKillsFor(LevelIs);
+    /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>
+    private int? _target;
 
-    private string TargetText() => Target is int t ? t.ToString(CultureInfo.InvariantCulture) : "-";
+    private string TargetText() => _target is int t ? t.ToString(CultureInfo.InvariantCulture) : "-";
 
     // ---- kills and the win ----
 
@@ -84,7 +86,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
         if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
             LevelKit.FirstSpawnStep();
-        if (Target is int target && TotalKilled == target) PlayerWin();
+        if (_target is int target && TotalKilled == target) PlayerWin();
     }
 
     public void PlayerWin()
