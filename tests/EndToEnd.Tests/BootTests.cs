@@ -29,5 +29,17 @@ public class BootTests : IDisposable
         Assert.Equal(1, _game.Prefs.GetProperty("npa").GetProperty("int").GetInt32());
     }
 
+    [Fact]
+    public void In_a_window_the_popup_is_drawn_answered_and_the_menu_follows_without_errors()
+    {
+        string shot = Path.Combine(_game.WorkDir, "popup.png");
+        string report = Path.Combine(_game.WorkDir, "report.json");
+        var r = _game.RunWindow("--script", _game.WriteScript(
+            "wait 1", $"screenshot {shot}", "click OnUserClickAccept", "wait 3", "expect-scene 1", "quit"), "--report", report);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is too small to hold the popup");
+        Assert.Equal(0, _game.ReadJson(report).GetProperty("errors").GetInt32());
+    }
+
     public void Dispose() => _game.Dispose();
 }

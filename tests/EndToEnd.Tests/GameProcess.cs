@@ -33,7 +33,11 @@ public sealed class GameProcess : IDisposable
     {
         if (HasDisplay) return Run(args);
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need an X display or xvfb-run (apt-get install xvfb)");
-        return Run(args, launcher: new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
+        var launcher = new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+        var result = Run(args, launcher: launcher);
+        // xvfb-run -a can lose its display number to another server starting at the same moment.
+        if (result.ExitCode != 0 && (result.Stdout + result.Stderr).Contains("Failed to open display")) result = Run(args, launcher: launcher);
+        return result;
     }
 
     public Result Run(IEnumerable<string> args, int timeoutSeconds = 120, string[]? launcher = null)

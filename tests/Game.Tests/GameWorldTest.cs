@@ -14,6 +14,7 @@ public abstract class GameWorldTest : IDisposable
         Log.EchoToConsole = false;
         World = new World();
         World.Prefs = new PreferenceStore(null);
+        World.Random = new Random(20261223); // every run of a test sees the same random numbers
         Host = new HeadlessHost(World);
         Log.Written += Record;
     }

@@ -209,7 +209,7 @@ public sealed class MouseLook : MouseLookBase
         if (camera != null) camera.localRotation = Slerp(camera.localRotation, cameraGoal, fraction);
     }
 
-    public void OnAimChange(bool isAiming)
+    public override void OnAimChange(bool isAiming)
     {
         if (!isAiming)
         {

@@ -125,7 +125,11 @@ public sealed class GunSelection : Component
 
     public void BuyGun()
     {
-        if (WeaponInfo == null) return;
+        if (WeaponInfo == null)
+        {
+            Log.Warning($"gun {CurrentSelected} has no shop data; nothing to buy");
+            return;
+        }
         if (!CoinWallet.TrySpend(WeaponInfo.Price))
         {
             SetActive(NotEnoughCoins, true);

@@ -38,6 +38,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     private bool _ending;
     private bool _won;
+    private bool _reviveOffered;
 
     /// <summary>True once the win or a declined revive has started the end of the level.</summary>
     public bool IsEnding => _ending;
@@ -56,6 +57,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         KillAudioSource = GetComponent<AudioSource>();
         LevelIs = SelectedLevel.Read(nameof(CustomUiManager));
         TargetsCount = MetaDataS.Instance.TargetKills;
+        _target = MetaDataS.Instance.TargetKillsFor(LevelIs);
         if (TotalKilledText != null) TotalKilledText.text = " / " + TargetText();
         if (KilledText != null) KilledText.text = "0";
         Log("LevelStarted_");
@@ -64,15 +66,16 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     protected override void Update()
     {
-        // The shortcuts answer the revive offer only while it is on screen.
-        if (RevivePanel == null || !RevivePanel.activeInHierarchy) return;
+        // The shortcuts answer the revive offer only while it stands.
+        if (!_reviveOffered) return;
         if (Input.GetKeyDown(Key.Y)) RevivePlayer();
         if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
     }
 
-    private int? Target => TargetsCount.Length > LevelIs ? TargetsCount[LevelIs] : MetaDataS.Instance.TargetKillsFor(LevelIs);
+    /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>
+    private int? _target;
 
-    private string TargetText() => Target is int t ? t.ToString(CultureInfo.InvariantCulture) : "-";
+    private string TargetText() => _target is int t ? t.ToString(CultureInfo.InvariantCulture) : "-";
 
     // ---- kills and the win ----
 
@@ -83,7 +86,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
         if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
             LevelKit.FirstSpawnStep();
-        if (Target is int target && TotalKilled == target) PlayerWin();
+        if (_target is int target && TotalKilled == target) PlayerWin();
     }
 
     public void PlayerWin()
@@ -106,7 +109,9 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     private IEnumerator ShowReviveLater()
     {
         yield return new WaitForSeconds(ReviveOfferDelay);
-        if (!_ending && RevivePanel != null) RevivePanel.SetActive(true);
+        if (_ending) yield break;
+        _reviveOffered = true;
+        if (RevivePanel != null) RevivePanel.SetActive(true);
     }
 
     public void RevivePlayer()
@@ -123,6 +128,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     public void DontRevivePlayer()
     {
+        _reviveOffered = false;
         if (RevivePanel != null) RevivePanel.SetActive(false);
         StartEnding();
         Log("RevivePlayerDeclined_");
@@ -167,6 +173,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         {
             Time.timeScale = 1f;
             DoRevive = false;
+            _reviveOffered = false;
             if (RevivePanel != null) RevivePanel.SetActive(false);
             LevelKit.RespawnLocalPlayer(-1f);
             Log("RevivePlayerSuccess_");
@@ -196,8 +203,18 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     public void NextLevel()
     {
         Time.timeScale = 1f;
-        PlayerPrefs.SetInt(StoredKeys.LevelSelected, LevelIs + 1);
-        SceneManager.LoadScene(SceneTable.LevelReloader);
+        int next = LevelIs + 1;
+        PlayerPrefs.SetInt(StoredKeys.LevelSelected, next);
+        if (next >= StaticValues.NoOfLevels)
+        {
+            // Past the last level there is nothing to reload: back to the level selection, as the results screen does.
+            MetaDataS.Instance.ReturnAfterLastLevel = true;
+            SceneManager.LoadScene(SceneTable.MainMenu);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneTable.LevelReloader);
+        }
         Log("NextLevel_");
     }
 

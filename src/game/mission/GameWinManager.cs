@@ -32,6 +32,7 @@ public sealed class GameWinManager : Component
     public GameObject? DoubleCoinsButton;
 
     private Coroutine? _behindAd;
+    private bool _doubled;
 
     /// <summary>Coins that a won mission level pays.</summary>
     public static int CoinsFor(int level) => level * CoinsPerLevel + CoinsPerLevel;
@@ -153,7 +154,9 @@ public sealed class GameWinManager : Component
             NextLevel();
             return;
         }
-        if (rewardAmount <= 0) return;
+        // Only a paid win doubles, and only once.
+        if (rewardAmount <= 0 || _doubled) return;
+        _doubled = true;
         ShowCoins(2 * rewardAmount);
         PlayerPrefs.SetInt(StoredKeys.Coins, PlayerPrefs.GetInt(StoredKeys.Coins, 0) + rewardAmount);
         DoubleCoinsButton?.SetActive(false);

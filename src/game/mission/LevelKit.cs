@@ -34,8 +34,15 @@ public static class LevelKit
 
     public static void FirstSpawnStep()
     {
-        if (Component.FindObjectOfType<zt_BotManager>() is { } bots) bots.FirstSpawnStep();
-        else Log.Warning("level: no bot manager in this scene to bring the next enemy");
+        var bots = Component.FindObjectOfType<zt_BotManager>();
+        if (bots == null)
+        {
+            Log.Warning("level: no bot manager in this scene to bring the next enemy");
+            return;
+        }
+        // A failing spawn must not cost the kill count or the win that follow it.
+        try { bots.FirstSpawnStep(); }
+        catch (Exception e) { Log.Error($"level: the bot manager failed to bring the next enemy: {e.GetType().Name}: {e.Message}"); }
     }
 
     public static void TogglePause()

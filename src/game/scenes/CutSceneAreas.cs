@@ -27,16 +27,16 @@ public static class CutSceneAreas
     public static readonly CutSceneArea DesertOutpost = new(
         "OPERATION DUST WALL", "Outpost Kestrel, southern desert",
         new Color(0.86f, 0.72f, 0.52f), new Color(1f, 0.9f, 0.72f), new Color(0.42f, 0.36f, 0.3f), new Vector3(-40, 60, -30),
-        new Vector3[] { new(-60, 28, -70), new(-20, 18, -40), new(18, 12, -22), new(34, 9, 4) },
-        new Vector3[] { new(0, 0, 0), new(4, 2, 4), new(8, 3, 10), new(0, 4, 20) },
+        new Vector3[] { new(-60, 28, -70), new(-24, 20, -44), new(10, 16, -32), new(36, 14, -8) },
+        new Vector3[] { new(0, 0, 0), new(4, 2, 6), new(6, 3, 10), new(-2, 3, 16) },
         BuildDesert);
 
     /// <summary>Cut scene two: the frozen harbour of the northern front.</summary>
     public static readonly CutSceneArea NorthernHarbour = new(
         "OPERATION COLD HARBOUR", "Port Halvik, northern front",
         new Color(0.62f, 0.7f, 0.8f), new Color(0.88f, 0.92f, 1f), new Color(0.4f, 0.44f, 0.52f), new Vector3(50, 45, -20),
-        new Vector3[] { new(70, 30, -60), new(30, 20, -45), new(-5, 13, -25), new(-28, 10, 0) },
-        new Vector3[] { new(0, 4, 10), new(-2, 6, 12), new(-6, 6, 16), new(-12, 5, 26) },
+        new Vector3[] { new(70, 34, -70), new(35, 26, -45), new(0, 22, -24), new(-26, 18, 2) },
+        new Vector3[] { new(0, 4, 14), new(-4, 5, 16), new(-8, 5, 20), new(-14, 5, 30) },
         BuildHarbour);
 
     private static void BuildDesert(Transform area)
@@ -90,7 +90,7 @@ public static class CutSceneAreas
 
     private static void BuildHarbour(Transform area)
     {
-        Part(area, "Snow", PrimitiveKind.Plane, new(400, 1, 400), new(0, 0, -60), Snow);
+        Part(area, "Snow", PrimitiveKind.Plane, new(400, 1, 200), new(0, 0, -60), Snow);
         Part(area, "Sea", PrimitiveKind.Plane, new(400, 1, 200), new(0, -0.5f, 140), Sea);
         Box(area, "Quay", new(120, 2, 8), new(0, -0.2f, 38), Concrete * 0.9f);
         Box(area, "Pier", new(8, 1.5f, 40), new(20, 0, 60), Concrete * 0.8f);

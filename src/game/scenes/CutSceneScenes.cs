@@ -45,6 +45,8 @@ public static class CutSceneScenes
 
     private static void TitleCard(Transform canvas, CutSceneArea area)
     {
+        var backing = Panel(canvas, "TitleCard");
+        Place(backing, new(0, 0), new(0, 0), new(60, 230), new(900, 136));
         var stripe = Block(canvas, "TitleStripe", Accent);
         Place(stripe.gameObject, new(0, 0), new(0, 0), new(80, 250), new(8, 96));
         var title = Caption(canvas, "CutSceneTitle", area.Title, 52, TextMain, TextAnchor.MiddleLeft, bold: true);

@@ -36,7 +36,7 @@ public static class GunModel
         if (g.Handguard)
             Box(p, "Handguard", new(g.BarrelLength * 0.62f, g.BodyHeight * 0.8f, Width * 1.05f), new(start + g.BarrelLength * 0.31f, -g.BodyHeight * 0.05f, 0), g.Trim);
         Rod(p, "Barrel", g.BarrelRadius * 2, g.BarrelLength, new(start + g.BarrelLength / 2, g.BodyHeight * 0.15f, 0), g.Trim * 0.8f, sideways);
-        Rod(p, "Muzzle", g.BarrelRadius * 3.2f, 0.05f, new(start + g.BarrelLength, g.BodyHeight * 0.15f, 0), g.Trim * 0.6f, sideways);
+        Rod(p, "Muzzle", g.BarrelRadius * 2.4f, 0.04f, new(start + g.BarrelLength, g.BodyHeight * 0.15f, 0), g.Trim * 0.6f, sideways);
         Rod(p, "FrontPost", 0.01f, 0.04f, new(start + g.BarrelLength * 0.9f, g.BodyHeight * 0.15f + g.BarrelRadius + 0.02f, 0), g.Trim);
     }
 

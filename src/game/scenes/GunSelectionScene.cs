@@ -17,7 +17,7 @@ public static class GunSelectionScene
 
         var canvas = ScreenParts.Canvas("GunSelectionCanvas").transform;
         GunShopTopBar.Build(canvas, shop);
-        shop.buttons = GunListPanel.Build(canvas);
+        GunListPanel.Build(canvas, shop);
         GunStatsPanel.Build(canvas, shop);
         GunActionsPanel.Build(canvas, shop);
         shop.MissionStatment = BriefingWindow.Create(canvas).gameObject;

@@ -14,12 +14,12 @@ public static class GunShowroom
     private static readonly Color Lamp = new(1f, 0.93f, 0.78f);
 
     /// <summary>Where the guns turn: in front of the camera, a little left of centre, clear of the side panels.</summary>
-    public static readonly Vector3 StandTop = new(-0.18f, 1.3f, 0);
+    public static readonly Vector3 StandTop = new(-0.2f, 1.12f, 0);
 
     public static GameObject[] Build()
     {
-        PrimitiveParts.Camera(new Vector3(0, 1.55f, -2.4f), new Vector3(0, 1.28f, 0), new Color(0.05f, 0.06f, 0.07f), 46f);
-        Sun(new Vector3(2, 5, -3), new Vector3(0, 0.8f, 0.5f), new Color(1f, 0.95f, 0.88f), 1.05f, new Color(0.3f, 0.32f, 0.36f));
+        PrimitiveParts.Camera(new Vector3(0, 1.45f, -3f), new Vector3(0, 1.12f, 0), new Color(0.05f, 0.06f, 0.07f), 42f);
+        Sun(new Vector3(2, 5, -3), new Vector3(0, 0.8f, 0.5f), new Color(1f, 0.96f, 0.9f), 1.15f, new Color(0.42f, 0.44f, 0.5f));
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.05f, 0.06f, 0.07f);
         RenderSettings.fogStart = 6f;
@@ -37,7 +37,8 @@ public static class GunShowroom
         Box(room, "RightWall", new(0.2f, 5, 10), new(4.5f, 2.5f, 0), Wall);
         for (int i = -2; i <= 2; i++)
         {
-            Box(room, $"WallPanel {i}", new(1.3f, 2.6f, 0.05f), new(i * 1.6f, 1.9f, 3.08f), Wall * 1.25f);
+            Box(room, $"WallPanel {i}", new(1.3f, 2.6f, 0.05f), new(i * 1.6f, 1.9f, 3.08f), Wall * 1.5f);
+            Box(room, $"WallStrip {i}", new(1.3f, 0.04f, 0.06f), new(i * 1.6f, 0.55f, 3.06f), ScreenLayout.Accent * 0.9f);
             Box(room, $"Lamp {i}", new(0.9f, 0.05f, 0.18f), new(i * 1.6f, 3.6f, 2.4f), Lamp);
         }
         Rack(room, new Vector3(-2.6f, 0, 2.5f));
@@ -61,9 +62,10 @@ public static class GunShowroom
     private static GameObject[] Stand()
     {
         var stand = Group(null, "Stand", new Vector3(StandTop.X, 0, StandTop.Z)).transform;
-        Rod(stand, "Plinth", 1.3f, 0.7f, new(0, 0.35f, 0), Metal * 0.8f);
-        Rod(stand, "PlinthRing", 1.36f, 0.04f, new(0, 0.7f, 0), ScreenLayout.Accent);
-        Rod(stand, "Column", 0.12f, 0.5f, new(0, 0.95f, 0), Metal);
+        Box(stand, "Plinth", new(0.9f, 0.42f, 0.9f), new(0, 0.21f, 0), Metal * 0.8f, new(0, 45, 0));
+        // A thin band round the plinth's side, below its top.
+        Box(stand, "PlinthBand", new(0.93f, 0.04f, 0.93f), new(0, 0.36f, 0), ScreenLayout.Accent, new(0, 45, 0));
+        Rod(stand, "Column", 0.1f, 0.64f, new(0, 0.74f, 0), Metal);
         var turntable = Group(stand, "Turntable", new Vector3(0, StandTop.Y, 0));
         turntable.AddComponent<GunTurntable>();
 
@@ -72,10 +74,18 @@ public static class GunShowroom
         return guns;
     }
 
+    // Every gun fills about the same width on screen: a pistol is shown larger than a sniper rifle.
+    private static float DisplayScale(GunLook look)
+    {
+        float stock = look.Stock == StockKind.None ? 0 : 0.23f;
+        float length = stock + look.BodyLength + look.BarrelLength + 0.05f;
+        return MathF.Min(3f, 1.6f / length);
+    }
+
     private static GameObject Display(Transform turntable, int index, GunEntry gun)
     {
         var display = new GameObject($"Gun {index}", null, turntable);
-        display.transform.localScale = new Vector3(1.7f);
+        display.transform.localScale = new Vector3(DisplayScale(gun.Look));
         GunModel.Build(display.transform, gun.Look);
         var info = display.AddComponent<WeaponInfo>();
         info.weaponName = gun.Name;

@@ -25,8 +25,8 @@ public static class GunTable
     public const int GiftGun = 6;
     public const int GiftKitId = 12;
 
-    private static readonly Color Gunmetal = new(0.18f, 0.19f, 0.21f);
-    private static readonly Color Black = new(0.09f, 0.09f, 0.1f);
+    private static readonly Color Gunmetal = new(0.3f, 0.32f, 0.35f);
+    private static readonly Color Black = new(0.17f, 0.17f, 0.19f);
     private static readonly Color Tan = new(0.62f, 0.52f, 0.36f);
     private static readonly Color Olive = new(0.33f, 0.37f, 0.24f);
     private static readonly Color Wood = new(0.45f, 0.27f, 0.14f);
@@ -36,7 +36,7 @@ public static class GunTable
     public static readonly GunEntry[] Guns =
     {
         new("Viper 9", "Pistol", 1500, 28, 15, 62, 30, 90, 1,
-            new(0.24f, 0.1f, 0.06f, 0.016f, MagazineKind.Straight, StockKind.None, SightKind.None, false, Black, Steel)),
+            new(0.24f, 0.1f, 0.035f, 0.014f, MagazineKind.Straight, StockKind.None, SightKind.None, false, Black, Steel)),
         new("Hornet MP", "Submachine Gun", 3500, 34, 35, 52, 38, 84, 2,
             new(0.38f, 0.11f, 0.12f, 0.018f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, false, Gunmetal, Black)),
         new("Ranger M4", "Assault Rifle", 4000, 48, 42, 64, 60, 68, 3,
@@ -53,7 +53,7 @@ public static class GunTable
             new(0.58f, 0.13f, 0.34f, 0.019f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, true, Tan, Black)),
         new("Widowmaker", "Sniper Rifle", 15000, 95, 10, 94, 98, 24, 8,
             new(0.7f, 0.11f, 0.55f, 0.016f, MagazineKind.Straight, StockKind.Solid, SightKind.LongScope, false, Snow, Gunmetal)),
-        new("Tempest PDW", "Personal Defence Weapon", 7500, 40, 50, 58, 44, 88, 9,
+        new("Tempest PDW", "PDW", 7500, 40, 50, 58, 44, 88, 9,
             new(0.42f, 0.14f, 0.14f, 0.016f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, false, Tan, Gunmetal)),
         new("Scout Carbine", "Carbine", 2500, 44, 30, 66, 56, 74, 10,
             new(0.46f, 0.11f, 0.24f, 0.016f, MagazineKind.Straight, StockKind.Solid, SightKind.None, true, Olive, Gunmetal)),

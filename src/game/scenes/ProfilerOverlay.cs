@@ -43,7 +43,7 @@ public static class ProfilerOverlay
         rect.sizeDelta = new Vector2(-24, LineHeight);
         rect.anchoredPosition = new Vector2(12, -8 - row * LineHeight);
         var text = go.AddComponent<Text>();
-        text.fontSize = 22;
+        text.fontSize = 24;
         text.color = new Color(0.6f, 1f, 0.6f);
         text.alignment = TextAnchor.MiddleLeft;
         text.wordWrap = false;

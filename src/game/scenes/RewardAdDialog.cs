@@ -19,16 +19,30 @@ public static class RewardAdDialog
         ScreenParts.Label("Title", card, ScreenTexts.RewardAdTitle, 48, 180, 70, ScreenParts.Ink, bold: true);
         var counter = ScreenParts.Label("Counter", card, "5", 150, 40, 180, ScreenParts.Accent, bold: true);
         ScreenParts.Label("Waiting", card, ScreenTexts.RewardAdWaiting, 28, -70, 44, ScreenParts.MutedInk);
-        var failed = ScreenParts.Label("LoadFailedText", card, ScreenTexts.RewardAdFailed, 32, -125, 60, new Color(1f, 0.55f, 0.5f));
+        var failed = FailurePanel(card);
 
         var dialog = root.AddComponent<RewardAdWait>();
         var close = ScreenParts.Button(nameof(RewardAdWait.CancelDialog), card, ScreenTexts.Close,
-            new Vector2(0, -200), new Vector2(300, 84), ScreenParts.Quiet, dialog.CancelDialog);
+            new Vector2(0, -180), new Vector2(300, 84), ScreenParts.Quiet, dialog.CancelDialog);
         dialog.counterText = counter;
-        dialog.loadFailedText = failed.gameObject;
+        dialog.loadFailedText = failed;
         dialog.crossButton = close.gameObject;
-        failed.gameObject.SetActive(false);
+        failed.SetActive(false);
         close.gameObject.SetActive(false);
         return dialog;
+    }
+
+    // Covers the countdown with the message, so that the failed dialog shows no stale digit.
+    private static GameObject FailurePanel(Transform card)
+    {
+        var panel = GameObject.CreateUI("LoadFailedText", card);
+        var rect = (RectTransform)panel.transform;
+        rect.sizeDelta = new Vector2(760, 250);
+        rect.anchoredPosition = new Vector2(0, 10);
+        var back = panel.AddComponent<Image>();
+        back.color = ScreenParts.CardFill;
+        back.raycastTarget = false;
+        ScreenParts.Label("Message", panel.transform, ScreenTexts.RewardAdFailed, 36, 0, 120, new Color(1f, 0.62f, 0.56f), bold: true);
+        return panel;
     }
 }

@@ -19,10 +19,10 @@ public static class SceneTable
     public static void RegisterAll(SceneManagerCore scenes)
     {
         scenes.Register(Boot, "Boot", BootScene.Build);
-        scenes.Register(MainMenu, "MainMenu", () => SharedObjects.Build());
+        scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         scenes.Register(MissionFirstMode, "MissionFirstMode", MissionFirstModeScene.Build);
         scenes.Register(LevelReloader, "LevelReloader", LevelReloaderScene.Build);
-        scenes.Register(Results, "Results", () => SharedObjects.Build());
+        scenes.Register(Results, "Results", () => ResultsScene.Build());
         scenes.Register(GunSelection, "GunSelection", GunSelectionScene.Build);
         scenes.Register(MissionSecondMode, "MissionSecondMode", MissionSecondModeScene.Build);
         scenes.Register(TeamMatch, "TeamMatch", TeamMatchScene.Build);

@@ -101,13 +101,16 @@ public static class ScreenLayout
     public static Image StatBar(Transform parent, string name, Color fill) =>
         ScreenParts.Bar(name, parent, Vector2.Zero, new Vector2(100, 20), fill);
 
-    /// <summary>A round gold coin mark.</summary>
+    /// <summary>A round gold coin mark: a darker rim round a gold face.</summary>
     public static Image CoinIcon(Transform parent, string name)
     {
-        var image = Block(parent, name, Gold);
-        image.shape = UiShape.Circle;
-        image.outlineWidth = 3f;
-        image.outlineColor = new Color(0.7f, 0.48f, 0.05f);
-        return image;
+        var rim = Block(parent, name, new Color(0.72f, 0.5f, 0.06f));
+        rim.shape = UiShape.Circle;
+        var face = Block(rim.transform, "Face", Gold);
+        face.shape = UiShape.Circle;
+        ((RectTransform)face.transform).anchorMin = new Vector2(0.14f, 0.14f);
+        ((RectTransform)face.transform).anchorMax = new Vector2(0.86f, 0.86f);
+        ((RectTransform)face.transform).sizeDelta = Vector2.Zero;
+        return rim;
     }
 }

@@ -7,7 +7,7 @@ namespace QV.Scenes;
 public static class ScreenParts
 {
     public static readonly Color Overlay = new(0.02f, 0.03f, 0.05f, 0.78f);
-    public static readonly Color CardFill = new(0.12f, 0.14f, 0.18f, 0.97f);
+    public static readonly Color CardFill = new(0.12f, 0.14f, 0.18f);
     public static readonly Color CardEdge = new(0.95f, 0.62f, 0.16f);
     public static readonly Color Ink = new(0.94f, 0.95f, 0.97f);
     public static readonly Color MutedInk = new(0.70f, 0.73f, 0.79f);

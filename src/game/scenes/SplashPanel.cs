@@ -26,10 +26,10 @@ public static class SplashPanel
         var band = GameObject.CreateUI("Horizon", panel);
         var rect = (RectTransform)band.transform;
         rect.anchorMin = new Vector2(0, 0);
-        rect.anchorMax = new Vector2(1, 0.3f);
+        rect.anchorMax = new Vector2(1, 0.18f);
         rect.sizeDelta = Vector2.Zero;
         var image = band.AddComponent<Image>();
-        image.color = new Color(0.16f, 0.12f, 0.10f);
+        image.color = new Color(0.13f, 0.11f, 0.11f);
         image.raycastTarget = false;
     }
 

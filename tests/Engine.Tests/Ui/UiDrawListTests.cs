@@ -23,6 +23,8 @@ public class UiDrawListTests
         Assert.Equal((10f, 720f - 70f, 100f, 50f), (c[0].X, c[0].Y, c[0].Width, c[0].Height));
         Assert.Equal((UiShape.RoundedRectangle, 0.5f, FillMethod.Radial360), (c[0].Shape, c[0].FillAmount, c[0].FillMethod));
         Assert.Equal((UiShape.Frame, 2f), (c[1].Shape, c[1].LineWidth));
+        // The default roundness of a quarter gives a corner radius of an eighth of the shorter side.
+        Assert.Equal((6.25f, 6.25f), (c[0].Roundness, c[1].Roundness));
     }
 
     [Fact]

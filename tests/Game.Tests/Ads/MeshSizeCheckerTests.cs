@@ -1,7 +1,6 @@
 using System.Numerics;
 using KorvaxEditor;
 using OutpostStrike.Engine;
-using Bounds = KorvaxEditor.Bounds;
 
 namespace OutpostStrike.Game.Tests.Ads;
 

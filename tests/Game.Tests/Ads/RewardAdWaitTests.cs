@@ -65,7 +65,7 @@ public class RewardAdWaitTests : AdsWorldTest
         Seconds(5.1);
         Assert.Equal(1, CountLog("Rewarded Status:False"));
         Assert.True(Failed);
-        Assert.Equal(ScreenTexts.RewardAdFailed, _dialog.loadFailedText!.GetComponent<Text>()!.text);
+        Assert.Equal(ScreenTexts.RewardAdFailed, _dialog.loadFailedText!.GetComponentInChildren<Text>()!.text);
         Seconds(20);
         Assert.Equal(0f, Time.timeScale);
 

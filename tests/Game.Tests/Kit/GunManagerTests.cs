@@ -56,6 +56,10 @@ public sealed class GunManagerTests : KitTest
         HoldTrigger(1.0);
         Assert.InRange(Guns.ShotsFired, (int)rate - 1, (int)rate + 1);
         Assert.Equal(gun.Info.Magazine - Guns.ShotsFired, gun.InMagazine);
+        Trigger(true);
+        Frames();
+        Assert.True(Korvax.Runtime.Audio.zt_SoundBoard.Current.GetComponent<AudioSource>()!.oneShotCount > 0, "a shot makes no sound");
+        Trigger(false);
     }
 
     [Fact]
@@ -157,6 +161,12 @@ public sealed class GunManagerTests : KitTest
         Assert.Equal(1, Guns.CurrentInfo!.Id);
         Tap(Key.Alpha1);
         Assert.Equal(5, Guns.CurrentInfo!.Id);
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, -1f, false, false, false);
+        Frames();
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, false, false, false);
+        Frames();
+        Assert.Equal(1, Guns.CurrentInfo!.Id);
+        Tap(Key.Alpha1);
 
         Assert.True(Guns.SwitchWeapon(13));
         Assert.Equal(13, Guns.CurrentInfo!.Id);
@@ -181,6 +191,12 @@ public sealed class GunManagerTests : KitTest
         Assert.InRange(camera.FieldOfView, 59.5f, 60.5f);
     }
 
+    private float SignedYaw()
+    {
+        float yaw = Player.transform.eulerAngles.Y;
+        return yaw > 180f ? yaw - 360f : yaw;
+    }
+
     [Fact]
     public void The_mounted_gun_stands_the_player_at_its_stand_never_runs_dry_and_overheats()
     {
@@ -193,9 +209,13 @@ public sealed class GunManagerTests : KitTest
         Hold(Key.W, 0.5);
         Assert.Equal(2f, Player.transform.position.X, 2);
         Assert.Equal(3f, Player.transform.position.Z, 2);
+        TurnBy(new Vector2(-80f, 0f), 4);
+        float slightlyLeft = SignedYaw();
+        Assert.InRange(slightlyLeft, -29f, -5f);
         TurnBy(new Vector2(2000f, 0f), 10);
-        float yaw = Player.transform.eulerAngles.Y;
-        Assert.InRange(yaw > 180f ? yaw - 360f : yaw, -30.5f, 30.5f);
+        Assert.InRange(SignedYaw(), 29.5f, 30.5f);
+        TurnBy(new Vector2(-4000f, 0f), 10);
+        Assert.InRange(SignedYaw(), -30.5f, -29.5f);
 
         var gun = Guns.Current!;
         Trigger(true);

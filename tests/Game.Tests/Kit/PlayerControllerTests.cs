@@ -130,4 +130,26 @@ public sealed class PlayerControllerTests : KitTest
         Vector3 d = Player.transform.position - start;
         return new Vector2(d.X, d.Z).Length();
     }
+
+    [Fact]
+    public void Aiming_turns_the_view_by_the_aim_sensitivity()
+    {
+        zt_SettingsProfile.Current.Set("Sensitivity", 3f, autoSave: false);
+        zt_SettingsProfile.Current.Set("Aim Sensitivity", 0.5f, autoSave: false);
+        Korvax.PlayerController.zt_GameData.Current.mouseLookSettings.useSmoothing = false;
+        Build();
+        float hip = YawAfterTurn();
+        World.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, false, true, false);
+        Seconds(0.5);
+        float aimed = YawAfterTurn();
+        Assert.True(aimed < hip * 0.6f, $"hip {hip} aimed {aimed}");
+    }
+
+    private float YawAfterTurn()
+    {
+        float before = Player.transform.eulerAngles.Y;
+        TurnBy(new Vector2(50f, 0f));
+        float d = Player.transform.eulerAngles.Y - before;
+        return d < -180f ? d + 360f : d > 180f ? d - 360f : d;
+    }
 }

@@ -146,4 +146,26 @@ public sealed class PlayerHealthTests : KitTest
         Seconds(1.1);
         Assert.NotNull(zt_PlayerHealth.Local);
     }
+
+    [Fact]
+    public void The_level_facing_calls_reach_the_player_and_warn_when_there_is_none()
+    {
+        Build();
+        zt_LocalPlayer.SetHealth(40, replace: true);
+        Assert.Equal(40, zt_LocalPlayer.Health);
+        zt_LocalPlayer.SwitchWeapon(13);
+        Assert.Equal(13, Guns.CurrentInfo!.Id);
+
+        Seconds(Health.SpawnProtectionTime + 0.1);
+        Health.ReceiveDamage(Shot(500));
+        Frames();
+        Assert.Equal(0, zt_LocalPlayer.Health);
+        zt_LocalPlayer.SetHealth(100, replace: true);
+        zt_LocalPlayer.TogglePause();
+        Assert.True(Logged(LogLevel.Warning, "there is no local player"));
+        Assert.True(Logged(LogLevel.Warning, "no pause menu"));
+        zt_LocalPlayer.Respawn(0f);
+        Frames(2);
+        Assert.Equal(100, zt_LocalPlayer.Health);
+    }
 }

@@ -50,6 +50,7 @@ public struct UiDrawCommand
     public UiShape Shape;
     public float FillAmount;
     public FillMethod FillMethod;
+    /// <summary>Corner radius in pixels for rounded rectangles.</summary>
     public float Roundness;
     public float LineWidth;
     // Text runs

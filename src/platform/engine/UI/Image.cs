@@ -18,12 +18,14 @@ public sealed class Image : Graphic
     internal override void Emit(UiDrawList list, in UiDrawContext ctx)
     {
         var r = ctx.TopLeftRect;
+        // The host takes the corner radius in pixels: roundness 1 makes the shorter side a half circle.
+        float radius = shape == UiShape.RoundedRectangle ? Math.Clamp(roundness, 0f, 1f) * 0.5f * Math.Min(r.width, r.height) : 0f;
         var fill = FinalColor(color, ctx.Alpha);
         if (_fill > 0 && fill.a > 0)
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
-                Color = fill, Shape = shape, FillAmount = _fill, FillMethod = fillMethod, Roundness = roundness,
+                Color = fill, Shape = shape, FillAmount = _fill, FillMethod = fillMethod, Roundness = radius,
                 LineWidth = shape == UiShape.Frame ? frameWidth * ctx.PixelScale : 0, Rotation = ctx.Rotation,
             });
         if (outlineWidth <= 0) return;
@@ -32,7 +34,7 @@ public sealed class Image : Graphic
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
-            Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = shape == UiShape.RoundedRectangle ? roundness : 0,
+            Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = radius,
             LineWidth = outlineWidth * ctx.PixelScale, Rotation = ctx.Rotation,
         });
     }

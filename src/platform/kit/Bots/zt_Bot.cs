@@ -60,6 +60,9 @@ public sealed class zt_Bot : Component
     private Vector3 _alertPoint;
     private float _alertUntil = float.NegativeInfinity;
     private float _deathTime;
+    private float _blockedSince = float.NaN;
+    private Vector3 _detour;
+    private float _detourUntil = float.NegativeInfinity;
 
     public zt_BotSkill Skill { get; set; } = zt_BotSkill.Protective;
     public zt_BotState State { get; private set; }
@@ -187,6 +190,8 @@ public sealed class zt_Bot : Component
 
     private void Decide(float now)
     {
+        // A hiding bot keeps its enemy in mind, to go back at it afterwards.
+        if (State == zt_BotState.Cover && Target != null && Target.IsAlive) _lastSeenTime = now;
         if (Target != null && (!Target.IsAlive || now - _lastSeenTime > Skill.Memory))
         {
             Target = null;
@@ -290,8 +295,35 @@ public sealed class zt_Bot : Component
                 face = _inCover ? Flat(_lastSeen - position) : move;
                 break;
         }
+        move = AroundObstacles(now, move);
         Turn(face, dt);
         _controller.SimpleMove(move);
+    }
+
+    // A bot that walks into something and hardly moves sidesteps for a moment; a patrol that stays
+    // blocked gives up its waypoint for the next one. There is no path finding beyond this.
+    private Vector3 AroundObstacles(float now, Vector3 move)
+    {
+        if (now < _detourUntil) return _detour * move.Length() + move * 0.3f;
+        float wanted = move.Length();
+        Vector3 moved = Flat(_controller.velocity);
+        bool blocked = wanted > 0.5f && moved.Length() < wanted * 0.25f && (_controller.collisionFlags & CollisionFlags.Sides) != 0;
+        if (!blocked)
+        {
+            _blockedSince = float.NaN;
+            return move;
+        }
+        if (float.IsNaN(_blockedSince)) _blockedSince = now;
+        if (now - _blockedSince < 0.4f) return move;
+        if (State == zt_BotState.Patrol && Path != null && Path.Count > 1 && now - _blockedSince > 3f)
+        {
+            WaypointIndex = Path.Next(WaypointIndex, ref _pathDirection);
+            _blockedSince = float.NaN;
+        }
+        Vector3 side = new Vector3(move.Z, 0, -move.X) / wanted;
+        _detour = World.Current.Random.Next(2) == 0 ? side : -side;
+        _detourUntil = now + 0.8f;
+        return _detour * wanted;
     }
 
     private Vector3 PatrolMove(Vector3 position)

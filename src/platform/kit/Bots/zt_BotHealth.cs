@@ -1,5 +1,7 @@
 using Korvax.Runtime.Combat;
+using System.Numerics;
 using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
 
 namespace Korvax.Runtime.AI;
 
@@ -39,6 +41,39 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
         LastHitWasHeadShot = damage.IsHeadShot;
         if (Health <= 0f) Die();
         else Bot.OnHurt(damage);
+    }
+
+    /// <summary>
+    /// Damage named the way scene helpers have it: the attacker by its network view id, whether it
+    /// is a bot, and its team. The attacker is credited with the damage, and with the kill.
+    /// </summary>
+    public void DoDamage(float damage, string weaponName, Vector3 direction, int attackerViewId, bool fromBot, Team team, bool headShot)
+    {
+        var attacker = FindView(attackerViewId);
+        string name = "";
+        if (attacker != null)
+        {
+            var bot = fromBot ? attacker.GetComponent<zt_Bot>() : null;
+            name = bot != null ? bot.BotName : attacker.Owner?.NickName is { Length: > 0 } nick ? nick : attacker.name;
+        }
+        ReceiveDamage(new zt_DamageData
+        {
+            Damage = damage,
+            Direction = direction,
+            AttackerPosition = attacker != null ? attacker.transform.position : direction,
+            Attacker = attacker?.gameObject,
+            AttackerTeam = team,
+            AttackerName = name,
+            WeaponName = weaponName,
+            IsHeadShot = headShot,
+        });
+    }
+
+    private static NetworkView? FindView(int viewId)
+    {
+        foreach (var view in FindObjectsOfType<NetworkView>())
+            if (view.ViewID == viewId) return view;
+        return null;
     }
 
     /// <summary>Kills the bot at once with the last attacker's credit.</summary>

@@ -74,7 +74,7 @@ public sealed class zt_AmmoPanel : Component
         }
         bool endless = state != null && state.Endless;
         if (mag != _mag && Magazine != null) Magazine.text = endless ? Endless : zt_NumberText.Of(mag);
-        if (reserve != _reserve && Reserve != null) Reserve.text = endless ? "" : "/ " + zt_NumberText.Of(reserve);
+        if (reserve != _reserve && Reserve != null) Reserve.text = endless ? "" : zt_NumberText.AfterSlash(reserve);
         _mag = mag;
         _reserve = reserve;
     }

@@ -4,7 +4,7 @@ using OutpostStrike.Engine;
 namespace Korvax.Runtime.UI;
 
 /// <summary>
-/// Red marks on a ring around the crosshair that point to where damage came from (top = ahead),
+/// Red dots on a ring around the crosshair that point to where damage came from (top = ahead),
 /// and a short red flash at the screen's edges. A few marks at once; the oldest is reused.
 /// </summary>
 public sealed class zt_DamageIndicator : Component
@@ -29,10 +29,9 @@ public sealed class zt_DamageIndicator : Component
         indicator._flash.frameWidth = 40f;
         for (int i = 0; i < Count; i++)
         {
-            var mark = zt_UiKit.Centered("DamageMark" + i, root, Vector2.Zero, new Vector2(90, 14));
+            var mark = zt_UiKit.Centered("DamageMark" + i, root, Vector2.Zero, new Vector2(28, 28));
             indicator._marks[i] = mark;
-            var image = zt_UiKit.Paint(mark, Color.clear, UiShape.RoundedRectangle);
-            image.roundness = 1f;
+            var image = zt_UiKit.Paint(mark, Color.clear, UiShape.Circle);
             indicator._images[i] = image;
         }
         return indicator;
@@ -63,7 +62,6 @@ public sealed class zt_DamageIndicator : Component
         _next = (_next + 1) % Count;
         float rad = angleDegrees * MathF.PI / 180f;
         _marks[i].anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * Radius;
-        _marks[i].localRotation = EulerMath.FromEuler(new Vector3(0, 0, -angleDegrees));
         _left[i] = ShowTime;
         _flashLeft = 0.35f;
     }
@@ -76,7 +74,7 @@ public sealed class zt_DamageIndicator : Component
             if (_left[i] <= 0f) continue;
             _left[i] -= dt;
             float a = Math.Clamp(_left[i] / ShowTime, 0f, 1f);
-            _images[i].color = new Color(Red.r, Red.g, Red.b, a * 0.9f);
+            _images[i].color = new Color(Red.r, Red.g, Red.b, a * 0.85f);
         }
         if (_flash == null || _flashLeft <= 0f) return;
         _flashLeft -= dt;

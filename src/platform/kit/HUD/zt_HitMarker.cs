@@ -3,11 +3,13 @@ using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.UI;
 
-/// <summary>Four short strokes around the crosshair that flash when a shot lands: white on a hit, red on a head shot or kill.</summary>
+/// <summary>Four short dotted strokes around the crosshair that flash when a shot lands: white on a hit, red on a head shot or kill.</summary>
 public sealed class zt_HitMarker : Component
 {
     public float ShowTime = 0.25f;
-    public readonly Image[] Strokes = new Image[4];
+    /// <summary>Dots per stroke; the strokes run out from the centre along the diagonals.</summary>
+    private const int Dots = 3;
+    public readonly Image[] Strokes = new Image[4 * Dots];
 
     private float _left;
     private Color _color;
@@ -18,11 +20,12 @@ public sealed class zt_HitMarker : Component
         var marker = root.gameObject.AddComponent<zt_HitMarker>();
         for (int i = 0; i < 4; i++)
         {
-            float angle = 45f + 90f * i;
-            float rad = angle * MathF.PI / 180f;
-            var stroke = zt_UiKit.Centered("Stroke" + i, root, new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 17f, new Vector2(14, 3));
-            stroke.localRotation = EulerMath.FromEuler(new Vector3(0, 0, angle));
-            marker.Strokes[i] = zt_UiKit.Paint(stroke, Color.clear);
+            Vector2 diagonal = new(i % 2 == 0 ? 1 : -1, i < 2 ? 1 : -1);
+            for (int d = 0; d < Dots; d++)
+            {
+                var dot = zt_UiKit.Centered("Stroke" + i + "." + d, root, diagonal * (10f + d * 3.5f), new Vector2(4, 4));
+                marker.Strokes[i * Dots + d] = zt_UiKit.Paint(dot, Color.clear);
+            }
         }
         return marker;
     }

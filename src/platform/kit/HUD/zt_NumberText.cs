@@ -4,15 +4,21 @@ namespace Korvax.Runtime.UI;
 public static class zt_NumberText
 {
     private const int Cached = 1000;
-    private static readonly string[] Texts = Make();
+    private const string SlashPrefix = "/ ";
+    private static readonly string[] Texts = Make("");
+    private static readonly string[] SlashTexts = Make(SlashPrefix);
 
-    private static string[] Make()
+    private static string[] Make(string prefix)
     {
         var t = new string[Cached];
-        for (int i = 0; i < Cached; i++) t[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < Cached; i++) t[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return t;
     }
 
     public static string Of(int value) =>
         value >= 0 && value < Cached ? Texts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"/ " followed by the number, as a spare-rounds count shows.</summary>
+    public static string AfterSlash(int value) =>
+        value >= 0 && value < Cached ? SlashTexts[value] : SlashPrefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

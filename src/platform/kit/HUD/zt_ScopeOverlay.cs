@@ -9,6 +9,10 @@ public sealed class zt_ScopeOverlay : Component
 {
     public GameObject? Lens;
 
+    private const float LensRadius = 330f;
+    private const float RimDiscRadius = 140f;
+    private const int RimDiscs = 36;
+
     public static zt_ScopeOverlay Build(Transform parent)
     {
         var root = zt_UiKit.Fill("ScopeOverlay", parent);
@@ -20,10 +24,13 @@ public sealed class zt_ScopeOverlay : Component
         zt_UiKit.Paint(zt_UiKit.Box("Right", lens, new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(4000, 4000)), black);
         zt_UiKit.Paint(zt_UiKit.Box("Top", lens, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(700, 4000)), black);
         zt_UiKit.Paint(zt_UiKit.Box("Bottom", lens, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(700, 4000)), black);
-        var ring = zt_UiKit.Paint(zt_UiKit.Centered("Ring", lens, Vector2.Zero, new Vector2(760, 760)), Color.clear, UiShape.Circle);
-        ring.outlineWidth = 52f;
-        ring.outlineColor = black;
-        ring.roundness = 1f;
+        // The round edge: black discs all round the lens, each touching its rim from outside.
+        for (int i = 0; i < RimDiscs; i++)
+        {
+            float a = MathF.Tau * i / RimDiscs;
+            Vector2 at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (LensRadius + RimDiscRadius);
+            zt_UiKit.Paint(zt_UiKit.Centered("Rim" + i, lens, at, new Vector2(RimDiscRadius * 2f, RimDiscRadius * 2f)), black, UiShape.Circle);
+        }
         var ink = new Color(0f, 0f, 0f, 0.85f);
         zt_UiKit.Paint(zt_UiKit.Centered("LineH", lens, Vector2.Zero, new Vector2(660, 2)), ink);
         zt_UiKit.Paint(zt_UiKit.Centered("LineV", lens, Vector2.Zero, new Vector2(2, 660)), ink);

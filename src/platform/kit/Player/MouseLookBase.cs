@@ -20,6 +20,9 @@ public abstract class MouseLookBase
     public abstract void SetVerticalOffset(float value);
     public abstract void CombineVerticalOffset();
 
+    /// <summary>Aiming down the sights started (true) or ended; the first-person controller passes the local aim state on.</summary>
+    public virtual void OnAimChange(bool isAiming) { }
+
     /// <summary>Replaces the minimum (minimun = true) or the maximum of the pitch limits.</summary>
     public void SetVerticalClamp(bool minimun, float value)
     {

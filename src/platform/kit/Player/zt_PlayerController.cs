@@ -58,6 +58,11 @@ public sealed class zt_PlayerController : Component
         }
     }
 
+    protected override void OnEnable() => zt_AimState.Local.onAimChanged += PassAimChange;
+    protected override void OnDisable() => zt_AimState.Local.onAimChanged -= PassAimChange;
+
+    private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
+
     protected override void Start()
     {
         if (CameraRoot == null && PlayerCamera != null) CameraRoot = PlayerCamera.transform;
@@ -166,13 +171,12 @@ public sealed class zt_PlayerController : Component
         if (Look != null)
         {
             if (_lookReady) Look.Init(transform, CameraRoot!);
-            // Limits in 0 to 360, as the look reads its yaw; a range across north wraps (min above max).
-            Look.ClampHorizontalRotation(Wrap360(yaw - halfRange), Wrap360(yaw + halfRange));
+            // The look controller takes its yaw limits as 0..360 angles, wrapping past 0 when min > max.
+            if (halfRange >= 180f) Look.UnClampHorizontal();
+            else Look.ClampHorizontalRotation(Wrap360(yaw - halfRange), Wrap360(yaw + halfRange));
         }
         Velocity = Vector3.Zero;
     }
-
-    private static float Wrap360(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     public void Dismount()
     {
@@ -198,6 +202,12 @@ public sealed class zt_PlayerController : Component
             Look.Init(transform, CameraRoot);
             _lookReady = true;
         }
+    }
+
+    private static float Wrap360(float angle)
+    {
+        float r = angle % 360f;
+        return r < 0f ? r + 360f : r;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -17,6 +17,8 @@ public sealed class zt_PlayerOptions
     public string Name = "Player";
     public float SpawnProtectionTime = 3f;
     public float FieldOfView = 60f;
+    /// <summary>The on-screen fire button; without one the guns take the first floating button of the scene.</summary>
+    public Korvax.Runtime.Controls.zt_FloatingButton? FireButton;
 }
 
 /// <summary>Builds the local player: body, camera tagged "MainCamera", health, guns and the gun model.</summary>
@@ -61,6 +63,7 @@ public static class zt_PlayerFactory
         guns.Model = model;
         guns.Controller = controller;
         guns.DefaultFov = options.FieldOfView;
+        guns.FireButton = options.FireButton;
         return root;
     }
 }

@@ -9,6 +9,8 @@ namespace Korvax.PlayerController;
 /// <summary>
 /// Puts the local player into the level at a spawn point: at start, and again on
 /// <see cref="RespawnLocalPlayer"/>. In a room the player is created through the room service.
+/// It is the game manager's player spawner too: a respawn asked of the manager comes here, and
+/// every spawn is made known to the manager.
 /// </summary>
 public sealed class zt_PlayerSpawner : Component
 {
@@ -42,8 +44,13 @@ public sealed class zt_PlayerSpawner : Component
 
     protected override void Start()
     {
+        var manager = zt_GameManager.Instance;
+        if (manager != null && manager.SpawnPlayer == null) manager.SpawnPlayer = SpawnAtPose;
         if (SpawnOnStart && !IsAlive(Player)) SpawnLocalPlayer();
     }
+
+    private GameObject? SpawnAtPose(Vector3 position, Quaternion rotation) =>
+        SpawnAt(position, EulerMath.ToEuler(rotation).Y);
 
     /// <summary>Brings the local player back after a delay in seconds; a negative delay uses <see cref="RespawnTime"/>.</summary>
     public void RespawnLocalPlayer(float delay)
@@ -64,6 +71,12 @@ public sealed class zt_PlayerSpawner : Component
     public GameObject? SpawnLocalPlayer()
     {
         var (position, yaw) = NextPose();
+        return SpawnAt(position, yaw);
+    }
+
+    /// <summary>Spawns (or moves and heals) the local player at a pose.</summary>
+    public GameObject? SpawnAt(Vector3 position, float yaw)
+    {
         var health = IsAlive(Player) ? Player!.GetComponent<zt_PlayerHealth>() : null;
         if (health == null || !health.IsAlive)
         {
@@ -79,6 +92,8 @@ public sealed class zt_PlayerSpawner : Component
         }
         health?.ResetForSpawn();
         Spawns++;
+        var manager = zt_GameManager.Instance;
+        if (manager != null) manager.LocalPlayer = Player;
         return Player;
     }
 

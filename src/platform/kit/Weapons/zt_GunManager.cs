@@ -78,6 +78,7 @@ public sealed class zt_GunManager : Component
 
     protected override void OnDisable()
     {
+        SetAiming(false);
         if (LocalSlot.Value.Manager == this) LocalSlot.Value.Manager = null;
     }
 
@@ -283,9 +284,19 @@ public sealed class zt_GunManager : Component
         if (box != null) box.Hit(damage);
         else target.ReceiveDamage(damage);
         bool killed = !target.IsAlive;
+        if (killed) zt_KillFeed.Push(damage.AttackerName, NameOf(target), info.Name, head);
         zt_HUD.Current?.ShowHit(head || killed);
         zt_SoundBoard.Play(zt_KitSounds.Current.HitMarker, killed ? 0.9f : 0.5f);
         onHit?.Invoke(head, killed);
+    }
+
+    private static string NameOf(zt_IDamageable target) =>
+        target is Component c ? (c.transform.parent == null ? c.name : RootOf(c.transform).gameObject.name) : "Enemy";
+
+    private static Transform RootOf(Transform t)
+    {
+        while (t.parent != null) t = t.parent;
+        return t;
     }
 
     /// <summary>Starts a reload when the magazine is not full and spare rounds are left.</summary>

@@ -10,17 +10,19 @@ namespace Korvax.Runtime.Weapons;
 public sealed class zt_GunModel : Component
 {
     /// <summary>Where the gun sits in the camera's space when held at the hip, and when aiming.</summary>
-    public Vector3 HipPosition = new(0.24f, -0.22f, 0.45f);
-    public Vector3 AimPosition = new(0f, -0.13f, 0.38f);
+    public Vector3 HipPosition = new(0.2f, -0.2f, 0.55f);
+    public Vector3 AimPosition = new(0f, -0.115f, 0.42f);
     public float FlashTime = 0.05f;
 
-    private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
-    private static readonly Color Steel = new(0.35f, 0.36f, 0.38f);
-    private static readonly Color Wood = new(0.42f, 0.26f, 0.14f);
-    private static readonly Color Polymer = new(0.25f, 0.27f, 0.2f);
+    private static readonly Color Metal = new(0.3f, 0.31f, 0.34f);
+    private static readonly Color Steel = new(0.5f, 0.51f, 0.54f);
+    private static readonly Color Wood = new(0.55f, 0.35f, 0.18f);
+    private static readonly Color Polymer = new(0.36f, 0.38f, 0.3f);
 
     private GameObject? _shape;
     private GameObject? _flash;
+    // The flash is shown by enabling its shapes: switching an object on and off each shot costs more.
+    private MeshShape? _flashOuter, _flashCore;
     private MeshShape? _barrel;
     private Color _barrelColor;
     private float _flashLeft;
@@ -28,7 +30,13 @@ public sealed class zt_GunModel : Component
     private float _aim;
 
     public zt_WeaponKind? ShownKind { get; private set; }
-    public bool FlashVisible => _flash != null && _flash.activeSelf;
+    public bool FlashVisible => _flashOuter != null && _flashOuter.enabled;
+
+    private void ShowFlash(bool shown)
+    {
+        if (_flashOuter != null) _flashOuter.enabled = shown;
+        if (_flashCore != null) _flashCore.enabled = shown;
+    }
 
     /// <summary>Replaces the model with the one of this gun family.</summary>
     public void Show(zt_WeaponKind kind)
@@ -38,8 +46,10 @@ public sealed class zt_GunModel : Component
         ShownKind = kind;
         float length = Build(kind, _shape.transform);
         _flash = Part(_shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, new Vector3(0, 0.02f, length + 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
-        Part(_flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
-        _flash.SetActive(false);
+        var core = Part(_flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
+        _flashOuter = _flash.GetComponent<MeshShape>();
+        _flashCore = core.GetComponent<MeshShape>();
+        ShowFlash(false);
         _flashLeft = 0f;
         _kick = 0f;
     }
@@ -53,7 +63,7 @@ public sealed class zt_GunModel : Component
     public void Fire(float recoil)
     {
         _flashLeft = FlashTime;
-        _flash?.SetActive(true);
+        ShowFlash(true);
         _kick = Math.Min(_kick + 0.03f + recoil * 0.012f, 0.12f);
     }
 
@@ -71,7 +81,7 @@ public sealed class zt_GunModel : Component
             _barrel.Color = new Color(_barrelColor.r + (0.95f - _barrelColor.r) * heat, _barrelColor.g + (0.3f - _barrelColor.g) * heat * 0.6f, _barrelColor.b * (1f - heat));
         if (_flashLeft <= 0f) return;
         _flashLeft -= dt;
-        if (_flashLeft <= 0f) _flash?.SetActive(false);
+        if (_flashLeft <= 0f) ShowFlash(false);
     }
 
     /// <summary>Builds the family's shapes; returns where the muzzle is (forward distance).</summary>

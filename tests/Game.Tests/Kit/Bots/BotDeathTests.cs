@@ -143,4 +143,30 @@ public sealed class BotDeathTests : BotArena
         Assert.Equal(0, zt_TeamScore.Get(Team.Team2));
         Assert.Equal(1, OutpostStrike.Sdk.Rooms.RoomNetwork.CurrentRoom!.CustomProperties.Get("rTs1", 0));
     }
+
+    [Fact]
+    public void Damage_named_by_the_attackers_view_id_credits_the_player_with_the_kill()
+    {
+        EnterRoom(10);
+        OutpostStrike.Sdk.Rooms.RoomNetwork.NickName = "Tango";
+        OutpostStrike.Sdk.Rooms.RoomNetwork.Prefabs.Register("PlayerBody", () => new GameObject("PlayerBody"));
+        var player = OutpostStrike.Sdk.Rooms.RoomNetwork.Instantiate("PlayerBody", new Vector3(0, 0, -4), Quaternion.Identity)!;
+        int viewId = player.GetComponent<OutpostStrike.Sdk.Rooms.NetworkView>()!.ViewID;
+        LevelController();
+        var bot = Bot(Team.Team2, Vector3.Zero);
+        Frames();
+        string? killer = null;
+        Action<zt_Bot, string, string, bool> onDied = (_, k, _, _) => killer = k;
+        zt_BotEvents.BotDied += onDied;
+        try
+        {
+            bot.Health.DoDamage(60, "Pistol", Vector3.Zero, viewId, false, Team.Team1, false);
+            bot.Health.DoDamage(60, "Pistol", Vector3.Zero, viewId, false, Team.Team1, false);
+        }
+        finally { zt_BotEvents.BotDied -= onDied; }
+
+        Assert.False(bot.IsAlive);
+        Assert.Equal("Tango", killer);
+        Assert.Equal("Pistol", bot.Health.LastWeaponName);
+    }
 }

@@ -57,12 +57,22 @@ public sealed class BotPatrolTests : BotArena
     }
 
     [Fact]
-    public void A_wall_on_the_path_does_not_let_the_bot_through()
+    public void A_wall_on_the_path_is_walked_round_not_through()
     {
         Wall(new Vector3(5, 1.5f, 0), new Vector3(0.5f, 3, 3));
         var path = Path(false, new(0, 0, 0), new(10, 0, 0));
         var bot = zt_BotFactory.Create(Team.Team2, "Walker", new Vector3(0, 0, 0), Quaternion.Identity, b => b.Path = path);
-        Seconds(6);
-        Assert.True(bot.transform.position.X < 5f);
+        bool reachedFarEnd = false;
+        for (int i = 0; i < 200; i++)
+        {
+            Seconds(0.1);
+            var p = bot.transform.position;
+            // The bot's round body may pass a corner closer than its radius along each axis, not in distance.
+            float dx = MathF.Max(MathF.Abs(p.X - 5) - 0.25f, 0), dz = MathF.Max(MathF.Abs(p.Z) - 1.5f, 0);
+            bool insideWall = MathF.Sqrt(dx * dx + dz * dz) < 0.35f - 0.02f;
+            Assert.False(insideWall, $"{p}");
+            reachedFarEnd |= Vector2.Distance(new(p.X, p.Z), new(10, 0)) <= bot.WaypointReach + 0.05f;
+        }
+        Assert.True(reachedFarEnd);
     }
 }

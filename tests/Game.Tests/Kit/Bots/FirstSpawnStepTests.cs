@@ -92,7 +92,7 @@ public sealed class FirstSpawnStepTests : BotArena
     }
 
     [Fact]
-    public void Repeating_the_step_in_machine_gun_and_team_levels_adds_nobody()
+    public void Repeating_the_step_in_a_machine_gun_level_adds_nobody()
     {
         EnterRoom(20);
         var mg = Manager(LevelKind.MachineGun, 10);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Korvax.PlayerController;
+using Korvax.Runtime;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.UI;
+using OutpostStrike.Desktop;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Bench;
+
+/// <summary>
+/// `kit-shot PATH [WEAPON_ID] [scope] [still] [1080]`: the kit's first-person view in the arena, after a short
+/// walk, a burst of fire and a hit taken, written to a PNG. With "scope" the right mouse is held;
+/// with "still" nothing happens before the picture; "1080" opens a 1920 × 1080 window.
+/// </summary>
+public static class KitShotCommand
+{
+    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false)
+    {
+        new World();
+        var spawner = KitArenaScene.Build(weaponId);
+        const int frames = 75;
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            MaxFrames = frames,
+            Width = fullHd ? 1920 : 1280,
+            Height = fullHd ? 1080 : 720,
+            ScreenshotPath = path,
+            BeforeFrame = h => { if (!still) Script(h.FrameCount, spawner, scope); },
+        });
+        host.Run();
+        return File.Exists(path) ? 0 : 1;
+    }
+
+    private static void Script(int frame, zt_PlayerSpawner spawner, bool scope)
+    {
+        var input = World.Current.Input;
+        input.InjectKeyHeld(Key.W, frame is > 5 and < 25);
+        if (frame == 10) input.InjectMouseDelta(new Vector2(-12f, 0f));
+        bool firing = frame is > 45 and <= 75;
+        input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, firing, scope && frame > 30, false);
+        if (frame == 40) zt_KillFeed.Push("Player", "Bot 3", "Assault Rifle", true);
+        if (frame == 42) zt_KillFeed.Push("Bot 2", "Bot 7", "Compact SMG", false);
+        if (frame == 66 && spawner.Player != null)
+        {
+            var health = spawner.Player.GetComponent<zt_PlayerHealth>()!;
+            health.SpawnProtectionTime = 0f;
+            health.Protect(0f);
+            health.ReceiveDamage(new zt_DamageData { Damage = 35, AttackerTeam = Team.Team2, AttackerPosition = spawner.Player.transform.position + new Vector3(-8, 1, 2) });
+        }
+    }
+}

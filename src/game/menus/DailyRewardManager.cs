@@ -1,0 +1,68 @@
+using System.Globalization;
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>
+/// The daily coin reward: shown on a main-menu entry when due, one button per day. Button i pays
+/// day i + 1 and shows that day's amount; only the day after the last claimed one can be pressed.
+/// </summary>
+public sealed class DailyRewardManager : Component
+{
+    public GameObject? DailyRewardScreen;
+    public int[] RewardAmmount = Array.Empty<int>();
+    public Button[] RewardButtons = Array.Empty<Button>();
+    public int RewardDays = 7;
+
+    /// <summary>The local clock; a test sets its own.</summary>
+    public Func<DateTime> Now = () => DateTime.Now;
+
+    protected override void Start()
+    {
+        DailyRewardScreen?.SetActive(false);
+        int last = LastClaimedDay();
+        if (last >= RewardDays) return; // the run of days is over: nothing left to claim
+        if (!DailyRewardTiming.IsDue(last, PlayerPrefs.GetString(StoredKeys.LastRewardTime), Now(), out string? problem))
+            return;
+        if (problem != null) Log.Warning($"daily reward: {problem}; the reward counts as due");
+        ShowRewardScreen();
+    }
+
+    /// <summary>The stored last claimed day, 0 to RewardDays; anything else is damaged and counts as no claim.</summary>
+    private int LastClaimedDay()
+    {
+        int last = PlayerPrefs.GetInt(StoredKeys.LastReward);
+        if (last >= 0 && last <= RewardDays) return last;
+        Log.Warning($"daily reward: stored last day {last} is outside 0..{RewardDays}; counting from day 1");
+        return 0;
+    }
+
+    public void ShowRewardScreen()
+    {
+        DailyRewardScreen?.SetActive(true);
+        int last = LastClaimedDay();
+        for (int i = 0; i < RewardButtons.Length; i++)
+        {
+            var button = RewardButtons[i];
+            if (button == null) continue;
+            var label = button.GetComponentInChildren<Text>(includeInactive: true);
+            if (label != null)
+                label.text = i < RewardAmmount.Length ? RewardAmmount[i].ToString(CultureInfo.InvariantCulture) : "";
+            button.interactable = i == last && i < RewardAmmount.Length;
+        }
+    }
+
+    public void ClaimReward(int day)
+    {
+        if (day > RewardDays) return;
+        if (day < 1 || day > RewardAmmount.Length)
+        {
+            Log.Warning($"daily reward: day {day} has no reward amount");
+            return;
+        }
+        PlayerPrefs.SetInt(StoredKeys.LastReward, day);
+        CoinPurse.Add(RewardAmmount[day - 1]);
+        PlayerPrefs.SetString(StoredKeys.LastRewardTime, DailyRewardTiming.Format(Now()));
+        DailyRewardScreen?.SetActive(false);
+    }
+}
