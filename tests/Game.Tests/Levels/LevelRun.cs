@@ -18,10 +18,13 @@ public static class LevelRun
     {
         var ui = Component.FindObjectOfType<CustomUiManager>();
         int deaths = 0, kills = 0;
+        bool won = false;
         bool wasAlive = true;
         double start = world.Time.RealTime;
         host.BeforeFrame = () =>
         {
+            // The results screen sets "PlayerWin" back to 0 once it has read it, so it is watched here.
+            won |= PlayerPrefs.GetInt(StoredKeys.PlayerWin) == 1;
             if (SceneManager.ActiveSceneIndex == SceneTable.Results) return false;
             if (world.Time.RealTime - start > limitSeconds) return false;
             bool alive = LevelKit.LocalHealth is > 0;
@@ -34,7 +37,7 @@ public static class LevelRun
         host.Run(new FrameBudget(null, limitSeconds + 5));
         host.BeforeFrame = null;
         player.ReleaseAll();
-        return new LevelRunResult(level, PlayerPrefs.GetInt(StoredKeys.PlayerWin) == 1,
+        return new LevelRunResult(level, won,
             SceneManager.ActiveSceneIndex == SceneTable.Results, world.Time.RealTime - start, kills, deaths, player.Doing);
     }
 }
