@@ -7,6 +7,7 @@ return name switch
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "bots" => RunBots(),
+    "level" => LevelBench.Run(),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
@@ -26,7 +27,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH]");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | level | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH]");
     Console.Error.WriteLine("  draw, shot, ui-sheet, orientation, kit-shot and mission-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }
