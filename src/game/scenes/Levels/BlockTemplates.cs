@@ -89,8 +89,8 @@ public static class BlockTemplates
         yield return MapPiece.Box("Rail S", new Vector3(0, TowerFloor + RailHeight / 2, -2.2f), new Vector3(4.6f, RailHeight, 0.2f), Surface.Wood);
         yield return MapPiece.Box("Rail W", new Vector3(-2.2f, TowerFloor + RailHeight / 2, 0), new Vector3(0.2f, RailHeight, 4.6f), Surface.Wood);
         yield return MapPiece.Box("Rail E", new Vector3(2.2f, TowerFloor + RailHeight / 2, 0), new Vector3(0.2f, RailHeight, 4.6f), Surface.Wood);
-        foreach (var post in Posts(0, 0, 2.1f, 2.1f, 2.4f, TowerFloor)) yield return post with { Name = "Roof post" };
-        yield return Decor("Tower roof", PrimitiveKind.Cube, new Vector3(0, TowerFloor + 2.5f, 0), new Vector3(5.2f, 0.25f, 5.2f), Surface.Roof);
+        foreach (var post in Posts(0, 0, 2.1f, 2.1f, 3.1f, TowerFloor)) yield return post with { Name = "Roof post" };
+        yield return Decor("Tower roof", PrimitiveKind.Cube, new Vector3(0, TowerFloor + 3.2f, 0), new Vector3(5.2f, 0.25f, 5.2f), Surface.Roof);
         yield return MapPiece.Standing("Crate", 4, -4, new Vector3(1.4f, 1.4f, 1.4f), Surface.Wood);
         yield return MapPiece.Standing("Crate", 5.5f, -3.5f, new Vector3(1.2f, 1.2f, 1.2f), Surface.Wood);
         yield return MapPiece.Standing("Sandbags", -5, 5, new Vector3(4, 1.1f, 1), Surface.Sand);

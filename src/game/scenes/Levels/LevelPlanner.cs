@@ -15,6 +15,8 @@ public static class LevelPlanner
     public const float SpawnSpread = 6f;
     /// <summary>How far in front of a machine-gun nest the waves walk before they turn back.</summary>
     public const float MachineGunFieldDepth = 22f;
+    /// <summary>How far from a tower floor's centre the sniper stands, in template metres.</summary>
+    public const float PerchStepOut = 1.1f;
 
     private static readonly (int dc, int dr)[] LaneSteps = { (1, 0), (-1, 0), (0, 1), (0, -1) };
 
@@ -63,7 +65,9 @@ public static class LevelPlanner
         var b = g.BlockCentre(towerBlock.c, towerBlock.r);
         var perch = new Vector3(b.X, BlockTemplates.TowerFloor, b.Y);
         var e = g.Crossing(enemy.c, enemy.r);
-        var spawn = Pose.Facing(perch, e);
+        // Stand at the side of the floor that looks out on the enemy, clear of the roof's corner posts.
+        var outward = Vector3.Normalize(new Vector3(e.X - perch.X, 0, e.Z - perch.Z));
+        var spawn = Pose.Facing(perch + outward * (g.TemplateScale * PerchStepOut), e);
         var neighbours = Neighbours(g, enemy).ToList();
         var paths = neighbours.Take(3).Select(n => new[] { e, g.Crossing(n.c, n.r), e }).ToArray();
         float corner = g.TemplateScale * 1.2f;
