@@ -39,7 +39,7 @@ public class LevelDataTests : GameWorldTest
 
         AssertStandsFree(plan.Spawn.Position, $"level {level} player spawn");
         foreach (var p in plan.EnemySpawns.Concat(plan.AllySpawns)) AssertStandsFree(p, $"level {level} bot spawn {p}");
-        foreach (var p in plan.Pickups) AssertOnGround(p.Position, $"level {level} {p.Kind} at {p.Position}");
+        foreach (var p in plan.Pickups.Concat(plan.BonusPickups)) AssertOnGround(p.Position, $"level {level} {p.Kind} at {p.Position}");
         foreach (var c in plan.Cover) AssertStandsFree(c, $"level {level} cover point {c}");
         foreach (var path in plan.Paths)
             for (int i = 1; i < path.Length; i++)

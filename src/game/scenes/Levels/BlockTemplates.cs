@@ -79,6 +79,9 @@ public static class BlockTemplates
         yield return MapPiece.Standing("Fence S", -3, -9, new Vector3(12, 1, 0.2f), Surface.Wood);
         yield return MapPiece.Standing("Fence W", -9, -3, new Vector3(0.2f, 1, 12), Surface.Wood);
         yield return Decor("Crops", PrimitiveKind.Cube, new Vector3(-5, 0.15f, 2), new Vector3(7, 0.3f, 9), Surface.Foliage);
+        yield return Decor("Windmill", PrimitiveKind.Cylinder, new Vector3(-7, 3, 7), new Vector3(0.35f, 6, 0.35f), Surface.Wood);
+        yield return Decor("Sail", PrimitiveKind.Cube, new Vector3(-7, 6, 6.7f), new Vector3(0.35f, 4.4f, 0.08f), Surface.Canvas) with { Roll = 50f };
+        yield return Decor("Sail", PrimitiveKind.Cube, new Vector3(-7, 6, 6.7f), new Vector3(4.4f, 0.35f, 0.08f), Surface.Canvas) with { Roll = 50f };
     }
 
     private static IEnumerable<MapPiece> Tower()
@@ -112,6 +115,8 @@ public static class BlockTemplates
         yield return MapPiece.Standing("Sandbags", -4, -5, new Vector3(5, 1.1f, 1.1f), Surface.Sand);
         yield return MapPiece.Standing("Sandbags", 4.5f, -5.5f, new Vector3(4, 1.1f, 1.1f), Surface.Sand, 20);
         yield return Decor("Antenna", PrimitiveKind.Cylinder, new Vector3(3.5f, 4.5f, 4), new Vector3(0.12f, 4, 0.12f), Surface.Metal);
+        yield return Decor("Radar mast", PrimitiveKind.Cylinder, new Vector3(-3, 3.3f, 3), new Vector3(0.2f, 1.4f, 0.2f), Surface.Metal);
+        yield return Decor("Radar dish", PrimitiveKind.Cube, new Vector3(-3, 4.1f, 3), new Vector3(1.8f, 0.8f, 0.12f), Surface.Metal) with { Spin = 40f };
     }
 
     private static IEnumerable<MapPiece> Tents()

@@ -61,9 +61,16 @@ public static class LevelObjects
         var towardsPlayer = plan.Spawn.Position;
         foreach (var p in plan.EnemySpawns) setup.Team2Spawns.Add(Marker("Enemy spawn", p, towardsPlayer, group.transform));
         foreach (var p in plan.AllySpawns) setup.Team1Spawns.Add(Marker("Ally spawn", p, p + plan.Spawn.Forward, group.transform));
-        setup.ConfigureBot = bot => EnemyProfiles.Apply(bot, bot.Team == Korvax.Runtime.Team.Team2 ? plan.Enemy : EnemyKind.Rifleman, plan.Style);
+        setup.ConfigureBot = bot =>
+        {
+            bool enemy = bot.Team == Korvax.Runtime.Team.Team2;
+            if (enemy) bot.gameObject.AddComponent<Enemy>();
+            EnemyProfiles.Apply(bot, enemy ? plan.Enemy : EnemyKind.Rifleman, plan.Style);
+        };
         if (plan.Style == LevelStyle.MachineGun) MountedGun(plan.Spawn, group.transform);
         foreach (var pickup in plan.Pickups) Pickup(pickup, group.transform);
+        if (plan.BonusPickups.Length > 0) BonusPickups(plan.BonusPickups, group.transform);
+        if (plan.Objective is Vector3 objective) ObjectiveMarker(objective, group.transform);
         return group;
     }
 
@@ -97,6 +104,42 @@ public static class LevelObjects
         return set;
     }
 
+    /// <summary>Extra pick-ups that each turn up by a coin toss when the level starts.</summary>
+    private static void BonusPickups(PickupSpot[] spots, Transform parent)
+    {
+        var go = new GameObject("Bonus pick-ups", null, parent);
+        var items = go.AddComponent<ItemsManager>();
+        items.LoadRandom = true;
+        var list = new List<GameObject>();
+        foreach (var spot in spots) list.Add(Pickup(spot, go.transform));
+        items.PickUpItems = list.ToArray();
+    }
+
+    /// <summary>A flare pole over the enemy's ground; it goes once the player has come within 20 m.</summary>
+    private static void ObjectiveMarker(Vector3 at, Transform parent)
+    {
+        var go = new GameObject("Objective marker", null, parent);
+        go.transform.position = at;
+        go.AddComponent<CheckPlayerNearby>();
+        Decor("Marker pole", PrimitiveKind.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.12f, 6f, 0.12f), MarkerPole, go.transform);
+        Decor("Marker flare", PrimitiveKind.Sphere, new Vector3(0, 6.3f, 0), new Vector3(0.7f, 0.7f, 0.7f), MarkerFlare, go.transform)
+            .AddComponent<RotatScript>().speed = 90f;
+    }
+
+    public static readonly Color MarkerPole = new(0.2f, 0.2f, 0.2f);
+    public static readonly Color MarkerFlare = new(1f, 0.45f, 0.1f);
+
+    private static GameObject Decor(string name, PrimitiveKind kind, Vector3 local, Vector3 size, Color colour, Transform parent)
+    {
+        var go = new GameObject(name, null, parent);
+        go.transform.localPosition = local;
+        var shape = go.AddComponent<MeshShape>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = colour;
+        return go;
+    }
+
     private static void MountedGun(Pose nest, Transform parent)
     {
         var go = new GameObject("Mounted gun stand", null, parent);
@@ -109,7 +152,7 @@ public static class LevelObjects
     public const int AmmoBoxMagazines = 3;
     public const float PickupRespawnSeconds = 15f;
 
-    private static void Pickup(PickupSpot spot, Transform parent)
+    private static GameObject Pickup(PickupSpot spot, Transform parent)
     {
         zt_Pickup pickup;
         if (spot.Kind == PickupKind.Ammo)
@@ -121,6 +164,7 @@ public static class LevelObjects
         else pickup = zt_Pickup.Spawn<zt_HealthPickup>("Medical kit", spot.Position, MedKitColour);
         pickup.RespawnSeconds = PickupRespawnSeconds;
         pickup.transform.SetParent(parent, worldPositionStays: true);
+        return pickup.gameObject;
     }
 
     private static Transform Marker(string name, Vector3 at, Vector3 facing, Transform parent)

@@ -37,4 +37,11 @@ public sealed record LevelPlan(
     Vector3[][] Paths,
     Vector3[] Cover,
     Vector3[] AllySpawns,
-    PickupSpot[] Pickups);
+    PickupSpot[] Pickups)
+{
+    /// <summary>Pick-ups that each turn up by a coin toss when the level starts.</summary>
+    public PickupSpot[] BonusPickups { get; init; } = Array.Empty<PickupSpot>();
+
+    /// <summary>Where a marker shows the player the enemy's ground, until the player gets there; none for levels fought in place.</summary>
+    public Vector3? Objective { get; init; }
+}

@@ -37,8 +37,17 @@ public static class LevelPlanner
         var coverAt = new List<(int, int)> { enemy, (player.c, enemy.r), (enemy.c, player.r) };
         // A spare ammo box halfway along the first street, for the longer fights.
         var halfway = new PickupSpot(PickupKind.Ammo, ProjectAlong(paths[0], 0.5f) + SideOfLane(paths[0]));
+        var cover = Cover(map, coverAt.Distinct());
         return new LevelPlan(level, LevelStyle.Mission, Pose.Facing(p, e), kind, SpawnsAround(g, enemy, p),
-            paths.ToArray(), Cover(map, coverAt.Distinct()), Array.Empty<Vector3>(), PickupsBeside(Pose.Facing(p, e)).Append(halfway).ToArray());
+            paths.ToArray(), cover, Array.Empty<Vector3>(), PickupsBeside(Pose.Facing(p, e)).Append(halfway).ToArray())
+        {
+            BonusPickups = new[]
+            {
+                new PickupSpot(PickupKind.Ammo, cover[0] + Vector3.Normalize(e - cover[0]) * 1.2f),
+                new PickupSpot(PickupKind.MedKit, ProjectAlong(paths[^1], 0.3f) + SideOfLane(paths[^1])),
+            },
+            Objective = e,
+        };
     }
 
     /// <summary>A machine-gun level: the player mans a nest; waves come from the crossings in front.</summary>

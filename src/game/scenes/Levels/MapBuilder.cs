@@ -22,6 +22,8 @@ public static class MapBuilder
         shape.Size = piece.Size;
         shape.Color = palette.Of(piece.Surface);
         if (piece.Solid) go.AddComponent<BoxCollider>().size = piece.Size;
+        if (piece.Spin != 0f) go.AddComponent<RotatScript>().speed = piece.Spin;
+        if (piece.Roll != 0f) go.AddComponent<RotateAlongZ>().speed = piece.Roll;
         return go;
     }
 }

@@ -13,6 +13,11 @@ public enum Surface { Ground, Road, Wall, Roof, Wood, Metal, Sand, Rock, Canvas,
 public readonly record struct MapPiece(string Name, PrimitiveKind Kind, Vector3 Center, Vector3 Size, Surface Surface,
     float Yaw = 0f, bool Solid = true)
 {
+    /// <summary>Degrees a second the piece turns about its own up axis (a radar dish, a vane).</summary>
+    public float Spin { get; init; }
+    /// <summary>Degrees a second the piece turns about its own forward axis (windmill sails).</summary>
+    public float Roll { get; init; }
+
     public static MapPiece Box(string name, Vector3 center, Vector3 size, Surface surface, float yaw = 0f) =>
         new(name, PrimitiveKind.Cube, center, size, surface, yaw);
 
