@@ -23,6 +23,13 @@ public static class KitArenaScene
         public void ReceiveDamage(in zt_DamageData damage) => Health -= damage.Damage;
     }
 
+    /// <summary>The arena's level controller: it only notes what the kit tells it.</summary>
+    public sealed class ArenaLevel : Component, zt_ILevelEvents
+    {
+        public void NexKill() => Log.Info("arena: a bot died");
+        public void GameOver() => Log.Info("arena: the player died");
+    }
+
     public static zt_PlayerSpawner Build(int startWeaponId)
     {
         RenderSettings.fog = true;
@@ -38,7 +45,7 @@ public static class KitArenaScene
         Korvax.Runtime.AI.zt_BotFactory.Create(Team.Team2, "Bot 1", new Vector3(6f, 0f, 20f), EulerMath.FromEuler(new Vector3(0f, 200f, 0f)));
         zt_Pickup.Spawn<zt_AmmoPickup>("AmmoBox", new Vector3(3.5f, 0, 4), new Color(0.85f, 0.7f, 0.15f));
         zt_Pickup.Spawn<zt_HealthPickup>("MedKit", new Vector3(-2, 0, 4), new Color(0.85f, 0.15f, 0.15f));
-        new GameObject("LevelUI") { tag = zt_ILevelEvents.Tag };
+        new GameObject("LevelUI") { tag = zt_ILevelEvents.Tag }.AddComponent<ArenaLevel>();
 
         var hud = zt_HUD.Build();
         FireButton(hud.transform);

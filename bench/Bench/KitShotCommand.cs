@@ -9,13 +9,14 @@ using OutpostStrike.Engine;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `kit-shot PATH [WEAPON_ID] [scope] [still] [1080]`: the kit's first-person view in the arena, after a short
+/// `kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080]`: the kit's first-person view in the arena, after a short
 /// walk, a burst of fire and a hit taken, written to a PNG. With "scope" the right mouse is held;
-/// with "still" nothing happens before the picture; "1080" opens a 1920 × 1080 window.
+/// with "still" nothing happens before the picture; "settings" shows the pause
+/// menu's settings screen; "1080" opens a 1920 × 1080 window.
 /// </summary>
 public static class KitShotCommand
 {
-    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false)
+    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false, bool settings = false)
     {
         new World();
         var spawner = KitArenaScene.Build(weaponId);
@@ -26,10 +27,22 @@ public static class KitShotCommand
             Width = fullHd ? 1920 : 1280,
             Height = fullHd ? 1080 : 720,
             ScreenshotPath = path,
-            BeforeFrame = h => { if (!still) Script(h.FrameCount, spawner, scope); },
+            BeforeFrame = h =>
+            {
+                if (!still && !settings) Script(h.FrameCount, spawner, scope);
+                if (settings && h.FrameCount == 5) OpenSettings();
+            },
         });
         host.Run();
         return File.Exists(path) ? 0 : 1;
+    }
+
+    private static void OpenSettings()
+    {
+        var menu = Korvax.Runtime.Pause.zt_PauseMenu.Current;
+        if (menu == null) return;
+        menu.Toggle();
+        menu.OpenSettings();
     }
 
     private static void Script(int frame, zt_PlayerSpawner spawner, bool scope)

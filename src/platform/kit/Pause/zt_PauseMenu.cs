@@ -15,6 +15,8 @@ public sealed class zt_PauseMenu : Component
     private static readonly zt_WorldLocal<Slot> Active = new(() => new Slot());
 
     public GameObject? MenuPanel;
+    /// <summary>Darkens the game behind the menu and its settings screen.</summary>
+    public GameObject? Backdrop;
     public zt_SettingsScreen? Settings;
     /// <summary>Escape opens and closes the menu.</summary>
     public bool EscapeToggles = true;
@@ -37,8 +39,10 @@ public sealed class zt_PauseMenu : Component
     {
         var canvas = zt_UiKit.Canvas(name, 200);
         var menu = canvas.AddComponent<zt_PauseMenu>();
+        var backdrop = zt_UiKit.Fill("PauseBackdrop", canvas.transform);
+        zt_UiKit.Paint(backdrop, new Color(0f, 0f, 0f, 0.55f), raycast: true);
+        menu.Backdrop = backdrop.gameObject;
         var panel = zt_UiKit.Fill("PausePanel", canvas.transform);
-        zt_UiKit.Paint(panel, new Color(0f, 0f, 0f, 0.55f), raycast: true);
         var box = zt_UiKit.Centered("PauseBox", panel, Vector2.Zero, new Vector2(360, 300));
         zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
         zt_UiKit.Label(zt_UiKit.Centered("Title", box, new Vector2(0, 100), new Vector2(320, 60)), "PAUSED", 40, zt_UiKit.Ink, bold: true);
@@ -49,6 +53,7 @@ public sealed class zt_PauseMenu : Component
         menu.Settings.onBack = () => menu.MenuPanel?.SetActive(true);
         menu.Settings.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
+        backdrop.gameObject.SetActive(false);
         return menu;
     }
 
@@ -69,6 +74,7 @@ public sealed class zt_PauseMenu : Component
     {
         IsOpen = !IsOpen;
         MenuPanel?.SetActive(IsOpen);
+        Backdrop?.SetActive(IsOpen);
         if (!IsOpen) Settings?.gameObject.SetActive(false);
         Cursor.lockState = IsOpen ? CursorLockMode.None : CursorLockMode.Locked;
         Cursor.visible = IsOpen;

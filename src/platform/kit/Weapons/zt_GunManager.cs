@@ -41,7 +41,6 @@ public sealed class zt_GunManager : Component
     public float RecoilRecovery = 9f;
 
     private readonly List<zt_GunState> _carried = new();
-    private readonly Random _random = new();
     private int _current = -1;
     private bool _reloading;
     private float _reloadEnds;
@@ -262,7 +261,7 @@ public sealed class zt_GunManager : Component
     {
         if (ViewCamera == null) return;
         var eye = ViewCamera.transform;
-        Vector3 dir = zt_ShotSpread.Scatter(eye.forward, eye.right, eye.up, CurrentSpread, _random);
+        Vector3 dir = zt_ShotSpread.Scatter(eye.forward, eye.right, eye.up, CurrentSpread, World.Current.Random);
         if (!Physics.Raycast(eye.position, dir, out RaycastHit hit, info.Range, ShotMask, QueryTriggerInteraction.Ignore)) return;
         zt_ImpactMarks.Current.Place(hit.point, hit.normal);
         var box = hit.collider.GetComponent<zt_HitBox>();

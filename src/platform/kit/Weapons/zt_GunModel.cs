@@ -12,6 +12,8 @@ public sealed class zt_GunModel : Component
     /// <summary>Where the gun sits in the camera's space when held at the hip, and when aiming.</summary>
     public Vector3 HipPosition = new(0.2f, -0.2f, 0.55f);
     public Vector3 AimPosition = new(0f, -0.115f, 0.42f);
+    /// <summary>A mounted gun sits in the middle, low enough that its shield stays under the line of sight.</summary>
+    public Vector3 MountedPosition = new(0f, -0.3f, 0.55f);
     public float FlashTime = 0.05f;
 
     private static readonly Color Metal = new(0.3f, 0.31f, 0.34f);
@@ -72,7 +74,9 @@ public sealed class zt_GunModel : Component
     {
         _aim += (aim - _aim) * Math.Clamp(dt * 14f, 0f, 1f);
         _kick += (0f - _kick) * Math.Clamp(dt * 12f, 0f, 1f);
-        Vector3 p = Vector3.Lerp(HipPosition, AimPosition, _aim) + sway * (1f - _aim * 0.8f);
+        Vector3 hip = ShownKind == zt_WeaponKind.Mounted ? MountedPosition : HipPosition;
+        Vector3 aimAt = ShownKind == zt_WeaponKind.Mounted ? MountedPosition : AimPosition;
+        Vector3 p = Vector3.Lerp(hip, aimAt, _aim) + sway * (1f - _aim * 0.8f);
         p.Z -= _kick;
         p.Y -= reloadDip * 0.18f;
         transform.localPosition = p;
@@ -116,7 +120,7 @@ public sealed class zt_GunModel : Component
                 return Barrel(root, 0.02f, 0.62f, 0.02f, Steel);
             case zt_WeaponKind.Mounted:
                 Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.1f), new Vector3(0.14f, 0.14f, 0.4f), Metal);
-                Part(root, "Shield", PrimitiveKind.Cube, new Vector3(0, 0.05f, 0.45f), new Vector3(0.5f, 0.28f, 0.02f), new Color(0.3f, 0.33f, 0.27f));
+                Part(root, "Shield", PrimitiveKind.Cube, new Vector3(0, 0f, 0.45f), new Vector3(0.5f, 0.16f, 0.02f), new Color(0.3f, 0.33f, 0.27f));
                 Part(root, "HandleLeft", PrimitiveKind.Cylinder, new Vector3(-0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
                 Part(root, "HandleRight", PrimitiveKind.Cylinder, new Vector3(0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
                 Part(root, "Belt", PrimitiveKind.Cube, new Vector3(-0.1f, -0.04f, 0.12f), new Vector3(0.06f, 0.05f, 0.16f), new Color(0.7f, 0.55f, 0.2f));
