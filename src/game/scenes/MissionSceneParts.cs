@@ -2,8 +2,6 @@ using System.Numerics;
 using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
-using Korvax.Runtime.Pause;
-using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 using QV.Match;
 using QV.Scenes.Levels;
@@ -27,8 +25,7 @@ public static class MissionSceneParts
         var bots = Bots(level);
         var slots = Levels(recipe.Plans, bots);
         var spawner = Player(level);
-        Hud();
-        Interface(slots, spawner.transform, recipe.FirstLevel);
+        Interface(level, slots, spawner.transform, recipe.FirstLevel);
     }
 
     public static void SharedAndMatch(GameMode mode = GameMode.TDM)
@@ -95,32 +92,21 @@ public static class MissionSceneParts
         return spawner;
     }
 
-    public static void Hud()
-    {
-        zt_HUD.Build();
-        zt_PauseMenu.Build();
-    }
-
     /// <summary>
-    /// The level's interface object, tagged for the kit: the level controller, and the player position
-    /// step that places the spawn and shows the selected level's enemies, paths and cover.
+    /// The level's interface (controller, counters, offers, pause, the kit's display), with the player
+    /// position step on it that places the spawn and shows the selected level's enemies, paths and cover.
     /// </summary>
-    public static GameObject Interface(LevelSlots slots, Transform playerSpawn, int levelStartIndex)
-    {
-        var go = new GameObject("LevelUI") { tag = zt_ILevelEvents.Tag };
-        go.SetActive(false);
-        var positions = go.AddComponent<PlayerPositionManager>();
-        positions.PlayerSpawnObject = playerSpawn;
-        positions.LevelPositions = slots.Spawns;
-        positions.AIs = slots.Enemies;
-        positions.WapyPointsAi = slots.Waypoints;
-        positions.AIMovementColliders = slots.Cover;
-        positions.LevelStartIndex = levelStartIndex;
-        go.AddComponent<AudioSource>().playOnAwake = false;
-        go.AddComponent<CustomUiManager>();
-        go.SetActive(true);
-        return go;
-    }
+    public static LevelUi Interface(int level, LevelSlots slots, Transform playerSpawn, int levelStartIndex) =>
+        LevelUi.Create(level, root =>
+        {
+            var positions = root.AddComponent<PlayerPositionManager>();
+            positions.PlayerSpawnObject = playerSpawn;
+            positions.LevelPositions = slots.Spawns;
+            positions.AIs = slots.Enemies;
+            positions.WapyPointsAi = slots.Waypoints;
+            positions.AIMovementColliders = slots.Cover;
+            positions.LevelStartIndex = levelStartIndex;
+        });
 
     public static readonly string[] BotNames =
     {

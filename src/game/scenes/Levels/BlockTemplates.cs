@@ -11,6 +11,8 @@ public static class BlockTemplates
 {
     /// <summary>Height of a tower's floor, where sniper perches stand.</summary>
     public const float TowerFloor = 8f;
+    /// <summary>Tower rails stop a fall but hide nothing above the waist: the sniper sees and is seen.</summary>
+    public const float RailHeight = 0.55f;
 
     public static IEnumerable<MapPiece> For(BlockKind kind) => kind switch
     {
@@ -83,10 +85,10 @@ public static class BlockTemplates
     {
         foreach (var leg in Posts(0, 0, 1.9f, 1.9f, TowerFloor - 0.4f)) yield return leg with { Name = "Tower leg", Solid = true };
         yield return MapPiece.Box("Tower floor", new Vector3(0, TowerFloor - 0.2f, 0), new Vector3(4.6f, 0.4f, 4.6f), Surface.Wood);
-        yield return MapPiece.Box("Rail N", new Vector3(0, TowerFloor + 0.5f, 2.2f), new Vector3(4.6f, 1f, 0.2f), Surface.Wood);
-        yield return MapPiece.Box("Rail S", new Vector3(0, TowerFloor + 0.5f, -2.2f), new Vector3(4.6f, 1f, 0.2f), Surface.Wood);
-        yield return MapPiece.Box("Rail W", new Vector3(-2.2f, TowerFloor + 0.5f, 0), new Vector3(0.2f, 1f, 4.6f), Surface.Wood);
-        yield return MapPiece.Box("Rail E", new Vector3(2.2f, TowerFloor + 0.5f, 0), new Vector3(0.2f, 1f, 4.6f), Surface.Wood);
+        yield return MapPiece.Box("Rail N", new Vector3(0, TowerFloor + RailHeight / 2, 2.2f), new Vector3(4.6f, RailHeight, 0.2f), Surface.Wood);
+        yield return MapPiece.Box("Rail S", new Vector3(0, TowerFloor + RailHeight / 2, -2.2f), new Vector3(4.6f, RailHeight, 0.2f), Surface.Wood);
+        yield return MapPiece.Box("Rail W", new Vector3(-2.2f, TowerFloor + RailHeight / 2, 0), new Vector3(0.2f, RailHeight, 4.6f), Surface.Wood);
+        yield return MapPiece.Box("Rail E", new Vector3(2.2f, TowerFloor + RailHeight / 2, 0), new Vector3(0.2f, RailHeight, 4.6f), Surface.Wood);
         foreach (var post in Posts(0, 0, 2.1f, 2.1f, 2.4f, TowerFloor)) yield return post with { Name = "Roof post" };
         yield return Decor("Tower roof", PrimitiveKind.Cube, new Vector3(0, TowerFloor + 2.5f, 0), new Vector3(5.2f, 0.25f, 5.2f), Surface.Roof);
         yield return MapPiece.Standing("Crate", 4, -4, new Vector3(1.4f, 1.4f, 1.4f), Surface.Wood);

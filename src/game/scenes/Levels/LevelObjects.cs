@@ -105,11 +105,21 @@ public static class LevelObjects
         go.AddComponent<zt_MountedGunStand>();
     }
 
+    /// <summary>Magazines in one ammo box, and how soon a taken pick-up is back.</summary>
+    public const int AmmoBoxMagazines = 3;
+    public const float PickupRespawnSeconds = 15f;
+
     private static void Pickup(PickupSpot spot, Transform parent)
     {
-        zt_Pickup pickup = spot.Kind == PickupKind.Ammo
-            ? zt_Pickup.Spawn<zt_AmmoPickup>("Ammo pick-up", spot.Position, AmmoColour)
-            : zt_Pickup.Spawn<zt_HealthPickup>("Medical kit", spot.Position, MedKitColour);
+        zt_Pickup pickup;
+        if (spot.Kind == PickupKind.Ammo)
+        {
+            var ammo = zt_Pickup.Spawn<zt_AmmoPickup>("Ammo pick-up", spot.Position, AmmoColour);
+            ammo.Magazines = AmmoBoxMagazines;
+            pickup = ammo;
+        }
+        else pickup = zt_Pickup.Spawn<zt_HealthPickup>("Medical kit", spot.Position, MedKitColour);
+        pickup.RespawnSeconds = PickupRespawnSeconds;
         pickup.transform.SetParent(parent, worldPositionStays: true);
     }
 

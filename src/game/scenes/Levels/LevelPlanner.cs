@@ -13,6 +13,8 @@ public static class LevelPlanner
     public const float PathStopShort = 12f;
     /// <summary>How far from a crossing its extra spawn points sit along the lanes.</summary>
     public const float SpawnSpread = 6f;
+    /// <summary>How far in front of a machine-gun nest the waves walk before they turn back.</summary>
+    public const float MachineGunFieldDepth = 22f;
 
     private static readonly (int dc, int dr)[] LaneSteps = { (1, 0), (-1, 0), (0, 1), (0, -1) };
 
@@ -31,15 +33,26 @@ public static class LevelPlanner
             if (!paths.Any(x => x.SequenceEqual(path))) paths.Add(path);
         }
         var coverAt = new List<(int, int)> { enemy, (player.c, enemy.r), (enemy.c, player.r) };
+        // A spare ammo box halfway along the first street, for the longer fights.
+        var halfway = new PickupSpot(PickupKind.Ammo, ProjectAlong(paths[0], 0.5f) + SideOfLane(paths[0]));
         return new LevelPlan(level, LevelStyle.Mission, Pose.Facing(p, e), kind, SpawnsAround(g, enemy, p),
-            paths.ToArray(), Cover(map, coverAt.Distinct()), Array.Empty<Vector3>(), PickupsBeside(Pose.Facing(p, e)));
+            paths.ToArray(), Cover(map, coverAt.Distinct()), Array.Empty<Vector3>(), PickupsBeside(Pose.Facing(p, e)).Append(halfway).ToArray());
     }
 
     /// <summary>A machine-gun level: the player mans a nest; waves come from the crossings in front.</summary>
     public static LevelPlan MachineGun(MapLayout map, int level, Pose nest, (int c, int r)[] enemyCrossings, EnemyKind kind)
     {
         var spawns = enemyCrossings.SelectMany(x => SpawnsAround(map.Grid, x, nest.Position).Take(2)).ToArray();
-        return new LevelPlan(level, LevelStyle.MachineGun, nest, kind, spawns, Array.Empty<Vector3[]>(),
+        // Each wave walks from its crossing onto the nest's street and up it into the field of fire.
+        var f = nest.Forward;
+        var front = nest.Position + f * MachineGunFieldDepth;
+        var paths = enemyCrossings.Select(x =>
+        {
+            var start = map.Grid.Crossing(x.c, x.r);
+            var corner = MathF.Abs(f.Z) > MathF.Abs(f.X) ? new Vector3(nest.Position.X, 0, start.Z) : new Vector3(start.X, 0, nest.Position.Z);
+            return corner == start ? new[] { start, front } : new[] { start, corner, front };
+        }).ToArray();
+        return new LevelPlan(level, LevelStyle.MachineGun, nest, kind, spawns, paths,
             Cover(map, enemyCrossings), Array.Empty<Vector3>(), PickupsBeside(nest, back: 2.5f));
     }
 
@@ -53,10 +66,12 @@ public static class LevelPlanner
         var spawn = Pose.Facing(perch, e);
         var neighbours = Neighbours(g, enemy).ToList();
         var paths = neighbours.Take(3).Select(n => new[] { e, g.Crossing(n.c, n.r), e }).ToArray();
+        float corner = g.TemplateScale * 1.2f;
         var pickups = new[]
         {
-            new PickupSpot(PickupKind.Ammo, perch + new Vector3(g.TemplateScale * 1.2f, 0, 0)),
-            new PickupSpot(PickupKind.MedKit, perch - new Vector3(g.TemplateScale * 1.2f, 0, 0)),
+            new PickupSpot(PickupKind.Ammo, perch + new Vector3(corner, 0, 0)),
+            new PickupSpot(PickupKind.Ammo, perch + new Vector3(0, 0, corner)),
+            new PickupSpot(PickupKind.MedKit, perch - new Vector3(corner, 0, 0)),
         };
         return new LevelPlan(level, LevelStyle.Sniper, spawn, kind, SpawnsAround(g, enemy, perch), paths,
             Cover(map, neighbours.Prepend(enemy)), Array.Empty<Vector3>(), pickups);
@@ -69,7 +84,11 @@ public static class LevelPlanner
         var ours = ourSide.Select(x => g.Crossing(x.c, x.r)).ToArray();
         var theirs = theirSide.Select(x => g.Crossing(x.c, x.r)).ToArray();
         var centre = Vector3.Zero;
-        var spawn = Pose.Facing(ours[ours.Length / 2], centre);
+        // The player starts one street ahead of the team, so the fight comes to the player first.
+        var home = ourSide[ourSide.Length / 2];
+        var away = theirSide[theirSide.Length / 2];
+        var ahead = g.Crossing(home.c + Math.Sign(away.c - home.c), home.r + Math.Sign(away.r - home.r));
+        var spawn = Pose.Facing(ahead, g.Crossing(away.c, away.r));
         var paths = theirSide.Zip(ourSide).Select(pair =>
         {
             var (t, o) = pair;
@@ -82,6 +101,28 @@ public static class LevelPlanner
         var enemies = theirSide.SelectMany(x => SpawnsAround(g, x, centre).Take(2)).ToArray();
         var all = ourSide.Concat(theirSide).Distinct();
         return new LevelPlan(level, LevelStyle.TeamMatch, spawn, kind, enemies, paths, Cover(map, all), allies, PickupsBeside(spawn));
+    }
+
+    /// <summary>The point a fraction of the way along a path.</summary>
+    public static Vector3 ProjectAlong(Vector3[] path, float fraction)
+    {
+        float total = 0;
+        for (int i = 1; i < path.Length; i++) total += Vector3.Distance(path[i - 1], path[i]);
+        float at = total * fraction;
+        for (int i = 1; i < path.Length; i++)
+        {
+            float length = Vector3.Distance(path[i - 1], path[i]);
+            if (at <= length) return Vector3.Lerp(path[i - 1], path[i], length > 0 ? at / length : 0);
+            at -= length;
+        }
+        return path[^1];
+    }
+
+    /// <summary>A step to the side of the first street of a path, off its walking line.</summary>
+    private static Vector3 SideOfLane(Vector3[] path)
+    {
+        var d = Vector3.Normalize(path[1] - path[0]);
+        return new Vector3(d.Z, 0, -d.X) * 3f;
     }
 
     /// <summary>The crossing and the lane points around it, the one nearest to the player left out.</summary>
