@@ -26,6 +26,8 @@ public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
     {
         base.Awake();
         isDebugBuild = Application.isDevelopmentBuild;
+        // The kit's pick-ups report through the same logger as the game's screens.
+        if (instance == this) Korvax.Runtime.Events.zt_KitEvents.LogEvent = LogFirebaseEvent;
     }
 
     // ---- start-up ----

@@ -27,6 +27,16 @@ public class AnalyticsQueueTests : AdsWorldTest
     }
 
     [Fact]
+    public void The_kits_pick_up_events_reach_the_log_through_the_logger()
+    {
+        Logger.InstantiateFirebase();
+        Assert.True(RunUntilWithWorkers(() => Logger.FirebaseInitialized));
+        Korvax.Runtime.Events.zt_KitEvents.Raise("GP_", "PlayerPickAmmo");
+        Korvax.Runtime.Events.zt_KitEvents.Raise("GP_", "PlayerPickHealth");
+        Assert.Equal(new[] { "GP_PlayerPickAmmo", "GP_PlayerPickHealth" }, Events);
+    }
+
+    [Fact]
     public void After_the_start_events_go_at_once_and_no_flush_is_planned()
     {
         Logger.InstantiateFirebase();
