@@ -7,10 +7,14 @@ return name switch
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "bots" => RunBots(),
+    "level" => LevelBench.Run(),
+    "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
+        LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch")),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
     "kit-shot" when args.Length > 1 => KitShotCommand.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int id) ? id : 5, args.Contains("scope"), args.Contains("still"), args.Contains("1080"), args.Contains("settings")),
+    "mission-shot" when args.Length > 2 => MissionShotCommand.Run(args[1], args[2], Size(args, 0), Size(args, 1)),
     _ => Usage(),
 };
 
@@ -20,9 +24,12 @@ static int RunBots()
     return 0;
 }
 
+static int Size(string[] args, int part) =>
+    args.Length > 3 && args[3].Split('x') is { Length: 2 } wh && int.TryParse(wh[part], out int v) ? v : part == 0 ? 1280 : 720;
+
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080]");
-    Console.Error.WriteLine("  draw, shot, ui-sheet, orientation and kit-shot open a window: run them under xvfb-run on a machine without a display");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | level | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
+    Console.Error.WriteLine("  draw, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -20,12 +20,12 @@ public static class SceneTable
     {
         scenes.Register(Boot, "Boot", BootScene.Build);
         scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        scenes.Register(MissionFirstMode, "MissionFirstMode", () => SharedObjects.Build());
+        scenes.Register(MissionFirstMode, "MissionFirstMode", MissionFirstModeScene.Build);
         scenes.Register(LevelReloader, "LevelReloader", LevelReloaderScene.Build);
-        scenes.Register(Results, "Results", () => SharedObjects.Build());
+        scenes.Register(Results, "Results", () => ResultsScene.Build());
         scenes.Register(GunSelection, "GunSelection", GunSelectionScene.Build);
-        scenes.Register(MissionSecondMode, "MissionSecondMode", () => SharedObjects.Build());
-        scenes.Register(TeamMatch, "TeamMatch", () => SharedObjects.Build());
+        scenes.Register(MissionSecondMode, "MissionSecondMode", MissionSecondModeScene.Build);
+        scenes.Register(TeamMatch, "TeamMatch", TeamMatchScene.Build);
         scenes.Register(CutSceneTwo, "CutSceneTwo", CutSceneScenes.BuildTwo);
         scenes.Register(CutSceneOne, "CutSceneOne", CutSceneScenes.BuildOne);
     }

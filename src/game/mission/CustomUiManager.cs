@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Globalization;
+using Korvax.Runtime;
+using Korvax.Runtime.Network;
+using OutpostStrike.Engine;
+using QV.Scenes;
+
+namespace QV;
+
+/// <summary>
+/// The controller of a running level: counts kills to the target, offers a health refill and a
+/// revive for rewarded ads, ends the level, and carries the in-level buttons.
+/// </summary>
+public sealed class CustomUiManager : Component, zt_ILevelEvents
+{
+    public const float FirstHealthCheck = 6f;
+    public const float HealthCheckEvery = 0.5f;
+    public const float ReviveOfferDelay = 3f;
+    public const float EndDelay = 1f;
+    public const float RefillProtection = 4f;
+    public const int RefillHealth = 100;
+    public const int ShowRefillBelow = 50;
+    public const int HideRefillAbove = 60;
+
+    public GameObject? GameOverPanel;
+    public GameObject? RevivePanel;
+    public GameObject? IncreaseHealthPanel;
+    public Tween? IncreaseHealthTween;
+    public int[] TargetsCount = Array.Empty<int>();
+    public int TotalKilled;
+    public RewardAdWait? AdsPrefab;
+    public bool IncreaseHealth;
+    public bool DoRevive;
+    public int LevelIs;
+    public Text? KilledText;
+    public Text? TotalKilledText;
+    public AudioSource? KillAudioSource;
+
+    private bool _ending;
+    private bool _won;
+    private bool _reviveOffered;
+
+    /// <summary>True once the win or a declined revive has started the end of the level.</summary>
+    public bool IsEnding => _ending;
+
+    protected override void OnEnable() => HalyardSDK.Instance.OnRewardAdReward.AddListener(OnRewardedAdReceivedRewardEvent);
+
+    protected override void OnDisable()
+    {
+        if (HalyardSDK.HasInstance) HalyardSDK.Instance.OnRewardAdReward.RemoveListener(OnRewardedAdReceivedRewardEvent);
+    }
+
+    protected override void Start()
+    {
+        PlayerPrefs.SetInt(StoredKeys.PlayerWin, 0);
+        PlayerPrefs.SetInt(StoredKeys.PlayerLost, 0);
+        KillAudioSource = GetComponent<AudioSource>();
+        LevelIs = SelectedLevel.Read(nameof(CustomUiManager));
+        TargetsCount = MetaDataS.Instance.TargetKills;
+        _target = MetaDataS.Instance.TargetKillsFor(LevelIs);
+        if (TotalKilledText != null) TotalKilledText.text = " / " + TargetText();
+        if (KilledText != null) KilledText.text = "0";
+        Log("LevelStarted_");
+        InvokeRepeating(nameof(CheckingHealth), FirstHealthCheck, HealthCheckEvery);
+    }
+
+    protected override void Update()
+    {
+        // The shortcuts answer the revive offer only while it stands.
+        if (!_reviveOffered) return;
+        if (Input.GetKeyDown(Key.Y)) RevivePlayer();
+        if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
+    }
+
+    /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>
+    private int? _target;
+
+    private string TargetText() => _target is int t ? t.ToString(CultureInfo.InvariantCulture) : "-";
+
+    // ---- kills and the win ----
+
+    public void NexKill()
+    {
+        if (KillAudioSource != null) KillAudioSource.Play();
+        TotalKilled++;
+        if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
+        if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
+            LevelKit.FirstSpawnStep();
+        if (_target is int target && TotalKilled == target) PlayerWin();
+    }
+
+    public void PlayerWin()
+    {
+        if (_won) return;
+        _won = true;
+        PlayerPrefs.SetInt(StoredKeys.PlayerWin, 1);
+        StartEnding();
+        Log("LevelComplete_");
+    }
+
+    // ---- death and revive ----
+
+    public void GameOver()
+    {
+        StartCoroutine(ShowReviveLater());
+        Log("PlayerDie_");
+    }
+
+    private IEnumerator ShowReviveLater()
+    {
+        yield return new WaitForSeconds(ReviveOfferDelay);
+        if (_ending) yield break;
+        _reviveOffered = true;
+        if (RevivePanel != null) RevivePanel.SetActive(true);
+    }
+
+    public void RevivePlayer()
+    {
+        Time.timeScale = 1f;
+        // A refill left pending by a closed dialog cannot help a dead player; the revive is what is asked now.
+        IncreaseHealth = false;
+        DoRevive = true;
+        if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
+        else OutpostStrike.Engine.Log.Warning("level: no reward-ad dialog in this scene for the revive");
+        if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
+        Log("RevivePlayerSelected_");
+    }
+
+    public void DontRevivePlayer()
+    {
+        _reviveOffered = false;
+        if (RevivePanel != null) RevivePanel.SetActive(false);
+        StartEnding();
+        Log("RevivePlayerDeclined_");
+    }
+
+    // ---- health refill ----
+
+    public void IncreaseHealthFun()
+    {
+        if (LevelKit.LocalHealth is not > 0) return;
+        IncreaseHealth = true;
+        LevelKit.ProtectLocalPlayer(RefillProtection);
+        if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
+        else OutpostStrike.Engine.Log.Warning("level: no reward-ad dialog in this scene for the health refill");
+    }
+
+    public void CheckingHealth()
+    {
+        if (IncreaseHealthPanel == null) return;
+        int h = LevelKit.LocalHealth ?? 0;
+        if (h > HideRefillAbove || h <= 0)
+        {
+            IncreaseHealthPanel.SetActive(false);
+        }
+        else if (!IncreaseHealthPanel.activeSelf && h < ShowRefillBelow)
+        {
+            IncreaseHealthPanel.SetActive(true);
+            if (IncreaseHealthTween != null) IncreaseHealthTween.Restart();
+        }
+    }
+
+    public void OnRewardedAdReceivedRewardEvent()
+    {
+        if (IncreaseHealth)
+        {
+            LevelKit.SetLocalHealth(RefillHealth, replace: true);
+            IncreaseHealth = false;
+            if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
+            Log("IncreaseHealthSuccess_");
+        }
+        else if (DoRevive)
+        {
+            Time.timeScale = 1f;
+            DoRevive = false;
+            _reviveOffered = false;
+            if (RevivePanel != null) RevivePanel.SetActive(false);
+            LevelKit.RespawnLocalPlayer(-1f);
+            Log("RevivePlayerSuccess_");
+        }
+        if (RevivePanel != null) RevivePanel.SetActive(false);
+        if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
+    }
+
+    // ---- the end of the level ----
+
+    private void StartEnding()
+    {
+        if (_ending) return;
+        _ending = true;
+        StartCoroutine(EndLevel());
+    }
+
+    private static IEnumerator EndLevel()
+    {
+        yield return new WaitForSeconds(EndDelay);
+        Time.timeScale = 0f;
+        zt_PhotonNetwork.Disconnect();
+    }
+
+    // ---- buttons ----
+
+    public void NextLevel()
+    {
+        Time.timeScale = 1f;
+        int next = LevelIs + 1;
+        PlayerPrefs.SetInt(StoredKeys.LevelSelected, next);
+        if (next >= StaticValues.NoOfLevels)
+        {
+            // Past the last level there is nothing to reload: back to the level selection, as the results screen does.
+            MetaDataS.Instance.ReturnAfterLastLevel = true;
+            SceneManager.LoadScene(SceneTable.MainMenu);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneTable.LevelReloader);
+        }
+        Log("NextLevel_");
+    }
+
+    public void MainMenu()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(SceneTable.MainMenu);
+        HalyardSDK.Instance.HideMREC();
+        HalyardSDK.Instance.ShowBanner();
+        Log("ReturnToMainMenu_");
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        HalyardSDK.Instance.HideMREC();
+        HalyardSDK.Instance.ShowBanner();
+        if (GameOverPanel != null) GameOverPanel.SetActive(false);
+        SceneManager.LoadScene(SceneTable.LevelReloader);
+        Log("Restart_");
+    }
+
+    public void SwitchWeapon(int WeaponId) => LevelKit.SwitchWeapon(WeaponId);
+
+    private void Log(string name) => FirebaseManager.Instance.LogFirebaseEvent("GP_", name, LevelIs);
+}

@@ -1,0 +1,17 @@
+using Korvax.Runtime.Pause;
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>Escape pauses the level, and resumes it while the pause menu is open.</summary>
+public sealed class PauseKey : Component
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        var pause = FindObjectOfType<SetTimeScale>();
+        if (pause == null) return;
+        if (zt_PauseMenu.IsOpenNow) pause.ResumeButton();
+        else pause.SetTimeScaleFun(0f);
+    }
+}

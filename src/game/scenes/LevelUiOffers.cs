@@ -1,0 +1,88 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+using static QV.Scenes.ScreenLayout;
+
+namespace QV.Scenes;
+
+/// <summary>The panels the level controller opens: health refill, revive and game over. All built hidden.</summary>
+public static class LevelUiOffers
+{
+    /// <summary>Left of centre: a low-health warning with a refill button that pops in.</summary>
+    public static void HealthRefill(Transform parent, CustomUiManager controller)
+    {
+        var panel = Panel(parent, "IncreaseHealthPanel", new Color(0.35f, 0.05f, 0.05f, 0.85f));
+        Place(panel, new(0, 0.5f), new(0, 0.5f), new(36, 40), new(380, 210));
+        var title = Caption(panel.transform, "Title", LevelUiTexts.LowHealth, 34, new Color(1f, 0.6f, 0.55f), TextAnchor.MiddleCenter, bold: true);
+        Place(title.gameObject, new(0.5f, 1), new(0.5f, 1), new(0, -14), new(340, 56));
+        var button = ActionButton(panel.transform, nameof(CustomUiManager.IncreaseHealthFun),
+            LevelUiTexts.Refill + "\n" + LevelUiTexts.WatchAd, Reward, controller.IncreaseHealthFun, 26);
+        Place(button.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 20), new(320, 110));
+
+        var pop = panel.AddComponent<Tween>();
+        pop.kind = TweenKind.Scale;
+        pop.fromVector = new Vector3(0.6f, 0.6f, 1);
+        pop.toVector = Vector3.One;
+        pop.duration = 0.35f;
+        pop.ease = Ease.OutBack;
+        controller.IncreaseHealthPanel = panel;
+        controller.IncreaseHealthTween = pop;
+        panel.SetActive(false);
+    }
+
+    /// <summary>Full screen: revive for an ad, or give up and end the level.</summary>
+    public static void Revive(Transform parent, CustomUiManager controller)
+    {
+        var screen = Dim(parent, "RevivePanel");
+        var card = Card(screen.transform, 900, 470);
+        Title(card, LevelUiTexts.YouDied, new Color(1f, 0.45f, 0.4f));
+        Hint(card, LevelUiTexts.ReviveHint);
+        Row(card, -140,
+            ActionButton(card, nameof(CustomUiManager.RevivePlayer), LevelUiTexts.Revive, Reward, controller.RevivePlayer, 32),
+            ActionButton(card, nameof(CustomUiManager.DontRevivePlayer), LevelUiTexts.GiveUp, Neutral, controller.DontRevivePlayer, 32));
+        controller.RevivePanel = screen;
+        screen.SetActive(false);
+    }
+
+    /// <summary>Full screen: the level is lost; next level, restart or menu.</summary>
+    public static void GameOver(Transform parent, CustomUiManager controller)
+    {
+        var screen = Dim(parent, "GameOverPanel");
+        var card = Card(screen.transform, 1100, 420);
+        Title(card, LevelUiTexts.MissionFailed, new Color(1f, 0.45f, 0.4f));
+        var next = ActionButton(card, nameof(CustomUiManager.NextLevel), LevelUiTexts.NextLevel, Play, controller.NextLevel, 30);
+        var restart = ActionButton(card, nameof(CustomUiManager.Restart), LevelUiTexts.Restart, Accent, controller.Restart, 30);
+        var menu = ActionButton(card, nameof(CustomUiManager.MainMenu), LevelUiTexts.MainMenu, Neutral, controller.MainMenu, 30);
+        Row(card, -100, menu, restart, next);
+        controller.GameOverPanel = screen;
+        screen.SetActive(false);
+    }
+
+    // ---- shared pieces of the level's panels ----
+
+    public static GameObject Dim(Transform parent, string name) => ScreenParts.FullScreen(name, parent, ScreenParts.Overlay);
+
+    public static Transform Card(Transform parent, float width, float height) =>
+        ScreenParts.Card("Card", parent, width, height).transform;
+
+    public static void Title(Transform card, string text, Color color)
+    {
+        var title = Caption(card, "Title", text, 56, color, TextAnchor.MiddleCenter, bold: true);
+        Place(title.gameObject, new(0.5f, 1), new(0.5f, 1), new(0, -30), new(1000, 84));
+    }
+
+    public static void Hint(Transform card, string text)
+    {
+        var hint = Caption(card, "Hint", text, 30, TextDim, TextAnchor.MiddleCenter);
+        Place(hint.gameObject, new(0.5f, 1), new(0.5f, 1), new(0, -130), new(800, 60));
+    }
+
+    /// <summary>Buttons side by side, centred, at a height from the card's centre.</summary>
+    public static void Row(Transform card, float y, params Button[] buttons)
+    {
+        const float width = 310, gap = 30;
+        float total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (int i = 0; i < buttons.Length; i++)
+            Place(buttons[i].gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f),
+                new(-total / 2 + width / 2 + i * (width + gap), y), new(width, 100));
+    }
+}

@@ -1,0 +1,476 @@
+using System.Numerics;
+using Korvax.PlayerController;
+using Korvax.Runtime;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Game.Tests.Levels;
+
+/// <summary>
+/// Plays a level the way a person at the keyboard does. It looks at the world only to see: where
+/// the enemies are, whether one is in plain view, where the streets lead. It acts only through the
+/// input a player has: mouse movement to turn, W/A/S/D to walk, the left button to shoot, R to reload.
+/// Call <see cref="Act"/> once before every frame.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Enemies nearer than this are fought standing; farther ones are walked towards while firing.</summary>
+    public float StandAndFightRange = 32f;
+    /// <summary>Do not walk at all (sniper towers, mounted guns).</summary>
+    public bool HoldPosition;
+    /// <summary>Aim this far off the target, in degrees, like a hand that is not perfectly steady.</summary>
+    public float AimErrorDegrees = 0.6f;
+
+    private readonly World _world;
+    private readonly Random _hand;
+    private float _degreesPerPixel = 0.3f;
+    private Vector2 _lastPixels;
+    private float _lastYaw, _lastPitch;
+    private bool _haveLast;
+    private bool _triggerDown;
+    private Vector3 _lastPosition;
+    private float _stuckSince;
+    private float _unstickUntil;
+    private Key _unstickKey = Key.A;
+    private Vector2 _aimJitter;
+    private float _nextJitter;
+
+    public int ShotsPressed { get; private set; }
+    public int Reloads { get; private set; }
+    public string Doing { get; private set; } = "";
+
+    public AutoPlayer(World world, int seed)
+    {
+        _world = world;
+        _hand = new Random(seed);
+    }
+
+    private InputState In => _world.Input;
+    private static float Now => Time.time;
+
+    public void Act()
+    {
+        var player = zt_PlayerSpawner.Current?.Player;
+        var health = player?.GetComponent<zt_PlayerHealth>();
+        var controller = player?.GetComponent<zt_PlayerController>();
+        var camera = controller?.CameraRoot;
+        if (player == null || health == null || !health.IsAlive || camera == null || controller == null)
+        {
+            ReleaseAll();
+            Doing = "waiting";
+            return;
+        }
+        var guns = player.GetComponent<zt_GunManager>();
+        LearnTurnRate(player.transform, camera);
+
+        var eye = camera.position;
+        var target = NearestVisibleEnemy(eye, player.transform.position, out var aimPoint);
+        var gun = guns?.Current;
+        if (gun != null && gun.IsEmpty && gun.Reserve > 0 && !(guns!.IsReloading)) Tap(Key.R);
+        if (guns != null && gun != null && Dry(gun)) SwitchToLoadedGun(guns);
+
+        float engage = gun == null ? StandAndFightRange : EngageRange(gun.Info);
+        bool holding = HoldPosition || controller.IsMounted;
+        if (holding && !controller.IsMounted && PickupWithinReach(player.transform.position, 5f) is Vector3 near)
+        {
+            TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
+            Walk(Key.W, player.transform.position);
+            Doing = "stepping to a pick-up";
+            return;
+        }
+        if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
+        {
+            float distance = Vector3.Distance(eye, aimPoint);
+            AimDownSights(distance > 18f && gun != null && gun.Info.Kind != zt_WeaponKind.Shotgun);
+            bool onTarget = TurnTowards(camera, aimPoint, accurate: true) < FireCone(distance);
+            Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
+            bool walk = !holding && distance > StandAndFightRange;
+            Walk(walk ? Key.W : Key.None, player.transform.position);
+            Doing = $"fighting {target.name} at {distance:0} m";
+            return;
+        }
+
+        Fire(false);
+        AimDownSights(false);
+        if (holding)
+        {
+            Walk(Key.None, player.transform.position);
+            var nearest = NearestEnemy(player.transform.position);
+            if (nearest != null) TurnTowards(camera, nearest.transform.position + new Vector3(0, 1.3f, 0), accurate: false);
+            Doing = "watching";
+            return;
+        }
+        Doing = "walking";
+        var goal = NextRoutePoint(player.transform.position);
+        if (goal is Vector3 g)
+        {
+            var look = new Vector3(g.X, eye.Y, g.Z);
+            float off = TurnTowards(camera, look, accurate: false);
+            Walk(off < 25f ? Key.W : Key.None, player.transform.position);
+            if (Doing == "walking") Doing = $"walking to {g}";
+        }
+        else
+        {
+            Walk(Key.None, player.transform.position);
+            Doing = "no enemy known";
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        Fire(false);
+        AimDownSights(false);
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) In.InjectKeyHeld(k, false);
+        In.ReleasePointerOverride();
+    }
+
+    // ---- seeing ----
+
+    private static IEnumerable<zt_Bot> Enemies()
+    {
+        var manager = Component.FindObjectOfType<zt_BotManager>();
+        if (manager == null) yield break;
+        foreach (var bot in manager.AliveBots)
+            if (bot.IsAlive && bot.Team != Team.Team1) yield return bot;
+    }
+
+    private static zt_Bot? NearestEnemy(Vector3 from) =>
+        Enemies().OrderBy(b => Vector3.DistanceSquared(b.transform.position, from)).FirstOrDefault();
+
+    private zt_Bot? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
+    {
+        aimPoint = default;
+        zt_Bot? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var bot in Enemies())
+        {
+            float d = Vector3.Distance(bot.transform.position, feet);
+            if (d >= bestDistance || d > 160f) continue;
+            foreach (var height in new[] { 1.25f, 1.7f, 0.6f })
+            {
+                var point = bot.transform.position + new Vector3(0, height, 0);
+                if (!InPlainView(eye, point, bot.transform)) continue;
+                best = bot;
+                bestDistance = d;
+                aimPoint = point;
+                break;
+            }
+        }
+        return best;
+    }
+
+    private static bool InPlainView(Vector3 eye, Vector3 point, Transform bot)
+    {
+        if (!Physics.Linecast(eye, point, out var hit, zt_Layers.ShotMask, QueryTriggerInteraction.Ignore)) return true;
+        for (var t = hit.collider.transform; t != null; t = t.parent)
+            if (t == bot) return true;
+        return false;
+    }
+
+    // ---- turning ----
+
+    private static (float yaw, float pitch) Angles(Transform camera)
+    {
+        var f = camera.forward;
+        return (MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI);
+    }
+
+    /// <summary>Learns how many degrees one pixel of mouse movement turns, from the last frame's result.</summary>
+    private void LearnTurnRate(Transform body, Transform camera)
+    {
+        var (yaw, pitch) = Angles(camera);
+        if (_haveLast && MathF.Abs(_lastPixels.X) > 4f)
+        {
+            float turned = DeltaAngle(_lastYaw, yaw);
+            float rate = turned / _lastPixels.X;
+            if (rate > 0.005f && rate < 5f) _degreesPerPixel += (rate - _degreesPerPixel) * 0.3f;
+        }
+        _lastYaw = yaw;
+        _lastPitch = pitch;
+        _haveLast = true;
+        _lastPixels = Vector2.Zero;
+    }
+
+    /// <summary>Moves the mouse towards a point; returns how far off the view still is, in degrees.</summary>
+    private float TurnTowards(Transform camera, Vector3 point, bool accurate)
+    {
+        if (accurate && Now >= _nextJitter)
+        {
+            _nextJitter = Now + 0.4f;
+            _aimJitter = new Vector2((float)(_hand.NextDouble() * 2 - 1), (float)(_hand.NextDouble() * 2 - 1)) * AimErrorDegrees * (_aiming ? 0.4f : 1f);
+        }
+        var d = point - camera.position;
+        float wantYaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI + (accurate ? _aimJitter.X : 0f);
+        float wantPitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI + (accurate ? _aimJitter.Y : 0f);
+        if (!accurate) wantPitch = 0f;
+        var (yaw, pitch) = Angles(camera);
+        float yawError = DeltaAngle(yaw, wantYaw);
+        float pitchError = wantPitch - pitch;
+        // A person's hand: most of the way each frame, never more than a flick.
+        var pixels = new Vector2(yawError, pitchError) * (0.5f / _degreesPerPixel);
+        float limit = 60f / _degreesPerPixel * Time.deltaTime * 6f;
+        if (pixels.Length() > limit) pixels = Vector2.Normalize(pixels) * limit;
+        In.InjectMouseDelta(pixels);
+        _lastPixels = pixels;
+        return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
+    /// <summary>How far off a shot may start and still hit a body at that distance, in degrees.</summary>
+    private static float FireCone(float distance) => Math.Clamp(MathF.Atan2(0.35f, distance) * 180f / MathF.PI, 0.3f, 6f);
+
+    // ---- hands ----
+
+    /// <summary>How far the gun is worth firing at without aiming down the sights.</summary>
+    private static float EngageRange(zt_GunInfo gun) => gun.Kind switch
+    {
+        zt_WeaponKind.Sniper => 220f,
+        zt_WeaponKind.Mounted => 130f,
+        zt_WeaponKind.Shotgun => 22f,
+        zt_WeaponKind.Pistol => 35f,
+        _ => 45f,
+    };
+
+    /// <summary>Automatic guns are fired in short bursts so the recoil settles between them.</summary>
+    private bool InBurst(zt_GunState? gun)
+    {
+        if (gun == null || !gun.Info.Automatic) return true;
+        float now = Now;
+        if (now >= _burstPhaseEnds)
+        {
+            _burstOn = !_burstOn;
+            _burstPhaseEnds = now + (_burstOn ? (gun.Endless ? 1.2f : 0.35f) : (gun.Endless ? 0.35f : 0.2f));
+        }
+        return _burstOn;
+    }
+
+    private bool _burstOn;
+    private float _burstPhaseEnds;
+
+    private static bool CanShoot(zt_GunState? gun) => gun != null && !gun.Overheated && !(gun.Endless && gun.Heat > 0.8f);
+
+    private void Fire(bool want)
+    {
+        var gun = zt_GunManager.Local?.Current;
+        // Single-shot guns need the button let go between shots.
+        if (want && _triggerDown && gun != null && !gun.Info.Automatic) want = false;
+        if (want == _triggerDown && !want) return;
+        if (want && !_triggerDown) ShotsPressed++;
+        _triggerDown = want;
+        In.InjectPointer(new Vector2(640, 360), want);
+    }
+
+    /// <summary>The right mouse button, through the same mouse state the window feeds.</summary>
+    private void AimDownSights(bool aim)
+    {
+        if (aim == _aiming) return;
+        _aiming = aim;
+        In.SetRawMouse(In.MousePosition, Vector2.Zero, 0f, false, aim, false);
+    }
+
+    private bool _aiming;
+
+    private static bool Dry(zt_GunState gun) => !gun.Endless && gun.InMagazine + gun.Reserve <= 0;
+
+    /// <summary>Presses the number key of a carried gun that still has rounds.</summary>
+    private void SwitchToLoadedGun(zt_GunManager guns)
+    {
+        for (int i = 0; i < guns.Carried.Count && i < 9; i++)
+        {
+            var g = guns.Carried[i];
+            if (g == guns.Current || Dry(g)) continue;
+            Tap(Key.Alpha1 + i);
+            return;
+        }
+    }
+
+    private void Tap(Key key)
+    {
+        In.InjectKeyTap(key);
+        if (key == Key.R) Reloads++;
+    }
+
+    private void Walk(Key key, Vector3 position)
+    {
+        float now = Now;
+        if (key == Key.W)
+        {
+            if (Vector3.Distance(position, _lastPosition) > 0.6f) { _lastPosition = position; _stuckSince = now; }
+            else if (now - _stuckSince > 1.5f && now > _unstickUntil)
+            {
+                _unstickUntil = now + 0.8f;
+                _unstickKey = _hand.Next(2) == 0 ? Key.A : Key.D;
+                _stuckSince = now;
+            }
+        }
+        else
+        {
+            _lastPosition = position;
+            _stuckSince = now;
+        }
+        bool unsticking = key == Key.W && now < _unstickUntil;
+        In.InjectKeyHeld(Key.W, key == Key.W);
+        In.InjectKeyHeld(Key.A, unsticking && _unstickKey == Key.A);
+        In.InjectKeyHeld(Key.D, unsticking && _unstickKey == Key.D);
+        In.InjectKeyHeld(Key.S, unsticking);
+    }
+
+    // ---- finding the way ----
+
+    /// <summary>
+    /// Where to walk next to reach a destination: straight there when the way is clear, else onto the
+    /// streets of the given path (at the nearest spot that can be walked to) and along them.
+    /// </summary>
+    private static Vector3? NextStep(Vector3 feet, Vector3 destination, zt_WaypointPath? route)
+    {
+        if (ClearWalk(feet, destination)) return destination;
+        if (route == null || route.Count < 2) return destination;
+        var pts = route.Points;
+        float destAlong = Along(pts, destination, out _);
+        Vector3? best = null;
+        float bestCost = float.PositiveInfinity;
+        float along = 0;
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            Vector3 a = pts[i], b = pts[i + 1];
+            float length = Vector3.Distance(a, b);
+            var q = ClosestOnSegment(a, b, feet, out float t);
+            float qAlong = along + t * length;
+            along += length;
+            float reach = Flat(q - feet).Length();
+            if (reach > 1.5f && !ClearWalk(feet, q)) continue;
+            float cost = reach + MathF.Abs(destAlong - qAlong);
+            if (cost >= bestCost) continue;
+            bestCost = cost;
+            if (reach > 1.5f) { best = q; continue; }
+            // On the street: walk along it towards the destination's part of the path.
+            best = destAlong > qAlong ? NextVertex(pts, qAlong, +1, destAlong, destination) : NextVertex(pts, qAlong, -1, destAlong, destination);
+        }
+        return best ?? destination;
+    }
+
+    private static Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)
+    {
+        float along = 0;
+        var vertices = new List<(float s, Vector3 p)> { (0, pts[0]) };
+        for (int i = 1; i < pts.Count; i++)
+        {
+            along += Vector3.Distance(pts[i - 1], pts[i]);
+            vertices.Add((along, pts[i]));
+        }
+        if (direction > 0)
+        {
+            foreach (var v in vertices)
+                if (v.s > from + 1f) return v.s < destAlong ? v.p : ProjectOn(pts, destAlong);
+        }
+        else
+        {
+            for (int i = vertices.Count - 1; i >= 0; i--)
+                if (vertices[i].s < from - 1f) return vertices[i].s > destAlong ? vertices[i].p : ProjectOn(pts, destAlong);
+        }
+        return destination;
+    }
+
+    private static Vector3 ProjectOn(List<Vector3> pts, float at)
+    {
+        float along = 0;
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            float length = Vector3.Distance(pts[i], pts[i + 1]);
+            if (at <= along + length) return Vector3.Lerp(pts[i], pts[i + 1], length > 0 ? (at - along) / length : 0);
+            along += length;
+        }
+        return pts[^1];
+    }
+
+    /// <summary>How far along the path the point nearest to p lies.</summary>
+    private static float Along(List<Vector3> pts, Vector3 p, out float distance)
+    {
+        float along = 0, best = 0;
+        distance = float.PositiveInfinity;
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            float length = Vector3.Distance(pts[i], pts[i + 1]);
+            var q = ClosestOnSegment(pts[i], pts[i + 1], p, out float t);
+            float d = Flat(q - p).Length();
+            if (d < distance) { distance = d; best = along + t * length; }
+            along += length;
+        }
+        return best;
+    }
+
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p, out float t)
+    {
+        var ab = Flat(b - a);
+        float len2 = ab.LengthSquared();
+        t = len2 > 0 ? Math.Clamp(Vector2.Dot(Flat(p - a), ab) / len2, 0f, 1f) : 0f;
+        return a + (b - a) * t;
+    }
+
+    /// <summary>Nothing solid between here and there at knee and chest height, a body's width apart.</summary>
+    private static bool ClearWalk(Vector3 from, Vector3 to)
+    {
+        var d = Flat(to - from);
+        if (d.LengthSquared() < 0.01f) return true;
+        var side = Vector2.Normalize(new Vector2(d.Y, -d.X)) * 0.35f;
+        foreach (float h in new[] { 0.5f, 1.4f })
+        foreach (float k in new[] { -1f, 1f })
+        {
+            var a = new Vector3(from.X + side.X * k, from.Y + h, from.Z + side.Y * k);
+            var b = new Vector3(to.X + side.X * k, from.Y + h, to.Z + side.Y * k);
+            if (Physics.Linecast(a, b, out var hit, zt_Layers.ShotMask, QueryTriggerInteraction.Ignore) &&
+                hit.collider.GetComponent<Korvax.Runtime.Combat.zt_HitBox>() == null) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The way to the nearest enemy, or to the ammo when the gun runs dry.</summary>
+    private Vector3? NextRoutePoint(Vector3 feet)
+    {
+        var enemy = NearestEnemy(feet);
+        if (enemy == null) return null;
+        var route = enemy.Path ?? AnyPath();
+        if (OutOfAmmo() && Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet) is Vector3 ammo)
+        {
+            Doing = "fetching ammo";
+            return NextStep(feet, ammo, AnyPath());
+        }
+        if (LevelHealth() < 45 && Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) is Vector3 kit)
+        {
+            Doing = "fetching a medical kit";
+            return NextStep(feet, kit, AnyPath());
+        }
+        return NextStep(feet, enemy.transform.position, route);
+    }
+
+    private static zt_WaypointPath? AnyPath() => Component.FindObjectOfType<zt_WaypointPath>();
+
+    private static bool OutOfAmmo()
+    {
+        var gun = zt_GunManager.Local?.Current;
+        return gun != null && !gun.Endless && gun.InMagazine + gun.Reserve < gun.Info.Magazine / 2;
+    }
+
+    private static Vector3? PickupWithinReach(Vector3 feet, float reach)
+    {
+        Vector3? want = OutOfAmmo() ? Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet)
+            : LevelHealth() < 60 ? Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) : null;
+        return want is Vector3 w && Flat(w - feet).Length() < reach && Flat(w - feet).Length() > 0.3f ? w : null;
+    }
+
+    private static int LevelHealth() => zt_PlayerHealth.Local?.health ?? 0;
+
+    private static Vector3? Nearest<T>(Vector3 feet) where T : Korvax.Runtime.Pickups.zt_Pickup => Component.FindObjectsOfType<T>()
+        .Where(p => p.IsAvailable).Select(p => (Vector3?)p.transform.position)
+        .OrderBy(p => Vector3.DistanceSquared(p!.Value, feet)).FirstOrDefault();
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
