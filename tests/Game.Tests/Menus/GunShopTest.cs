@@ -11,12 +11,20 @@ public abstract class GunShopTest : AdsWorldTest
 {
     protected GunShopTest()
     {
+        // The player closes every interstitial the moment it allows (the game stands still behind it).
+        Network.InterstitialCloseDelaySeconds = 0;
+        World.FrameEnded += CloseInterstitials;
         SceneTable.RegisterAll(World.Scenes);
         World.Scenes.AsyncLoadSeconds = 0.5f;
         StartAds();
         // What every main-menu entry grants.
         PlayerPrefs.SetInt(StoredKeys.Gun(2), 1);
         PlayerPrefs.SetInt(StoredKeys.Gun(10), 1);
+    }
+
+    private static void CloseInterstitials()
+    {
+        if (AdNetwork.ShowingAd is { IsRewarded: false, CanClose: true } ad) ad.Close();
     }
 
     protected GunSelection Shop => Component.FindObjectOfType<GunSelection>()!;
