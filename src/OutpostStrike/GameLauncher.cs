@@ -51,6 +51,7 @@ public sealed class GameLauncher
             SceneTable.RegisterAll(world.Scenes);
             world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
             world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
+            if (_options.AutoPilot) QV.AutoPilot.Create();
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (Exception e)

@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public bool Dev { get; private set; }
     /// <summary>Starts in the engine check scene instead of the boot scene.</summary>
     public bool Showcase { get; private set; }
+    /// <summary>An automated player plays the fighting scenes (a development aid for scripted runs).</summary>
+    public bool AutoPilot { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int? Seed { get; private set; }
@@ -23,7 +25,7 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
-        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase]\n" +
+        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase] [--autopilot]\n" +
         "                     [--ads-latency S|MIN-MAX] [--ads-fill F] [--ads-expiry S] [--ads-fail F]\n" +
         "                     [--ads-reward-seconds S] [--ads-close-delay S] [--ads-seed N]\n" +
         "                     [--consent-online] [--consent-region eea|other]";
@@ -45,6 +47,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--showcase": o.Showcase = true; break;
+                case "--autopilot": o.AutoPilot = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0) { error = "--frames needs a count"; return null; }
                     o.Frames = f;

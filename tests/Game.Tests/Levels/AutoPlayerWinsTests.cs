@@ -1,3 +1,4 @@
+using QV;
 using OutpostStrike.Engine;
 using QV.Scenes;
 using QV.Scenes.Levels;

@@ -32,6 +32,8 @@ public sealed class InputState
     public IReadOnlyList<char> TypedChars => _chars;
     /// <summary>Pixels of mouse motion that make one unit of the "Mouse X" and "Mouse Y" axes.</summary>
     public float MouseAxisPixels { get; set; } = 10f;
+    /// <summary>Mouse motion from the host is dropped (a scripted or automated player has the mouse).</summary>
+    public bool IgnoreHostMouseMotion { get; set; }
     private float _horizontal, _vertical;
 
     // ---- host side ----
@@ -59,12 +61,18 @@ public sealed class InputState
     public void InjectKeyHeld(Key key, bool held) => _injectedHeld[(int)key] = held;
     public void InjectKeyTap(Key key) => _injectedTap[(int)key] = true;
     public void InjectMouseDelta(Vector2 delta) => _injectedMouseDelta += delta;
-    private bool? _injectedButton;
+    private readonly bool?[] _injectedButtons = new bool?[3];
     private Vector2? _injectedPosition;
     public void InjectPointer(Vector2 position, bool? leftDown)
     {
         _injectedPosition = position;
-        _injectedButton = leftDown;
+        _injectedButtons[0] = leftDown;
+    }
+
+    /// <summary>Holds (true), releases (false) or hands back to the host (null) a mouse button.</summary>
+    public void InjectMouseButton(int button, bool? down)
+    {
+        if (button is >= 0 and < 3) _injectedButtons[button] = down;
     }
 
     private Vector2 _pendingPosition;
@@ -80,10 +88,9 @@ public sealed class InputState
             _held[i] = _rawHeld[i] || _injectedHeld[i] || _injectedTap[i];
             _injectedTap[i] = false;
         }
-        for (int i = 0; i < 3; i++) _mouse[i] = _rawMouse[i];
-        if (_injectedButton is bool b) _mouse[0] = b;
+        for (int i = 0; i < 3; i++) _mouse[i] = _injectedButtons[i] ?? _rawMouse[i];
         MousePosition = _injectedPosition ?? _pendingPosition;
-        MouseDelta = _rawMouseDelta + _injectedMouseDelta;
+        MouseDelta = (IgnoreHostMouseMotion ? Vector2.Zero : _rawMouseDelta) + _injectedMouseDelta;
         ScrollDelta = _pendingScroll;
         _rawMouseDelta = Vector2.Zero;
         _injectedMouseDelta = Vector2.Zero;
@@ -99,7 +106,7 @@ public sealed class InputState
     public void ReleasePointerOverride()
     {
         _injectedPosition = null;
-        _injectedButton = null;
+        Array.Clear(_injectedButtons);
     }
 
     // ---- reading ----

@@ -5,7 +5,7 @@ using Korvax.Runtime.AI;
 using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 
-namespace OutpostStrike.Game.Tests.Levels;
+namespace QV;
 
 /// <summary>
 /// Plays a level the way a person at the keyboard does. It looks at the world only to see: where
@@ -273,7 +273,7 @@ public sealed class AutoPlayer
     {
         if (aim == _aiming) return;
         _aiming = aim;
-        In.SetRawMouse(In.MousePosition, Vector2.Zero, 0f, false, aim, false);
+        In.InjectMouseButton(1, aim);
     }
 
     private bool _aiming;

@@ -1,0 +1,53 @@
+using OutpostStrike.Engine;
+using QV.Scenes;
+
+namespace QV;
+
+/// <summary>
+/// A development aid (`--autopilot`): in the fighting scenes an automated player takes the mouse and
+/// keyboard and plays the level; everywhere else it keeps its hands off.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    private AutoPlayer? _player;
+    private int _scene = -1;
+
+    public static AutoPilot Create()
+    {
+        var go = new GameObject(nameof(AutoPilot));
+        DontDestroyOnLoad(go);
+        return go.AddComponent<AutoPilot>();
+    }
+
+    protected override void Update()
+    {
+        int scene = SceneManager.ActiveSceneIndex;
+        if (scene != _scene)
+        {
+            _player?.ReleaseAll();
+            _player = IsFight(scene) ? NewPlayer() : null;
+            World.Current.Input.IgnoreHostMouseMotion = _player != null;
+            _scene = scene;
+        }
+        _player?.Act();
+        if (_player != null && Time.unscaledTime >= _nextReport)
+        {
+            _nextReport = Time.unscaledTime + 5f;
+            Log.Info($"autopilot: {_player.Doing}");
+        }
+    }
+
+    private float _nextReport;
+
+    private static bool IsFight(int scene) =>
+        scene is SceneTable.MissionFirstMode or SceneTable.MissionSecondMode or SceneTable.TeamMatch;
+
+    private static AutoPlayer NewPlayer()
+    {
+        int level = PlayerPrefs.GetInt(StoredKeys.LevelSelected);
+        var meta = MetaDataS.Instance;
+        bool holds = meta.MachineGunLevel.Contains(level) || meta.SnipperGunLevel.Contains(level);
+        Log.Info($"autopilot takes level {level}{(holds ? " from its post" : "")}");
+        return new AutoPlayer(World.Current, seed: level) { HoldPosition = holds };
+    }
+}
