@@ -31,12 +31,20 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs the game in a window: on the current display, or under a virtual one when there is none.</summary>
     public Result RunWindow(params string[] args)
     {
-        if (HasDisplay) return Run(args);
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need an X display or xvfb-run (apt-get install xvfb)");
-        var launcher = new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+        string[]? launcher = null;
+        if (!HasDisplay)
+        {
+            Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need an X display or xvfb-run (apt-get install xvfb)");
+            launcher = new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24 -noreset" };
+        }
         var result = Run(args, launcher: launcher);
-        // xvfb-run -a can lose its display number to another server starting at the same moment.
-        if (result.ExitCode != 0 && (result.Stdout + result.Stderr).Contains("Failed to open display")) result = Run(args, launcher: launcher);
+        // A virtual display can be briefly unreachable: its number taken by another server starting at
+        // the same moment, or the server resetting after its last client left. Try once more.
+        if (result.ExitCode != 0 && (result.Stdout + result.Stderr).Contains("Failed to open display"))
+        {
+            Thread.Sleep(500);
+            result = Run(args, launcher: launcher);
+        }
         return result;
     }
 

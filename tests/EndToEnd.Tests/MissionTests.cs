@@ -1,0 +1,47 @@
+namespace OutpostStrike.EndToEnd.Tests;
+
+/// <summary>Level 0 played through the real executable: won by the autopilot, lost by standing still.</summary>
+public class MissionTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    private static string[] ToLevelZero(string difficulty) => new[]
+    {
+        "frames 2", "click OnUserClickAccept", "wait 3", "expect-scene 1",
+        "click PlayButton", difficulty == "Easy" ? "frames 1" : $"click SetDifficulty {difficulty}", "click OpenMode 1", "click LoadLevel 0",
+        "wait 3", "expect-scene 5", "click PlayButton", "wait 7", "expect-scene 9", "wait 7", "expect-scene 2",
+    };
+
+    private int Int(string key) => _game.Prefs.TryGetProperty(key, out var v) ? v.GetProperty("int").GetInt32() : 0;
+
+    [Fact]
+    public void The_autopilot_wins_level_zero_and_the_results_pay_500_coins_and_unlock_level_one()
+    {
+        var script = ToLevelZero("Easy").Concat(new[] { "wait 120", "expect-scene 4", "wait 1", "quit" }).ToArray();
+        var r = _game.Run("--headless", "--autopilot", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal(500, Int("Coins"));
+        Assert.Equal(1, Int("Level1"));
+        string events = _game.EventLog;
+        Assert.Contains("\"GP_LevelStarted_0\"", events);
+        Assert.Contains("\"GP_LevelComplete_0\"", events);
+        Assert.DoesNotContain("\"GP_PlayerDie_0\"", events);
+    }
+
+    [Fact]
+    public void Standing_still_on_hard_dies_and_declining_the_revive_leads_to_the_lost_results()
+    {
+        var script = ToLevelZero("Hard").Concat(new[] { "wait 70", "click DontRevivePlayer", "wait 3", "expect-scene 4", "wait 1", "quit" }).ToArray();
+        var r = _game.Run("--headless", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal(0, Int("Coins"));
+        Assert.Equal(0, Int("Level1"));
+        string events = _game.EventLog;
+        int died = events.IndexOf("\"GP_PlayerDie_0\"", StringComparison.Ordinal);
+        int declined = events.IndexOf("\"GP_RevivePlayerDeclined_0\"", StringComparison.Ordinal);
+        Assert.True(died >= 0 && declined > died, events);
+        Assert.DoesNotContain("\"GP_LevelComplete_0\"", events);
+    }
+
+    public void Dispose() => _game.Dispose();
+}
