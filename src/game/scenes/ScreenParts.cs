@@ -83,17 +83,8 @@ public static class ScreenParts
 
     /// <summary>Gives an object a text that the pointer passes through.</summary>
     public static Text AddText(GameObject go, string text, int fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.bold = bold;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        Text.AddLabel(go, text, fontSize, color, alignment, bold);
 
     /// <summary>A text that fills its parent.</summary>
     public static Text FillingText(string name, Transform parent, string text, int fontSize, Color color,

@@ -54,17 +54,8 @@ public static class zt_UiKit
         return image;
     }
 
-    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        Text.AddLabel(rt.gameObject, text, size, color, alignment, bold);
 
     /// <summary>A button whose object carries the name scripts press.</summary>
     public static Button TextButton(RectTransform rt, string caption, Action onClick)

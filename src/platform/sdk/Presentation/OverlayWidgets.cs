@@ -39,17 +39,8 @@ internal static class OverlayWidgets
         return image;
     }
 
-    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.UpperLeft, bool bold = false)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.bold = bold;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.UpperLeft, bool bold = false) =>
+        Text.AddLabel(rt.gameObject, text, size, color, alignment, bold);
 
     /// <summary>A filled button with a centred caption; the button's object carries the name scripts press.</summary>
     public static (Button Button, Text Caption) Button(RectTransform rt, string caption, Color fill, Color ink, Action onClick)

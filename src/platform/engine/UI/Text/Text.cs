@@ -6,6 +6,20 @@ namespace OutpostStrike.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>Adds a label that the pointer passes through, as every screen's captions are.</summary>
+    public static Text AddLabel(GameObject go, string text, int fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.alignment = alignment;
+        label.bold = bold;
+        label.raycastTarget = false;
+        return label;
+    }
+
     private string _text = "";
     private int _fontSize = 14;
     private bool _bold, _wordWrap = true, _richText = true;
