@@ -80,20 +80,7 @@ public static class KitArenaScene
         var root = new GameObject("Target");
         root.transform.position = feet;
         root.AddComponent<Target>();
-        Part(root, "Body", new Vector3(0, 0.75f, 0), new Vector3(0.6f, 1.5f, 0.4f), HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
-        Part(root, "Head", new Vector3(0, 1.72f, 0), new Vector3(0.34f, 0.34f, 0.34f), HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
-    }
-
-    private static void Part(GameObject root, string name, Vector3 local, Vector3 size, HitBoxPart part, float multiplier, Color color)
-    {
-        var go = new GameObject(name, null, root.transform);
-        go.transform.localPosition = local;
-        go.AddComponent<BoxCollider>().size = size;
-        var shape = go.AddComponent<MeshShape>();
-        shape.Size = size;
-        shape.Color = color;
-        var box = go.AddComponent<zt_HitBox>();
-        box.Part = part;
-        box.DamageMultiplier = multiplier;
+        zt_HitBox.CreateBox(root, "Body", new Vector3(0, 0.75f, 0), new Vector3(0.6f, 1.5f, 0.4f), HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
+        zt_HitBox.CreateBox(root, "Head", new Vector3(0, 1.72f, 0), new Vector3(0.34f, 0.34f, 0.34f), HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
     }
 }

@@ -45,23 +45,11 @@ public static class KitScene
         root.transform.position = feet;
         var dummy = root.AddComponent<TargetDummy>();
         dummy.DummyTeam = team;
-        HitBoxPart(root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 1.5f, 0.4f), Korvax.Runtime.Combat.HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
-        HitBoxPart(root, "Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Korvax.Runtime.Combat.HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
+        zt_HitBox.CreateBox(root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 1.5f, 0.4f), Korvax.Runtime.Combat.HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
+        zt_HitBox.CreateBox(root, "Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Korvax.Runtime.Combat.HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
         return dummy;
     }
 
-    private static void HitBoxPart(GameObject root, string name, Vector3 local, Vector3 size, HitBoxPart part, float multiplier, Color color)
-    {
-        var go = new GameObject(name, null, root.transform);
-        go.transform.localPosition = local;
-        go.AddComponent<BoxCollider>().size = size;
-        var shape = go.AddComponent<MeshShape>();
-        shape.Size = size;
-        shape.Color = color;
-        var box = go.AddComponent<zt_HitBox>();
-        box.Part = part;
-        box.DamageMultiplier = multiplier;
-    }
 
     public static zt_PlayerSpawner Spawner(Vector3 at, int startWeaponId = 5, float yaw = 0f)
     {

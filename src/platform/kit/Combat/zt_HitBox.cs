@@ -1,3 +1,4 @@
+using System.Numerics;
 using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Combat;
@@ -16,6 +17,21 @@ public sealed class zt_HitBox : Component
     private zt_IDamageable? _owner;
 
     public zt_IDamageable? Owner => _owner ??= GetComponentInParent<zt_IDamageable>();
+
+    /// <summary>A visible box-shaped part under a body: its collider, its shape and its hit box.</summary>
+    public static zt_HitBox CreateBox(GameObject body, string name, Vector3 localPosition, Vector3 size, HitBoxPart part, float multiplier, Color color)
+    {
+        var go = new GameObject(name, null, body.transform);
+        go.transform.localPosition = localPosition;
+        go.AddComponent<BoxCollider>().size = size;
+        var shape = go.AddComponent<MeshShape>();
+        shape.Size = size;
+        shape.Color = color;
+        var box = go.AddComponent<zt_HitBox>();
+        box.Part = part;
+        box.DamageMultiplier = multiplier;
+        return box;
+    }
 
     public void Hit(zt_DamageData damage)
     {
