@@ -207,7 +207,7 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
         public void Send(byte[] packet, bool reliable)
         {
             if (_peer.ConnectionState == ConnectionState.Connected)
-                _peer.Send(packet, UdpChannels.ChannelOf(reliable), UdpChannels.MethodOf(reliable));
+                UdpChannels.Send(_peer, packet, reliable);
         }
 
         public void Close(string reason)

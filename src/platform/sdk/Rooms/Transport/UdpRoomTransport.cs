@@ -15,8 +15,12 @@ internal static class UdpChannels
     public const byte Movement = 1;
     public const int Count = 2;
 
-    public static DeliveryMethod MethodOf(bool reliable) => reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced;
-    public static byte ChannelOf(bool reliable) => reliable ? Reliable : Movement;
+    /// <summary>Sends on its channel; an unreliable packet too large for one datagram goes reliably instead.</summary>
+    public static void Send(NetPeer peer, byte[] packet, bool reliable)
+    {
+        if (!reliable && packet.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced)) reliable = true;
+        peer.Send(packet, reliable ? Reliable : Movement, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
+    }
 
     /// <summary>The reason the other side gave when it refused or ended the connection.</summary>
     public static string ReasonIn(NetPacketReader? data)
@@ -73,7 +77,7 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
     public void Send(byte[] packet, bool reliable)
     {
         if (_peer is { ConnectionState: ConnectionState.Connected } peer)
-            peer.Send(packet, UdpChannels.ChannelOf(reliable), UdpChannels.MethodOf(reliable));
+            UdpChannels.Send(peer, packet, reliable);
     }
 
     public void Poll(List<TransportEvent> into)
