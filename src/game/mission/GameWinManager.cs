@@ -208,7 +208,13 @@ public sealed class GameWinManager : Component
             SceneManager.LoadScene(LevelRouting.Apply(route, meta));
             return;
         }
-        if (MissionWindow != null) MissionWindow.SetActive(true);
+        if (MissionWindow != null)
+        {
+            // The briefing takes the place of the results card, which would show through it.
+            GameWinDialoug?.SetActive(false);
+            GameOverDialoug?.SetActive(false);
+            MissionWindow.SetActive(true);
+        }
         else SceneManager.LoadScene(LevelRouting.MissionSceneFor(level));
     }
 

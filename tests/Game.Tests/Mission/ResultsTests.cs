@@ -170,6 +170,9 @@ public class ResultsTests : AdsWorldTest
         Assert.True(Shown(_results.MissionWindow));
         Assert.Equal(22, Stored(StoredKeys.LevelSelected));
         Assert.Equal(1, Stored(StoredKeys.Level(22)));
+        // The briefing takes the results card's place rather than showing it through.
+        Assert.False(Shown(_results.GameWinDialoug));
+        Assert.False(Shown(_results.GameOverDialoug));
     }
 
     [Fact]
