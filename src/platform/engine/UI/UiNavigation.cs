@@ -43,8 +43,8 @@ public sealed class UiNavigation
     /// <summary>Off, the focus stays where it is and no key or pad button reaches the menus.</summary>
     public bool Enabled { get; set; } = true;
     /// <summary>The focus frame's colour and line width in pixels.</summary>
-    public Color FrameColor { get; set; } = new(1f, 0.84f, 0.2f);
-    public float FrameWidth { get; set; } = 4f;
+    public Color FrameColor { get; set; } = new(1f, 0.96f, 0.55f);
+    public float FrameWidth { get; set; } = 5f;
 
     public Selectable? Focused { get; private set; }
     /// <summary>The focus frame is drawn (keys or the pad were used since the mouse last moved).</summary>
@@ -201,8 +201,9 @@ public sealed class UiNavigation
         Collect();
         if (Focused == null || !_reachable.Contains(Focused)) { Focused = _reachable.Count > 0 ? FirstOnTop() : null; return; }
         Vector2 from = Center(Focused);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        // Widgets roughly in line come first; anything else on that side only when there is none.
+        Selectable? best = null, aside = null;
+        float bestScore = float.MaxValue, asideScore = float.MaxValue;
         foreach (var s in _reachable)
         {
             if (s == Focused || RootIndex(s) != _topRoot) continue;
@@ -210,11 +211,14 @@ public sealed class UiNavigation
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (across > along * 2.5f) continue;
             float score = along + across * 2f;
-            if (score < bestScore) { bestScore = score; best = s; }
+            if (across <= along * 2.5f)
+            {
+                if (score < bestScore) { bestScore = score; best = s; }
+            }
+            else if (score < asideScore) { asideScore = score; aside = s; }
         }
-        if (best != null) Focused = best;
+        if ((best ?? aside) is { } next) Focused = next;
     }
 
     private void MoveInOrder(int step)
@@ -261,7 +265,7 @@ public sealed class UiNavigation
         float pad = FrameWidth + 2f;
         list.Add(new UiDrawCommand
         {
-            Kind = UiDrawKind.Shape, Shape = UiShape.Frame, Color = FrameColor, LineWidth = FrameWidth,
+            Kind = UiDrawKind.Shape, Shape = UiShape.Frame, Color = FrameColor, LineWidth = FrameWidth, FillAmount = 1f, Roundness = 10f,
             X = r.x - pad, Y = screenHeight - r.yMax - pad, Width = r.width + 2 * pad, Height = r.height + 2 * pad,
         });
     }
