@@ -45,6 +45,11 @@ public sealed class GameLauncher
         }
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
+        if (runner != null)
+        {
+            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
+            runner.Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err;
+        }
         FrameStats stats;
         try
         {
@@ -73,11 +78,7 @@ public sealed class GameLauncher
     private FrameStats RunHeadless(World world, ScriptRunner? runner)
     {
         var host = new HeadlessHost(world);
-        if (runner != null)
-        {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
-            runner.Screenshot = _ => "screenshots need a window (not in --headless)";
-        }
+        if (runner != null) runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;
         // Without a budget, a headless run lasts as long as its script, or ten virtual seconds.
         var budget = budgetGiven ? new FrameBudget(_options.Frames, _options.Seconds)

@@ -48,49 +48,6 @@ public sealed partial class UiSystem
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>
-    /// Presses the active button with this name as a click would (pointer down, up, click), without
-    /// looking at what is under the pointer. False with a reason when there is no such button, it is
-    /// inactive, or it is not interactable.
-    /// </summary>
-    public bool TryClick(string objectName, out string error)
-    {
-        Button? button = null;
-        bool inactiveFound = false, otherFound = false;
-        var objects = _world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed || go.name != objectName) continue;
-            var b = go.GetComponent<Button>();
-            if (!go.activeInHierarchy) { inactiveFound = true; continue; }
-            if (b == null) { otherFound = true; continue; }
-            button = b;
-            break;
-        }
-        if (button == null)
-        {
-            error = inactiveFound ? $"button '{objectName}' is inactive"
-                : otherFound ? $"'{objectName}' has no Button"
-                : $"no object named '{objectName}'";
-            return false;
-        }
-        if (!button.IsInteractable())
-        {
-            error = $"button '{objectName}' is not interactable";
-            return false;
-        }
-        Layout();
-        var go2 = button.gameObject;
-        var data = new PointerEventData { button = PointerButton.Left, pointerPress = go2, hitObject = go2 };
-        if (go2.transform is RectTransform rt && rt.LayoutPass > 0) data.position = data.pressPosition = rt.ScreenRect.center;
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Down);
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Up);
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Click);
-        error = "";
-        return true;
-    }
-
-    /// <summary>
     /// The rectangle of an object in screen pixels with the origin bottom-left, as the pointer uses
     /// them; false when it is not under an enabled canvas.
     /// </summary>

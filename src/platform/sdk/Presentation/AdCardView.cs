@@ -36,6 +36,7 @@ internal sealed class AdCardView
         _headline.text = session.Headline;
         _countdown.text = CountdownText(session);
         _close.interactable = session.CanClose;
+        _close.disabledReason = "the ad cannot be closed yet";
         _closeCaption.text = session.IsRewarded && !session.RewardGranted ? "Close (no reward)"
             : session.CanClose ? "Close"
             : $"Close in {Math.Ceiling(session.SecondsLeft)}";
