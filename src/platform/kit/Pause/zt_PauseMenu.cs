@@ -51,7 +51,7 @@ public sealed class zt_PauseMenu : zt_PauseMenuBase
         var header = zt_UiKit.Centered("Header", box, new Vector2(0, 110), new Vector2(320, 60));
         zt_UiKit.Label(header, "PAUSED", 40, zt_UiKit.Ink, bold: true);
         var body = zt_UiKit.Centered("Body", box, new Vector2(0, -20), new Vector2(320, 170));
-        zt_UiKit.TextButton(zt_UiKit.Centered("Resume", body, new Vector2(0, 40), new Vector2(240, 60)), "RESUME", menu.Resume);
+        zt_UiKit.TextButton(zt_UiKit.Centered("Resume", body, new Vector2(0, 40), new Vector2(240, 60)), "RESUME", menu.Resume).gameObject.AddComponent<BackButton>();
         zt_UiKit.TextButton(zt_UiKit.Centered("OpenSettings", body, new Vector2(0, -45), new Vector2(240, 60)), "SETTINGS", menu.OpenSettings);
         var footer = zt_UiKit.Centered("Footer", box, new Vector2(0, -140), new Vector2(320, 30));
         zt_UiKit.Label(footer, "ESC TO RESUME", 16, zt_UiKit.Muted);
@@ -69,7 +69,8 @@ public sealed class zt_PauseMenu : zt_PauseMenuBase
 
     protected override void Update()
     {
-        if (EscapeToggles && Input.GetKeyDown(Key.Escape)) Toggle();
+        // Escape that already took a screen of the menu back is not a second request.
+        if (EscapeToggles && Input.GetKeyDown(Key.Escape) && !World.Current.Ui.Navigation.BackTaken) Toggle();
     }
 
     /// <summary>Opens the menu when closed, closes it when open.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Korvax.Runtime;
 using Korvax.Runtime.Audio;
+using Korvax.Runtime.Controls;
+using Korvax.Runtime.Settings;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 
@@ -84,13 +86,20 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     {
         base.OnEnable();
         zt_AimState.Local.onAimChanged += PassAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged += ReadStickSettings;
+        ReadStickSettings();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         zt_AimState.Local.onAimChanged -= PassAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged -= ReadStickSettings;
     }
+
+    private float _moveDeadZone;
+
+    private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");
 
     private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
 
@@ -211,12 +220,12 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
 
     private void Move(bool playing, float dt)
     {
-        Vector2 input = playing ? new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")) : Vector2.Zero;
-        if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
+        var bindings = zt_InputBindings.Current;
+        Vector2 input = playing ? bindings.Move(_moveDeadZone) : Vector2.Zero;
 
-        bool wantCrouch = (playing && (Input.GetKey(Key.C) || Input.GetKey(Key.LeftControl))) || _slideLeft > 0f;
+        bool wantCrouch = (playing && bindings.Held(zt_InputAction.Crouch)) || _slideLeft > 0f;
         IsCrouching = wantCrouch || (IsCrouching && !RoomToStand());
-        IsRunning = playing && !IsCrouching && input.Y > 0.1f && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        IsRunning = playing && !IsCrouching && input.Y > 0.1f && bindings.Held(zt_InputAction.Run);
         float speed = IsCrouching ? CrouchSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
         Vector3 forward = Flat(transform.forward), right = Flat(transform.right);
@@ -230,7 +239,7 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
         }
 
         bool grounded = _body!.isGrounded;
-        bool jump = _jumpAsked || (playing && Input.GetKeyDown(Key.Space));
+        bool jump = _jumpAsked || (playing && bindings.Down(zt_InputAction.Jump));
         _jumpAsked = false;
         if (grounded)
         {
