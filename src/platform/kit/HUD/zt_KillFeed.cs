@@ -68,7 +68,10 @@ public sealed class zt_KillFeed : Component
         for (int i = 0; i < Lines; i++)
         {
             var row = zt_UiKit.Box("KillFeedLine" + i, root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(0, -i * 30), new Vector2(460, 28));
-            feed._rows[i] = zt_UiKit.Label(row, "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+            var line = zt_UiKit.Label(row, "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+            // Names come from other players: show them as typed, tags and all.
+            line.supportRichText = false;
+            feed._rows[i] = line;
         }
         return feed;
     }
