@@ -15,6 +15,9 @@ public readonly record struct zt_GunLook(
     /// <summary>From the back of the stock to the muzzle.</summary>
     public float Length => (Stock == zt_StockKind.None ? 0f : 0.23f) + BodyLength + BarrelLength + 0.05f;
 
+    /// <summary>How far the back of the gun (its stock, or its receiver) is behind the receiver's centre.</summary>
+    public float BackDistance => BodyLength / 2 + (Stock == zt_StockKind.None ? 0f : 0.245f);
+
     /// <summary>How far the muzzle is in front of the receiver's centre.</summary>
     public float MuzzleDistance => BodyLength / 2 + BarrelLength + 0.02f;
 

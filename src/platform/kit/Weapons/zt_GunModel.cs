@@ -15,6 +15,8 @@ public sealed class zt_GunModel : Component
     /// <summary>A mounted gun sits in the middle, low enough that its shield stays under the line of sight.</summary>
     public Vector3 MountedPosition = new(0f, -0.3f, 0.55f);
     public float FlashTime = 0.05f;
+    /// <summary>How far behind the hand the back of a gun may reach, in metres.</summary>
+    public float MaxStockReach = 0.15f;
 
     private static readonly Color Metal = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Steel = new(0.5f, 0.51f, 0.54f);
@@ -95,12 +97,14 @@ public sealed class zt_GunModel : Component
     /// </summary>
     private Vector3 BuildLook(zt_GunLook look, Transform root)
     {
+        // A long gun is pushed forward so its stock stays clear of the camera.
+        float forward = MathF.Max(look.BodyLength * 0.25f, look.BackDistance - MaxStockReach);
         var model = new GameObject("Model", null, root);
-        model.transform.localPosition = new Vector3(0f, -look.BoreHeight, look.BodyLength * 0.25f);
+        model.transform.localPosition = new Vector3(0f, -look.BoreHeight, forward);
         model.transform.localRotation = EulerMath.FromEuler(new Vector3(0f, -90f, 0f));
         _barrel = zt_GunShapes.Build(model.transform, look);
         _barrelColor = _barrel.Color;
-        return new Vector3(0f, 0f, look.BodyLength * 0.25f + look.MuzzleDistance);
+        return new Vector3(0f, 0f, forward + look.MuzzleDistance);
     }
 
     private Vector3 BuildMounted(Transform root)
