@@ -21,7 +21,6 @@ public static class DesktopLauncher
         });
         if (runner != null)
         {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
             runner.Screenshot = path =>
             {
                 host.RequestScreenshot(path);

@@ -21,15 +21,28 @@ public class CommandLineTests : IDisposable
         Assert.Contains("[INFO]", _game.GameLog);
     }
 
+    // Each is refused before the game opens its log or reads the preferences.
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--size", "12x")]
     [InlineData("--bogus")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", "--headless")]
+    [InlineData("--script")]
+    [InlineData("--ads-fill", "lots")]
+    [InlineData("--ads-latency", "--headless")]
+    [InlineData("--consent-region", "mars")]
     public void Bad_options_are_refused_with_exit_code_two(params string[] args)
     {
+        // The data folder given last wins, so "--data-dir ''" is the one the game would use.
         var r = _game.Run(args);
-        Assert.Equal(2, r.ExitCode);
+        Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains("usage", r.Stderr);
+        Assert.Equal("", r.Stdout);
+        Assert.False(Directory.Exists(Path.Combine(_game.DataDir, "logs")), "the log was opened");
+        Assert.False(File.Exists(Path.Combine(_game.DataDir, "prefs.json")), "the preferences were written");
     }
 
     [Fact]

@@ -68,6 +68,7 @@ public static class LevelUiFireEditor
         var slider = zt_UiKit.Slider(Place(track, new(0, 0.5f), new(0, 0.5f), new(170, -20), new(540, 34)), MinScale, MaxScale, 1f);
 
         var done = ActionButton(window.transform, "CloseFireButtonEditor", LevelUiTexts.Done, Play, () => screen.SetActive(false), 30);
+        done.gameObject.AddComponent<BackButton>();
         Place(done.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 30), new(280, 84));
         return slider;
     }

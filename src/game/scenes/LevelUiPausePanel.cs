@@ -24,6 +24,7 @@ public static class LevelUiPausePanel
         })
         {
             var button = ActionButton(card, name, caption, color, action, 32);
+            if (name == nameof(SetTimeScale.ResumeButton)) button.gameObject.AddComponent<BackButton>();
             Place(button.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(440, 96));
             y -= 116;
         }

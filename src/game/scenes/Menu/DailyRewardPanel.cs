@@ -20,7 +20,7 @@ public static class DailyRewardPanel
             new Vector2(1300, 80), bold: true);
         Label(card.transform, "DailyBody", MenuTexts.DailyBody, MenuStyle.Body, MenuStyle.TextMuted, Top, new Vector2(0, -125),
             new Vector2(1300, 50));
-        Button("HideAll", card.transform, TopRight, new Vector2(-30, -30), new Vector2(190, 76), MenuTexts.Close, MenuStyle.Secondary, core.HideAll);
+        Button("HideAll", card.transform, TopRight, new Vector2(-30, -30), new Vector2(190, 76), MenuTexts.Close, MenuStyle.Secondary, core.HideAll).gameObject.AddComponent<BackButton>();
 
         daily.DailyRewardScreen = screen;
         daily.RewardAmmount = (int[])MenuContent.DailyAmounts.Clone();

@@ -48,6 +48,7 @@ public static class LevelGridPanel
         int level = mode.FirstLevel + index;
         var go = Fill("LoadLevel " + index.ToString(CultureInfo.InvariantCulture), slot);
         var button = MakeButton(go, null, MenuStyle.PanelLight, () => grid.LoadLevel(index));
+        if (index == 0) go.AddComponent<FirstFocus>();
         var edge = Place("Edge", go.transform, Bottom, new Vector2(0, 6), new Vector2(cell.X * 0.5f, 6));
         Paint(edge, mode.Accent, UiShape.RoundedRectangle, 1f).raycastTarget = false;
         Label(go.transform, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Title, MenuStyle.Text, Centre,

@@ -46,7 +46,7 @@ public sealed class zt_PauseMenu : Component
         var box = zt_UiKit.Centered("PauseBox", panel, Vector2.Zero, new Vector2(360, 300));
         zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
         zt_UiKit.Label(zt_UiKit.Centered("Title", box, new Vector2(0, 100), new Vector2(320, 60)), "PAUSED", 40, zt_UiKit.Ink, bold: true);
-        zt_UiKit.TextButton(zt_UiKit.Centered("Resume", box, new Vector2(0, 10), new Vector2(240, 60)), "RESUME", menu.Resume);
+        zt_UiKit.TextButton(zt_UiKit.Centered("Resume", box, new Vector2(0, 10), new Vector2(240, 60)), "RESUME", menu.Resume).gameObject.AddComponent<BackButton>();
         zt_UiKit.TextButton(zt_UiKit.Centered("OpenSettings", box, new Vector2(0, -80), new Vector2(240, 60)), "SETTINGS", menu.OpenSettings);
         menu.MenuPanel = panel.gameObject;
         menu.Settings = zt_SettingsScreen.Build(canvas.transform);
@@ -66,7 +66,8 @@ public sealed class zt_PauseMenu : Component
 
     protected override void Update()
     {
-        if (EscapeToggles && Input.GetKeyDown(Key.Escape)) Toggle();
+        // Escape that already took a screen of the menu back is not a second request.
+        if (EscapeToggles && Input.GetKeyDown(Key.Escape) && !World.Current.Ui.Navigation.BackTaken) Toggle();
     }
 
     /// <summary>Opens the menu when closed, closes it when open.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Korvax.Runtime.Controls;
 using Korvax.Runtime.Pause;
+using Korvax.Runtime.Settings;
 using OutpostStrike.Engine;
 
 namespace Korvax.PlayerController;
@@ -58,8 +60,22 @@ public sealed class zt_PlayerController : Component
         }
     }
 
-    protected override void OnEnable() => zt_AimState.Local.onAimChanged += PassAimChange;
-    protected override void OnDisable() => zt_AimState.Local.onAimChanged -= PassAimChange;
+    protected override void OnEnable()
+    {
+        zt_AimState.Local.onAimChanged += PassAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged += ReadStickSettings;
+        ReadStickSettings();
+    }
+
+    protected override void OnDisable()
+    {
+        zt_AimState.Local.onAimChanged -= PassAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged -= ReadStickSettings;
+    }
+
+    private float _moveDeadZone;
+
+    private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");
 
     private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
 
@@ -107,12 +123,12 @@ public sealed class zt_PlayerController : Component
 
     private void Move(bool playing, float dt)
     {
-        Vector2 input = playing ? new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")) : Vector2.Zero;
-        if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
+        var bindings = zt_InputBindings.Current;
+        Vector2 input = playing ? bindings.Move(_moveDeadZone) : Vector2.Zero;
 
-        bool wantCrouch = playing && (Input.GetKey(Key.C) || Input.GetKey(Key.LeftControl));
+        bool wantCrouch = playing && bindings.Held(zt_InputAction.Crouch);
         IsCrouching = wantCrouch || (IsCrouching && !RoomToStand());
-        IsRunning = playing && !IsCrouching && input.Y > 0.1f && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        IsRunning = playing && !IsCrouching && input.Y > 0.1f && bindings.Held(zt_InputAction.Run);
         float speed = IsCrouching ? CrouchSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
         Vector3 forward = Flat(transform.forward), right = Flat(transform.right);
@@ -122,7 +138,7 @@ public sealed class zt_PlayerController : Component
         if (grounded)
         {
             _verticalSpeed = -GroundStick;
-            if (playing && Input.GetKeyDown(Key.Space) && !IsCrouching)
+            if (playing && bindings.Down(zt_InputAction.Jump) && !IsCrouching)
                 _verticalSpeed = MathF.Sqrt(2f * JumpHeight * MathF.Abs(Physics.gravity.Y));
         }
         else

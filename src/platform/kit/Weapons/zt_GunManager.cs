@@ -179,11 +179,12 @@ public sealed class zt_GunManager : Component
         if (playing) ReadSwitchKeys();
         gun = Current!;
 
+        var bindings = zt_InputBindings.Current;
         bool mouseFree = zt_Input.IsCursorLocked;
-        if (playing && Input.GetKeyDown(Key.R)) Reload();
-        SetAiming(playing && mouseFree && Input.GetMouseButton(1));
+        if (playing && bindings.Down(zt_InputAction.Reload)) Reload();
+        SetAiming(playing && mouseFree && bindings.Held(zt_InputAction.Aim));
 
-        bool manual = playing && ((mouseFree && Input.GetMouseButton(0)) || (FireButton != null && FireButton.IsPressed));
+        bool manual = playing && ((mouseFree && bindings.Held(zt_InputAction.Fire)) || (FireButton != null && FireButton.IsPressed));
         bool auto = playing && AutoFireOn && LooksAtEnemy(gun.Info);
         bool held = manual || auto;
         bool pressed = held && !_triggerWasHeld;
@@ -207,9 +208,12 @@ public sealed class zt_GunManager : Component
     {
         for (int i = 0; i < 9 && i < _carried.Count; i++)
             if (Input.GetKeyDown(Key.Alpha1 + i) && i != _current) { Equip(i); return; }
+        if (_carried.Count < 2) return;
+        var bindings = zt_InputBindings.Current;
         float wheel = Input.GetAxis("Mouse ScrollWheel");
-        if (_carried.Count > 1 && MathF.Abs(wheel) > 0.01f)
-            Equip((_current + (wheel < 0f ? 1 : _carried.Count - 1)) % _carried.Count);
+        bool next = wheel < -0.01f || bindings.Down(zt_InputAction.NextWeapon);
+        bool previous = wheel > 0.01f || bindings.Down(zt_InputAction.PreviousWeapon);
+        if (next != previous) Equip((_current + (next ? 1 : _carried.Count - 1)) % _carried.Count);
     }
 
     private void UpdateAutoFireSetting(float dt)
