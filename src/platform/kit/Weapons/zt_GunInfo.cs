@@ -24,8 +24,8 @@ public sealed class zt_GunInfo
     public zt_Unlockability? Unlockability;
     /// <summary>Makes the pick-up dropped for this gun, under a parent.</summary>
     public Func<Transform, GameObject>? PickUpPrefab;
-    /// <summary>The gun's colour in lists and icons.</summary>
-    public Color GunIcon = Color.white;
+    /// <summary>The gun's icon in lists.</summary>
+    public Picture GunIcon = new(Color.white);
 
     /// <summary>The model in the hands and on the shop's stand; none for a gun with a model of its own (the mounted gun).</summary>
     public zt_GunLook? Look;
