@@ -81,6 +81,13 @@ public sealed class GameLauncher
             if (_options.AutoPilot) QV.AutoPilot.Create();
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
+        catch (OutpostStrike.Desktop.Window.NoWindowException)
+        {
+            // The window's own line says why; a stack trace would only bury it.
+            world.Shutdown();
+            Log.CloseFile();
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an unexpected error: {e}");
