@@ -47,8 +47,8 @@ public class MissionTests : IDisposable
     public void The_sniper_bought_in_the_shop_is_the_gun_the_report_names_in_the_level()
     {
         var script = ToLevelZero("Easy").ToList();
-        int play = script.IndexOf("expect-scene 5") + 1;
-        script.InsertRange(play, new[] { "click GunsSelection 8", "click BuyGun" });
+        int play = script.IndexOf("wait-scene 5 within 5") + 1;
+        script.InsertRange(play, new[] { "wait-button GunsSelection 8", "click GunsSelection 8", "click BuyGun" });
         script.AddRange(new[] { "wait 2", "quit" });
         string report = Path.Combine(_game.WorkDir, "report.json");
         var r = _game.Run("--headless", "--dev", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script.ToArray()), "--report", report);
