@@ -83,6 +83,13 @@ public sealed class GameLauncher
             if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
+        catch (OutpostStrike.Desktop.Window.NoWindowException)
+        {
+            // The window's own line says why; a stack trace would only bury it.
+            world.Shutdown();
+            Log.CloseFile();
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an unexpected error: {e}");
@@ -91,7 +98,7 @@ public sealed class GameLauncher
             return 1;
         }
 
-        if (_options.Report != null) RunReport.Write(_options.Report, world, stats);
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
         int code = runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");

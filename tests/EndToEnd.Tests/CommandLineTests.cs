@@ -70,5 +70,16 @@ public class CommandLineTests : IDisposable
         Assert.True(r.ExitCode == 4, r.ToString());
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_one()
+    {
+        var result = _game.Run(new[] { "--frames", "5" }, environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, result.ExitCode);
+        string output = result.Stdout + result.Stderr;
+        Assert.Single(output.Split('\n'), l => l.Contains("no display to open the window on"));
+        Assert.DoesNotContain("   at ", output);
+        Assert.DoesNotContain("unexpected error", output);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -57,7 +57,7 @@ public sealed class MainMenuManager : Component
 
     private void RefreshCoins()
     {
-        if (Coins != null) Coins.text = CoinPurse.Label();
+        if (Coins != null) Coins.text = CoinWallet.BalanceText;
     }
 
     public void PlayButton()

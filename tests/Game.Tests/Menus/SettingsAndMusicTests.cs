@@ -144,6 +144,8 @@ public class SettingsAndMusicTests : MenuSceneTest
         Time.timeScale = 0;
         Seconds(2.8);
         Assert.True(IsShown("HqStatus"));
+        // Level 1 and, granted by every menu entry, the first of the second mode and the three team matches.
+        Assert.Equal("Missions open: 5 of 43", TextOf("HqStatus"));
         Assert.False(IsShown("Intel"));
         Seconds(0.4);
         Assert.False(IsShown("HqStatus"));

@@ -38,6 +38,7 @@ public static class DailyRewardPanel
         var card = Card("DayCard " + number, parent, Centre, new Vector2(x, -50), CardSize, MenuStyle.PanelLight);
         var view = card.AddComponent<RewardPropertiese>();
         view.rewardProperties = MenuContent.DailyCard(day);
+        view.RewardDays = daily.RewardDays;
         view.Indicator = Indicator(card.transform);
         view.DayNo = Label(card.transform, "DayNo", "", MenuStyle.Body, MenuStyle.Text, Top, new Vector2(0, -22), new Vector2(190, 44), bold: true);
         float size = 70 + day * 8;
