@@ -18,7 +18,10 @@ public static class DesktopLauncher
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
+            BeforeSwap = stats.MarkWorkDone,
         });
+        Action<int> restartWarmUp = _ => stats.RestartWarmUp();
+        world.Scenes.SceneLoaded += restartWarmUp;
         if (runner != null)
         {
             runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
@@ -45,6 +48,7 @@ public static class DesktopLauncher
         }
         finally
         {
+            world.Scenes.SceneLoaded -= restartWarmUp;
             host.Close();
             audio?.Dispose();
         }
