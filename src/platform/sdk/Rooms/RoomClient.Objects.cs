@@ -73,10 +73,24 @@ public sealed partial class RoomClient
             Log.Warning($"room service: '{target.name}' not destroyed: it belongs to actor {view.OwnerActorNr} and this client is not the master client");
             return false;
         }
-        if (InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], view.ViewID));
+        RemoveCachedCreation(view.ViewID);
         _spawned.Remove(view);
         Component.Destroy(target);
         return true;
+    }
+
+    /// <summary>
+    /// The object of a view is going (destroyed here or with its scene): the client no longer
+    /// holds it, and the room no longer offers its creation to players who join later.
+    /// </summary>
+    internal void Forget(NetworkView view)
+    {
+        if (_spawned.Remove(view)) RemoveCachedCreation(view.ViewID);
+    }
+
+    private void RemoveCachedCreation(int viewId)
+    {
+        if (InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], viewId));
     }
 
     /// <summary>Networked objects still alive that this client created in the current room.</summary>
