@@ -24,7 +24,6 @@ public static class DesktopLauncher
         world.Scenes.SceneLoaded += restartWarmUp;
         if (runner != null)
         {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
             runner.Screenshot = path =>
             {
                 host.RequestScreenshot(path);

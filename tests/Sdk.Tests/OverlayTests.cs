@@ -42,7 +42,7 @@ public class OverlayTests
         using var w = new SdkWorld();
         var probe = Showing(w, AdFormat.Interstitial);
 
-        Assert.Contains("not interactable", Press(w, "CloseAd"));
+        Assert.Contains("cannot be pressed: the ad cannot be closed yet", Press(w, "CloseAd"));
         w.RunSeconds(3.1);
         Assert.Null(Press(w, "CloseAd"));
         w.Step();

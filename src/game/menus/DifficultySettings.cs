@@ -35,7 +35,11 @@ public sealed class DifficultySettings : Component
             if (CurrentLabel != null) CurrentLabel.text = "Choose a difficulty";
             return;
         }
-        if (index < buttons.Length && buttons[index] != null) buttons[index].interactable = false;
+        if (index < buttons.Length && buttons[index] != null)
+        {
+            buttons[index].interactable = false;
+            buttons[index].disabledReason = "already selected";
+        }
         if (CurrentLabel != null) CurrentLabel.text = "Enemies: " + stored;
         FirebaseManager.Instance.LogFirebaseEvent("MM_", "Difficulty_" + stored, -1);
     }

@@ -72,7 +72,11 @@ public sealed class LevelManager : Component
         {
             bool open = IsUnlocked(LevelStartingIndex + i);
             if (open) LevelLocks[i]?.SetActive(false);
-            if (i < LevelButtons.Length && LevelButtons[i] != null) LevelButtons[i].interactable = open;
+            if (i < LevelButtons.Length && LevelButtons[i] != null)
+            {
+                LevelButtons[i].interactable = open;
+                LevelButtons[i].disabledReason = open ? null : "locked";
+            }
         }
     }
 

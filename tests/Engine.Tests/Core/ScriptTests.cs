@@ -23,6 +23,65 @@ public class ScriptTests : WorldTest
         Assert.Equal(Key.Space, cmds[4].Key);
     }
 
+    [Theory]
+    [InlineData("mouse-down LEFT", ScriptVerb.MouseDown, "LEFT", "", 0)]
+    [InlineData("mouse-up right", ScriptVerb.MouseUp, "RIGHT", "", 1)]
+    [InlineData("mouse-click RIGHT", ScriptVerb.MouseClick, "RIGHT", "", 1)]
+    [InlineData("set Sensitivity 5.5", ScriptVerb.Set, "Sensitivity", "5.5", 0)]
+    [InlineData("set Aim Sensitivity  0.8", ScriptVerb.Set, "Aim Sensitivity", "0.8", 0)]
+    public void Mouse_and_set_commands_parse_with_their_arguments(string line, ScriptVerb verb, string text, string value, int button)
+    {
+        var cmd = Assert.Single(ScriptParser.Parse(new[] { line }, out var errors));
+        Assert.Empty(errors);
+        Assert.Equal((verb, text, value), (cmd.Verb, cmd.Text, cmd.Value));
+        if (verb != ScriptVerb.Set) Assert.Equal(button, (int)cmd.Number);
+    }
+
+    [Theory]
+    [InlineData("mouse-down", "a mouse command needs LEFT, RIGHT or MIDDLE")]
+    [InlineData("mouse-click UP", "a mouse command needs LEFT, RIGHT or MIDDLE")]
+    [InlineData("set Sensitivity", "set needs a control name and a value")]
+    [InlineData("set", "set needs a control name and a value")]
+    public void Mouse_and_set_commands_refuse_missing_arguments(string line, string error)
+    {
+        ScriptParser.Parse(new[] { line }, out var errors);
+        Assert.Equal($"line 1: {error}", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_mouse_click_holds_the_button_for_one_frame_and_down_holds_it_until_up()
+    {
+        var watcher = new GameObject("m").AddComponent<MouseWatcher>();
+        var cmds = ScriptParser.Parse(new[] { "mouse-click LEFT", "frames 3", "mouse-down RIGHT", "frames 4", "mouse-up RIGHT", "frames 2" }, out _);
+        var runner = new ScriptRunner(World, cmds);
+        for (int i = 0; i < 100 && !runner.Finished; i++)
+        {
+            Assert.True(runner.BeforeFrame());
+            Frame();
+        }
+        Assert.Equal((1, 1, 1), (watcher.LeftDowns, watcher.LeftFrames, watcher.LeftUps));
+        Assert.Equal((1, 1), (watcher.RightDowns, watcher.RightUps));
+        Assert.InRange(watcher.RightFrames, 4, 5);
+    }
+
+    [Fact]
+    public void A_set_that_cannot_be_done_stops_the_script_with_exit_code_three()
+    {
+        var asked = new List<(string, string)>();
+        var runner = new ScriptRunner(World, ScriptParser.Parse(new[] { "set Volume 0.3", "set Nothing 1", "quit" }, out _))
+        {
+            Set = (name, value) =>
+            {
+                asked.Add((name, value));
+                return name == "Volume" ? null : "no object named 'Nothing'";
+            },
+        };
+        Assert.True(runner.BeforeFrame());
+        Assert.False(runner.BeforeFrame());
+        Assert.Equal(ScriptRunner.ExitClickFailed, runner.ExitCode);
+        Assert.Equal(new[] { ("Volume", "0.3"), ("Nothing", "1") }, asked);
+    }
+
     [Fact]
     public void A_script_drives_keys_and_waits_on_the_clock_and_fails_on_a_wrong_scene()
     {
@@ -50,6 +109,20 @@ public class ScriptTests : WorldTest
         Assert.False(runner.BeforeFrame());
         Assert.Equal(ScriptRunner.ExitClickFailed, runner.ExitCode);
         Assert.False(World.App.QuitRequested);
+    }
+
+    private sealed class MouseWatcher : Component
+    {
+        public int LeftDowns, LeftFrames, LeftUps, RightDowns, RightFrames, RightUps;
+        protected override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) LeftDowns++;
+            if (Input.GetMouseButton(0)) LeftFrames++;
+            if (Input.GetMouseButtonUp(0)) LeftUps++;
+            if (Input.GetMouseButtonDown(1)) RightDowns++;
+            if (Input.GetMouseButton(1)) RightFrames++;
+            if (Input.GetMouseButtonUp(1)) RightUps++;
+        }
     }
 
     private sealed class KeyWatcher : Component

@@ -7,8 +7,9 @@ public class TryClickTests
     [Theory]
     [InlineData("missing", "no object named 'PlayButton'")]
     [InlineData("inactive", "button 'PlayButton' is inactive")]
-    [InlineData("switched off", "button 'PlayButton' is not interactable")]
-    [InlineData("locked group", "button 'PlayButton' is not interactable")]
+    [InlineData("switched off", "button 'PlayButton' cannot be pressed: it is switched off")]
+    [InlineData("already selected", "button 'PlayButton' cannot be pressed: already selected")]
+    [InlineData("locked group", "button 'PlayButton' cannot be pressed: a canvas group above it blocks interaction")]
     [InlineData("no button", "'PlayButton' has no Button")]
     public void Refuses_with_a_reason(string setup, string error)
     {
@@ -21,6 +22,7 @@ public class TryClickTests
             b.onClick.AddListener(() => clicks++);
             if (setup == "inactive") b.gameObject.SetActive(false);
             if (setup == "switched off") b.interactable = false;
+            if (setup == "already selected") (b.interactable, b.disabledReason) = (false, "already selected");
             if (setup == "locked group") scene.Canvas.gameObject.AddComponent<CanvasGroup>().interactable = false;
         }
 

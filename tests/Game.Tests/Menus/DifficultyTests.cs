@@ -37,6 +37,8 @@ public class DifficultyTests : MenuSceneTest
         Assert.Equal(pressable, Pressable());
         Assert.Equal(1, CountEvents("MM_Difficulty_" + choice));
         Assert.Equal("Enemies: " + choice, TextOf("CurrentDifficulty"));
+        Assert.False(World.Ui.TryClick("SetDifficulty " + choice, out string why));
+        Assert.Equal($"button 'SetDifficulty {choice}' cannot be pressed: already selected", why);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public static class SettingsPanel
         Button("RateUs", card.transform, Bottom, new Vector2(-200, 50), new Vector2(340, 96), MenuTexts.StorePage, MenuStyle.Secondary,
             () => menu.RateUs(MenuTexts.StoreUrl));
         Button("CloseSettings", card.transform, Bottom, new Vector2(200, 50), new Vector2(340, 96), MenuTexts.Close, MenuStyle.Accent,
-            () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent);
+            () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
     }
 

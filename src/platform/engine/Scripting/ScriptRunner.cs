@@ -4,7 +4,7 @@ namespace OutpostStrike.Engine;
 
 /// <summary>
 /// Plays an input script against the running world, one step before each frame. Failures stop the
-/// script with an exit code: 3 for a button that cannot be clicked, 4 for an unexpected scene.
+/// script with an exit code: 3 for a button that cannot be clicked or a control that cannot be set, 4 for an unexpected scene.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -20,6 +20,8 @@ public sealed class ScriptRunner
 
     /// <summary>Presses a button by object name; returns an error text when it cannot.</summary>
     public Func<string, string?> Click { get; set; }
+    /// <summary>Sets a toggle, slider or selector by object name from a text value; returns an error text when it cannot.</summary>
+    public Func<string, string, string?> Set { get; set; }
     /// <summary>Takes a screenshot of the next drawn frame; returns an error text when it cannot.</summary>
     public Func<string, string?> Screenshot { get; set; } = _ => "screenshots need a window";
 
@@ -31,6 +33,7 @@ public sealed class ScriptRunner
         _world = world;
         _commands = commands;
         Click = _ => "no user interface to click";
+        Set = (_, _) => "no user interface to set";
     }
 
     /// <summary>Runs before a frame. Returns false once the script has failed.</summary>
@@ -57,6 +60,18 @@ public sealed class ScriptRunner
             case ScriptVerb.Hold:
                 if (_world.Time.RealTime < _until) return false;
                 _world.Input.InjectKeyHeld(c.Key, false);
+                break;
+            case ScriptVerb.Stick:
+                if (_world.Time.RealTime < _until) return false;
+                _world.Input.Pad.InjectStick(c.Side, null);
+                break;
+            case ScriptVerb.Trigger:
+                if (_world.Time.RealTime < _until) return false;
+                _world.Input.Pad.InjectTrigger(c.Side, null);
+                break;
+            case ScriptVerb.MouseClick:
+                // Held for the one frame that ran since the press, like a key tap.
+                _world.Input.InjectMouseButton((int)c.Number, false);
                 break;
         }
         _current = null;
@@ -89,6 +104,36 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.Look:
                 _world.Input.InjectMouseDelta(new Vector2((float)c.Number, (float)c.Number2));
+                break;
+            case ScriptVerb.Pad:
+                _world.Input.Pad.InjectTap(c.PadButton);
+                break;
+            case ScriptVerb.PadPlug:
+                _world.Input.Pad.InjectConnected(c.Number > 0);
+                break;
+            case ScriptVerb.Stick:
+                _world.Input.Pad.InjectStick(c.Side, new Vector2((float)c.Number, (float)c.Number2));
+                _until = _world.Time.RealTime + c.Seconds;
+                _current = c;
+                break;
+            case ScriptVerb.Trigger:
+                _world.Input.Pad.InjectTrigger(c.Side, (float)c.Number);
+                _until = _world.Time.RealTime + c.Seconds;
+                _current = c;
+                break;
+            case ScriptVerb.MouseDown:
+                _world.Input.InjectMouseButton((int)c.Number, true);
+                break;
+            case ScriptVerb.MouseUp:
+                _world.Input.InjectMouseButton((int)c.Number, false);
+                break;
+            case ScriptVerb.MouseClick:
+                _world.Input.InjectMouseButton((int)c.Number, true);
+                _current = c;
+                break;
+            case ScriptVerb.Set:
+                string? setError = Set(c.Text, c.Value);
+                if (setError != null) FailWith(c, $"cannot set '{c.Text}' to '{c.Value}': {setError}", ExitClickFailed);
                 break;
             case ScriptVerb.ExpectScene:
                 int active = _world.Scenes.ActiveIndex;

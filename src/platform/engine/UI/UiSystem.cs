@@ -12,7 +12,27 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private long _enableSequence;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Navigation = new UiNavigation(world, this);
+    }
+
+    /// <summary>Focus, keys and pad in the menus.</summary>
+    public UiNavigation Navigation { get; }
+
+    /// <summary>The rectangle of this object was computed by the last layout pass.</summary>
+    internal bool IsLaidOut(RectTransform rt) => rt.LayoutPass == _layoutPass;
+
+    /// <summary>What the pointer would hit at a point, on the last layout.</summary>
+    internal GameObject? RaycastLaidOut(Vector2 screenPosition) => Raycast(screenPosition);
+
+    /// <summary>Drawing place of a root canvas on the last layout (higher is on top); -1 when it is not drawn.</summary>
+    internal int RootIndexOf(Transform root)
+    {
+        for (int i = 0; i < _roots.Count; i++) if (_roots[i] == root) return i;
+        return -1;
+    }
 
     /// <summary>Enabled canvases, in drawing order (after the last layout pass).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -26,49 +46,6 @@ public sealed partial class UiSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
-
-    /// <summary>
-    /// Presses the active button with this name as a click would (pointer down, up, click), without
-    /// looking at what is under the pointer. False with a reason when there is no such button, it is
-    /// inactive, or it is not interactable.
-    /// </summary>
-    public bool TryClick(string objectName, out string error)
-    {
-        Button? button = null;
-        bool inactiveFound = false, otherFound = false;
-        var objects = _world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed || go.name != objectName) continue;
-            var b = go.GetComponent<Button>();
-            if (!go.activeInHierarchy) { inactiveFound = true; continue; }
-            if (b == null) { otherFound = true; continue; }
-            button = b;
-            break;
-        }
-        if (button == null)
-        {
-            error = inactiveFound ? $"button '{objectName}' is inactive"
-                : otherFound ? $"'{objectName}' has no Button"
-                : $"no object named '{objectName}'";
-            return false;
-        }
-        if (!button.IsInteractable())
-        {
-            error = $"button '{objectName}' is not interactable";
-            return false;
-        }
-        Layout();
-        var go2 = button.gameObject;
-        var data = new PointerEventData { button = PointerButton.Left, pointerPress = go2, hitObject = go2 };
-        if (go2.transform is RectTransform rt && rt.LayoutPass > 0) data.position = data.pressPosition = rt.ScreenRect.center;
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Down);
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Up);
-        HandlerDispatch.Execute(go2, data, HandlerDispatch.Click);
-        error = "";
-        return true;
-    }
 
     /// <summary>
     /// The rectangle of an object in screen pixels with the origin bottom-left, as the pointer uses

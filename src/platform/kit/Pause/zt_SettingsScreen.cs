@@ -35,7 +35,7 @@ public sealed class zt_SettingsScreen : Component
         screen.AimSensitivitySlider = SliderRow(panel, AimSensitivityName, 30, 0.1f, 2f, out screen.AimSensitivityValue);
         screen.InvertHorizontalToggle = ToggleRow(panel, InvertHorizontalName, "Invert horizontal look", -40);
         screen.InvertVerticalToggle = ToggleRow(panel, InvertVerticalName, "Invert vertical look", -95);
-        zt_UiKit.TextButton(zt_UiKit.Centered("SettingsBack", panel, new Vector2(0, -165), new Vector2(200, 54)), "BACK", () => screen.Back());
+        zt_UiKit.TextButton(zt_UiKit.Centered("SettingsBack", panel, new Vector2(0, -165), new Vector2(200, 54)), "BACK", () => screen.Back()).gameObject.AddComponent<BackButton>();
         screen.Refresh();
         return screen;
     }

@@ -36,6 +36,7 @@ internal sealed class AdCardView
         _headline.text = session.Headline;
         _countdown.text = CountdownText(session);
         _close.interactable = session.CanClose;
+        _close.disabledReason = "the ad cannot be closed yet";
         _closeCaption.text = session.IsRewarded && !session.RewardGranted ? "Close (no reward)"
             : session.CanClose ? "Close"
             : $"Close in {Math.Ceiling(session.SecondsLeft)}";
@@ -73,6 +74,8 @@ internal sealed class AdCardView
         (_close, _closeCaption) = OverlayWidgets.Button(
             OverlayWidgets.Box(CloseButtonName, card, topRight, topRight, new Vector2(-20, -20), new Vector2(200, 48)),
             "Close", new Color(0.88f, 0.88f, 0.9f), OverlayWidgets.Ink, () => _session?.Close());
+        // Escape and the pad's B close the ad as the close button does.
+        _close.gameObject.AddComponent<BackButton>();
         var bottomRight = new Vector2(1, 0);
         OverlayWidgets.Button(
             OverlayWidgets.Box(ClickButtonName, card, bottomRight, bottomRight, new Vector2(-24, 28), new Vector2(200, 56)),

@@ -47,6 +47,16 @@ public abstract class Selectable : Component,
 
     public bool IsInteractable() => _interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
 
+    /// <summary>Why the widget is switched off, in a few words ("already selected", "locked"); set with interactable = false.</summary>
+    public string? disabledReason { get; set; }
+
+    /// <summary>Why the widget cannot be used now, for scripts and logs.</summary>
+    public string WhyNotInteractable() =>
+        !_interactable ? disabledReason ?? "it is switched off"
+        : !isActiveAndEnabled ? "its component is disabled"
+        : !CanvasGroup.AllowsInteraction(gameObject) ? "a canvas group above it blocks interaction"
+        : "nothing stops it";
+
     public SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled
         : isPointerDown && isPointerInside ? SelectionState.Pressed
@@ -60,8 +70,11 @@ public abstract class Selectable : Component,
 
     protected internal override void Update() => ApplyTint();
 
+    protected internal override void OnEnable() => World.Current.Ui.Navigation.Register(this);
+
     protected internal override void OnDisable()
     {
+        World.Current.Ui.Navigation.Unregister(this);
         isPointerInside = false;
         isPointerDown = false;
         ApplyTint();

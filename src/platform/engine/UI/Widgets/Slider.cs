@@ -8,7 +8,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// A value between minValue and maxValue, set by pressing or dragging along the slider. The fill's
 /// anchors and the handle's anchors follow the value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, ISettableControl
 {
     private float _min, _max = 1f, _value;
     private bool _whole;
@@ -31,6 +31,25 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    /// <summary>A number within the slider's range; one outside it is refused rather than clamped.</summary>
+    public bool TrySetFromText(string text, out string error)
+    {
+        float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+        {
+            error = "a slider takes a number";
+            return false;
+        }
+        if (v < lo || v > hi)
+        {
+            error = $"{text} is outside the slider's range {lo.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {hi.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+            return false;
+        }
+        value = v;
+        error = "";
+        return true;
+    }
 
     private float Clamp(float v)
     {

@@ -1,7 +1,7 @@
 namespace OutpostStrike.Engine;
 
 /// <summary>An on/off widget with a checkmark graphic shown while on; may belong to a ToggleGroup.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISettableControl
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -49,6 +49,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     protected internal override void OnDestroy() => _group?.Unregister(this);
+
+    /// <summary>"on", "true", "1" or "off", "false", "0".</summary>
+    public bool TrySetFromText(string value, out string error)
+    {
+        switch (value.ToLowerInvariant())
+        {
+            case "on" or "true" or "1": isOn = true; break;
+            case "off" or "false" or "0": isOn = false; break;
+            default:
+                error = "a toggle takes on or off";
+                return false;
+        }
+        error = "";
+        return true;
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
