@@ -42,7 +42,7 @@ public sealed class TimedCalls
             entry.Method = method;
             entry.Call = (Action)Delegate.CreateDelegate(typeof(Action), target, info);
         }
-        entry.DueAt = _world.Time.ScaledTime + Math.Max(0, delay);
+        entry.DueAt = _world.Time.ScaledTime + Math.Max(0, delay) - TimeState.DueTolerance;
         entry.Repeat = repeat;
         entry.Cancelled = false;
         _entries.Add(entry);
