@@ -51,7 +51,7 @@ public sealed class NetworkOptions
                 {
                     string? v = Next();
                     if (v == null) RoomServer = ("127.0.0.1", RoomServiceSettings.DefaultPort);
-                    else if (!RoomServiceSettings.TryParseAddress(v, "127.0.0.1", out string host, out int port, out string e)) error = $"--room-server needs [ADDRESS:]PORT: {e}";
+                    else if (!RoomServiceSettings.TryParseAddress(v, "127.0.0.1", out string host, out int port, out string e, listening: true)) error = $"--room-server needs [ADDRESS:]PORT: {e}";
                     else if (!IsIp(host)) error = $"--room-server needs an IP address of this machine, not '{host}'";
                     else RoomServer = (host, port);
                     return true;

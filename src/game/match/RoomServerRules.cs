@@ -27,5 +27,5 @@ public static class RoomServerRules
 
     /// <summary>The text a player reads when the connection failed or ended: the cause, in the server's words when it gave some.</summary>
     public static string DisconnectText(OutpostStrike.Sdk.Rooms.DisconnectCause cause, string message) =>
-        string.Format(zt_GameTexts.DisconnectCause, string.IsNullOrEmpty(message) ? cause.ToString() : message.ToUpperInvariant());
+        string.Format(zt_GameTexts.DisconnectCause, string.IsNullOrEmpty(message) ? cause.ToString() : $"{cause} ({message})");
 }
