@@ -4,7 +4,7 @@ using OutpostStrike.Sdk.Rooms;
 
 namespace OutpostStrike;
 
-/// <summary>The room client's side of the command line: the server to connect to, the nick name, the report section.</summary>
+/// <summary>The room client's side of the command line: the server to connect to and the nick name.</summary>
 public static class RoomClientSetup
 {
     public static void Apply(NetworkOptions network, bool joinsRoom)
@@ -18,6 +18,5 @@ public static class RoomClientSetup
         RoomServiceSettings.Default = settings;
         RoomNetwork.Client.Settings = settings.Clone();
         if (joinsRoom || network.Nick != null) RoomNetwork.NickName = NickNames.Resolve(network.Nick);
-        RunReport.AddSection("room", RoomReport.Build);
     }
 }

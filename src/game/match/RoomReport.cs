@@ -5,7 +5,10 @@ namespace Korvax.Runtime.Network;
 /// <summary>The "room" section of the run report: where the client played and who with.</summary>
 public static class RoomReport
 {
-    public static object? Build()
+    public const string Name = "room";
+
+    /// <summary>Null (no section) when the client never went online.</summary>
+    public static object? Read(OutpostStrike.Engine.World world)
     {
         var client = RoomNetwork.Client;
         var room = client.CurrentRoom;
