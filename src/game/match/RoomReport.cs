@@ -10,7 +10,7 @@ public static class RoomReport
     /// <summary>Null (no section) when the client never went online.</summary>
     public static object? Read(OutpostStrike.Engine.World world)
     {
-        var client = RoomNetwork.Client;
+        if (RoomNetwork.ExistingClient is not { } client) return null;
         var room = client.CurrentRoom;
         if (room == null && client.ServerAddress == null) return null;
         return new Dictionary<string, object?>
