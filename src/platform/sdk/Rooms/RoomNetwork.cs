@@ -40,6 +40,8 @@ public static class RoomNetwork
 
     private static RoomClient? Existing => World.HasCurrent && Slots.TryGetValue(World.Current, out var slot) ? slot.Client : null;
 
+    internal static void Forget(NetworkView view) => Existing?.Forget(view);
+
     public static bool OfflineMode { get => Client.OfflineMode; set => Client.OfflineMode = value; }
     public static bool IsConnected => Client.IsConnected;
     public static bool InRoom => Client.InRoom;
