@@ -179,6 +179,10 @@ public sealed class ScriptRunner
                 string? listError = ButtonList.TryWrite(c.Text, _world.Ui.ButtonPlaces());
                 if (listError != null) Log.Warning($"script line {c.Line}: buttons {c.Text} not written: {listError}");
                 break;
+            case ScriptVerb.Type:
+                // Into the focused input field, as if typed on the keyboard.
+                foreach (char ch in c.Text) _world.Input.AddRawChar(ch);
+                break;
             case ScriptVerb.Quit:
                 _world.App.Quit();
                 break;
