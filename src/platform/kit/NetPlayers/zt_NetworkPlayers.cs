@@ -155,9 +155,10 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
             Refuse(claim, "the shooter has not been seen");
             return;
         }
-        if (local == null)
+        // A dead player's body is gone until it respawns.
+        if (local == null || !local.IsAlive)
         {
-            Refuse(claim, "there is no local player");
+            Refuse(claim, "the target is already dead");
             return;
         }
         if (!zt_Teams.AreEnemies(shooter.Team, local.Team) && !local.FriendlyFire)
