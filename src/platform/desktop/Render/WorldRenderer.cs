@@ -14,6 +14,7 @@ internal sealed class WorldRenderer
     private readonly LitFogShader _shader = new();
     private readonly PrimitiveMeshes _meshes;
     private readonly SceneContents _scene = new();
+    private readonly ScaledTarget _target = new();
     private ViewFrustum _frustum;
 
     public WorldRenderer()
@@ -30,6 +31,25 @@ internal sealed class WorldRenderer
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
+        var quality = world.App.Quality;
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        bool scaled = _target.Begin(ScaledTarget.ScaleFor(quality), width, height);
+        try
+        {
+            DrawView(cam, quality, width, height, counter);
+        }
+        finally
+        {
+            if (scaled)
+            {
+                _target.End(width, height);
+                counter.Quads(0, 1);
+            }
+        }
+    }
+
+    private void DrawView(Camera cam, QualitySettings quality, int width, int height, DrawCounter counter)
+    {
         Raylib.ClearBackground(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
 
         var t = cam.transform;
@@ -44,8 +64,8 @@ internal sealed class WorldRenderer
         };
         SetLighting(DrawSpace.Point(eye));
 
-        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, cam.FarClip);
-        float aspect = (float)Math.Max(1, Raylib.GetRenderWidth()) / Math.Max(1, Raylib.GetRenderHeight());
+        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, Math.Min(cam.FarClip, quality.DrawDistance));
+        float aspect = (float)width / height;
         _frustum = ViewFrustum.For(t, view.FovY, aspect, near, far);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
@@ -93,6 +113,7 @@ internal sealed class WorldRenderer
 
     public void Unload()
     {
+        _target.Unload();
         _meshes.Unload();
         _shader.Unload();
     }
