@@ -25,9 +25,9 @@ public static class SettingsPanel
         Button("RateUs", card.transform, Bottom, new Vector2(-310, 50), new Vector2(280, 96), MenuTexts.StorePage, MenuStyle.Secondary,
             () => menu.RateUs(MenuTexts.StoreUrl));
         // Made after the settings so that it draws over them.
-        var controls = ControlsPanel.Build(root);
+        var controls = ControlsPanel.Build(root, returnTo: panel);
         Button("OpenControls", card.transform, Bottom, new Vector2(0, 50), new Vector2(280, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
-            () => controls.SetActive(true));
+            Swap(panel, controls));
         Button("CloseSettings", card.transform, Bottom, new Vector2(310, 50), new Vector2(280, 96), MenuTexts.Close, MenuStyle.Accent,
             () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
