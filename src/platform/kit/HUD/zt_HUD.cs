@@ -31,6 +31,8 @@ public sealed class zt_HUD : Component
     {
         var canvas = zt_UiKit.Canvas(name, 50);
         var hud = canvas.AddComponent<zt_HUD>();
+        // The scene's object pool and bullet marks come with its match interface.
+        if (Weapons.zt_BulletDecalManagerBase.Instance == null) Weapons.zt_BulletDecalManager.Create();
         var t = canvas.transform;
         hud.Scope = zt_ScopeOverlay.Build(t);
         hud.Damage = zt_DamageIndicator.Build(t);
