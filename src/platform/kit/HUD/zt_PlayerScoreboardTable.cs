@@ -28,6 +28,12 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
         table.TableTeam = team;
         string title = team is Team.Team1 or Team.Team2 ? zt_Teams.Name(team).ToUpperInvariant() : zt_GameTexts.Players.ToUpperInvariant();
         table.Title = zt_UiKit.Label(zt_UiKit.Box("Title", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(340, 34)), title, 24, zt_Teams.Colour(team), bold: true);
+        if (team is Team.Team1 or Team.Team2)
+        {
+            var colour = table.Title.gameObject.AddComponent<zt_GraphicTeamColor>();
+            colour.team = team;
+            colour.applyTeamName = true;
+        }
         var heads = zt_UiKit.Box("Heads", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(340, 24));
         zt_UiKit.Label(zt_UiKit.Box("Kills", heads, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(60, 24)), zt_GameTexts.Kills, 14, zt_UiKit.Muted);
         zt_UiKit.Label(zt_UiKit.Box("Deaths", heads, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(60, 24)), zt_GameTexts.Deaths, 14, zt_UiKit.Muted);

@@ -60,6 +60,8 @@ public static class zt_PlayerFactory
         var bob = modelObject.AddComponent<zt_WeaponBob>();
         bob.Controller = controller;
         var sway = modelObject.AddComponent<zt_WeaponSway>();
+        modelObject.AddComponent<zt_FPArms>().Model = model;
+        zt_FPArmsMaterial.Current.SelectTeamMaterial(options.Team);
         var fx = modelObject.AddComponent<zt_WeaponFX>();
         fx.Model = model;
 

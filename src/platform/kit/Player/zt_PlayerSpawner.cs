@@ -99,13 +99,16 @@ public sealed class zt_PlayerSpawner : Component
 
     private GameObject? Create(Vector3 position, float yaw)
     {
-        if (!RoomNetwork.InRoom) return zt_PlayerFactory.Create(Options);
-        if (!RoomNetwork.Prefabs.Has(PlayerPrefabName)) RoomNetwork.Prefabs.Register(PlayerPrefabName, () => zt_PlayerFactory.Create(Options));
+        if (!RoomNetwork.InRoom) return Build();
+        if (!RoomNetwork.Prefabs.Has(PlayerPrefabName)) RoomNetwork.Prefabs.Register(PlayerPrefabName, () => Current?.Build() ?? zt_PlayerFactory.Create(new zt_PlayerOptions()));
         var player = RoomNetwork.Instantiate(PlayerPrefabName, position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
         if (player != null) return player;
         Log.Warning("spawner: the room service did not create the player; making a local one");
-        return zt_PlayerFactory.Create(Options);
+        return Build();
     }
+
+    // The scene's template for the player's team, else the global one.
+    private GameObject Build() => zt_OverridePlayerPrefab.TemplateFor(Options.Team)(Options);
 
     private (Vector3 position, float yaw) NextPose()
     {

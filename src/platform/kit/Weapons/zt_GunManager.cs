@@ -25,7 +25,7 @@ public sealed class zt_GunManager : Component
     /// <summary>The guns that exist; the scene may hand in its own list.</summary>
     public zt_WeaponList Weapons = new();
     /// <summary>The primary weapon's id; the scene works it out for the level.</summary>
-    public int StartWeaponId;
+    [GunID] public int StartWeaponId;
     /// <summary>Further guns carried beside a hand-held primary (slots 2 and on).</summary>
     public int[] SecondaryWeaponIds = { 1 };
     public Camera? ViewCamera;

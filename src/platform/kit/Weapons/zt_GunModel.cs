@@ -56,6 +56,8 @@ public sealed class zt_GunModel : Component
         _kick = 0f;
     }
 
+    public bool IsVisible => _shape != null && _shape.activeSelf;
+
     public void SetVisible(bool visible)
     {
         if (_shape != null && _shape.activeSelf != visible) _shape.SetActive(visible);

@@ -26,12 +26,12 @@ public sealed class zt_WeaponFX : zt_WeaponFXBase
         var flight = shell?.GetComponent<zt_ShellFlight>();
         if (flight == null) return;
         var random = World.Current.Random;
-        flight.Velocity = from.right * (1.6f + (float)random.NextDouble() * 0.6f) + from.up * (1.4f + (float)random.NextDouble() * 0.5f);
+        flight.Velocity = from.right * (2.4f + (float)random.NextDouble() * 0.8f) + from.up * (1.2f + (float)random.NextDouble() * 0.5f);
     }
 
     private GameObject BuildShell(Transform parent)
     {
-        var go = zt_BulletDecalManager.Piece(parent, new Vector3(0.012f, 0.012f, 0.035f), PrimitiveKind.Cylinder, new Color(0.8f, 0.62f, 0.25f), ShellSeconds);
+        var go = zt_BulletDecalManager.Piece(parent, new Vector3(0.009f, 0.009f, 0.026f), PrimitiveKind.Cylinder, new Color(0.8f, 0.62f, 0.25f), ShellSeconds);
         go.AddComponent<zt_ShellFlight>();
         return go;
     }

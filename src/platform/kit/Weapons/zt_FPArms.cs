@@ -1,0 +1,94 @@
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.Weapons;
+
+/// <summary>
+/// The player's forearms and hands holding the gun in the first-person view. The sleeves are drawn
+/// with the arms material of <see cref="zt_FPArmsMaterial"/>, so they wear the player's team; the
+/// hands follow the grip of the gun family shown.
+/// </summary>
+public sealed class zt_FPArms : Component
+{
+    private static readonly Color Skin = new(0.82f, 0.64f, 0.5f);
+
+    public zt_GunModel? Model;
+
+    private Transform? _rightArm, _leftArm, _rightHand, _leftHand;
+    private zt_WeaponKind? _fitted;
+
+    public MeshShape? RightSleeve => _rightArm?.gameObject.GetComponent<MeshShape>();
+
+    private bool _shown = true;
+
+    protected override void LateUpdate()
+    {
+        var kind = Model?.ShownKind;
+        if (kind == null) return;
+        if (_rightArm == null) Build();
+        if (kind != _fitted) Fit(kind.Value);
+        // Through the scope the gun is hidden, and the hands with it.
+        bool shown = Model!.IsVisible;
+        if (shown == _shown) return;
+        _shown = shown;
+        _rightArm!.gameObject.SetActive(shown);
+        _leftArm!.gameObject.SetActive(shown);
+        _rightHand!.gameObject.SetActive(shown);
+        _leftHand!.gameObject.SetActive(shown);
+    }
+
+    private void Build()
+    {
+        var sleeves = zt_FPArmsMaterial.Current.Sleeves;
+        _rightArm = Part("RightForearm", PrimitiveKind.Capsule, new Vector3(0.065f, 0.32f, 0.065f), sleeves);
+        _leftArm = Part("LeftForearm", PrimitiveKind.Capsule, new Vector3(0.065f, 0.32f, 0.065f), sleeves);
+        _rightHand = Part("RightHand", PrimitiveKind.Sphere, new Vector3(0.06f, 0.05f, 0.08f), null);
+        _leftHand = Part("LeftHand", PrimitiveKind.Sphere, new Vector3(0.06f, 0.05f, 0.08f), null);
+    }
+
+    private Transform Part(string partName, PrimitiveKind kind, Vector3 size, zt_Material? material)
+    {
+        var go = new GameObject(partName, null, transform) { layer = gameObject.layer };
+        var shape = go.AddComponent<MeshShape>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = Skin;
+        material?.Bind(shape);
+        return go.transform;
+    }
+
+    // Where each hand holds the gun and where its elbow is, in the gun model's space.
+    private void Fit(zt_WeaponKind kind)
+    {
+        _fitted = kind;
+        (Vector3 rightHand, Vector3 leftHand) = kind switch
+        {
+            zt_WeaponKind.Mounted => (new Vector3(0.1f, -0.03f, -0.13f), new Vector3(-0.1f, -0.03f, -0.13f)),
+            zt_WeaponKind.Pistol => (new Vector3(0f, -0.06f, -0.01f), new Vector3(-0.03f, -0.07f, 0.01f)),
+            zt_WeaponKind.Shotgun => (new Vector3(0f, -0.06f, -0.04f), new Vector3(0f, -0.05f, 0.3f)),
+            _ => (new Vector3(0f, -0.07f, -0.02f), new Vector3(0f, -0.05f, 0.2f)),
+        };
+        Vector3 rightElbow = rightHand + new Vector3(0.12f, -0.16f, -0.26f);
+        Vector3 leftElbow = leftHand + new Vector3(-0.16f, -0.18f, -0.2f);
+        Place(_rightArm!, rightHand, rightElbow);
+        Place(_leftArm!, leftHand, leftElbow);
+        _rightHand!.localPosition = rightHand;
+        _leftHand!.localPosition = leftHand;
+    }
+
+    // A forearm from the hand to the elbow: its long axis (y) along the line between them.
+    private static void Place(Transform arm, Vector3 hand, Vector3 elbow)
+    {
+        Vector3 along = elbow - hand;
+        arm.localPosition = (hand + elbow) * 0.5f;
+        arm.localRotation = FromTo(Vector3.UnitY, Vector3.Normalize(along));
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        Vector3 axis = Vector3.Cross(from, to);
+        float dot = Vector3.Dot(from, to);
+        if (axis.LengthSquared() < 1e-10f) return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
+}
