@@ -78,7 +78,9 @@ public sealed class GameLauncher
             SceneTable.RegisterAll(world.Scenes);
             world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
             world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
-            if (_options.AutoPilot) QV.AutoPilot.Create();
+            // The player's controls are read at start, so a damaged entry is reported at once.
+            _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
+            if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
@@ -96,7 +98,7 @@ public sealed class GameLauncher
             return 1;
         }
 
-        if (_options.Report != null) RunReport.Write(_options.Report, world, stats);
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
         int code = runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");

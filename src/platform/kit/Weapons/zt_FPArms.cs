@@ -15,7 +15,7 @@ public sealed class zt_FPArms : Component
     public zt_GunModel? Model;
 
     private Transform? _rightArm, _leftArm, _rightHand, _leftHand;
-    private zt_WeaponKind? _fitted;
+    private zt_GunInfo? _fitted;
 
     public MeshShape? RightSleeve => _rightArm?.gameObject.GetComponent<MeshShape>();
 
@@ -23,10 +23,10 @@ public sealed class zt_FPArms : Component
 
     protected override void LateUpdate()
     {
-        var kind = Model?.ShownKind;
-        if (kind == null) return;
+        var gun = Model?.Shown;
+        if (gun == null) return;
         if (_rightArm == null) Build();
-        if (kind != _fitted) Fit(kind.Value);
+        if (gun != _fitted) Fit(gun);
         // Through the scope the gun is hidden, and the hands with it.
         bool shown = Model!.IsVisible;
         if (shown == _shown) return;
@@ -57,17 +57,11 @@ public sealed class zt_FPArms : Component
         return go.transform;
     }
 
-    // Where each hand holds the gun and where its elbow is, in the gun model's space.
-    private void Fit(zt_WeaponKind kind)
+    // The hands where the gun model holds them, the elbows back and out from there.
+    private void Fit(zt_GunInfo gun)
     {
-        _fitted = kind;
-        (Vector3 rightHand, Vector3 leftHand) = kind switch
-        {
-            zt_WeaponKind.Mounted => (new Vector3(0.1f, -0.03f, -0.13f), new Vector3(-0.1f, -0.03f, -0.13f)),
-            zt_WeaponKind.Pistol => (new Vector3(0f, -0.06f, -0.01f), new Vector3(-0.03f, -0.07f, 0.01f)),
-            zt_WeaponKind.Shotgun => (new Vector3(0f, -0.06f, -0.04f), new Vector3(0f, -0.05f, 0.3f)),
-            _ => (new Vector3(0f, -0.07f, -0.02f), new Vector3(0f, -0.05f, 0.2f)),
-        };
+        _fitted = gun;
+        (Vector3 rightHand, Vector3 leftHand) = Model!.HandHolds();
         Vector3 rightElbow = rightHand + new Vector3(0.12f, -0.16f, -0.26f);
         Vector3 leftElbow = leftHand + new Vector3(-0.16f, -0.18f, -0.2f);
         Place(_rightArm!, rightHand, rightElbow);
