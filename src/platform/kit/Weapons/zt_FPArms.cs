@@ -40,8 +40,8 @@ public sealed class zt_FPArms : Component
     private void Build()
     {
         var sleeves = zt_FPArmsMaterial.Current.Sleeves;
-        _rightArm = Part("RightForearm", PrimitiveKind.Capsule, new Vector3(0.065f, 0.32f, 0.065f), sleeves);
-        _leftArm = Part("LeftForearm", PrimitiveKind.Capsule, new Vector3(0.065f, 0.32f, 0.065f), sleeves);
+        _rightArm = Part("RightForearm", PrimitiveKind.Capsule, new Vector3(0.065f, ForearmLength, 0.065f), sleeves);
+        _leftArm = Part("LeftForearm", PrimitiveKind.Capsule, new Vector3(0.065f, ForearmLength, 0.065f), sleeves);
         _rightHand = Part("RightHand", PrimitiveKind.Sphere, new Vector3(0.06f, 0.05f, 0.08f), null);
         _leftHand = Part("LeftHand", PrimitiveKind.Sphere, new Vector3(0.06f, 0.05f, 0.08f), null);
     }
@@ -62,20 +62,22 @@ public sealed class zt_FPArms : Component
     {
         _fitted = gun;
         (Vector3 rightHand, Vector3 leftHand) = Model!.HandHolds();
-        Vector3 rightElbow = rightHand + new Vector3(0.12f, -0.16f, -0.26f);
-        Vector3 leftElbow = leftHand + new Vector3(-0.16f, -0.18f, -0.2f);
-        Place(_rightArm!, rightHand, rightElbow);
-        Place(_leftArm!, leftHand, leftElbow);
+        Place(_rightArm!, rightHand, RightReach);
+        Place(_leftArm!, leftHand, LeftReach);
         _rightHand!.localPosition = rightHand;
         _leftHand!.localPosition = leftHand;
     }
 
-    // A forearm from the hand to the elbow: its long axis (y) along the line between them.
-    private static void Place(Transform arm, Vector3 hand, Vector3 elbow)
+    /// <summary>Which way each forearm runs from its hand, back and down out of the view.</summary>
+    public static readonly Vector3 RightReach = Vector3.Normalize(new Vector3(0.15f, -0.3f, -0.3f));
+    public static readonly Vector3 LeftReach = Vector3.Normalize(new Vector3(-0.25f, -0.35f, -0.3f));
+    public const float ForearmLength = 0.5f;
+
+    // A forearm from the hand on: its long axis (y) along the reach, long enough to leave the view.
+    private static void Place(Transform arm, Vector3 hand, Vector3 reach)
     {
-        Vector3 along = elbow - hand;
-        arm.localPosition = (hand + elbow) * 0.5f;
-        arm.localRotation = FromTo(Vector3.UnitY, Vector3.Normalize(along));
+        arm.localPosition = hand + reach * (ForearmLength * 0.5f);
+        arm.localRotation = FromTo(Vector3.UnitY, reach);
     }
 
     private static Quaternion FromTo(Vector3 from, Vector3 to)
