@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool AutoPilot { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>--size was given: it wins over the stored display choice.</summary>
+    public bool SizeGiven { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
@@ -67,6 +69,7 @@ public sealed class LaunchOptions
                     { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--data-dir": o.DataDir = Next() ?? Missing(a, ref error); break;
                 case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;

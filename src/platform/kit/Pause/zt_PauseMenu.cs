@@ -66,7 +66,9 @@ public sealed class zt_PauseMenu : Component
 
     protected override void Update()
     {
-        if (EscapeToggles && Input.GetKeyDown(Key.Escape)) Toggle();
+        if (!EscapeToggles || !Input.GetKeyDown(Key.Escape)) return;
+        if (Settings is { IsOpen: true }) Settings.StepBack();
+        else Toggle();
     }
 
     /// <summary>Opens the menu when closed, closes it when open.</summary>
