@@ -40,7 +40,7 @@ public sealed class zt_SettingsScreen : Component
     public static zt_SettingsScreen Build(Transform parent)
     {
         var root = zt_UiKit.Fill("SettingsScreen", parent);
-        zt_UiKit.Paint(root, new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        zt_UiKit.Paint(root, new Color(0f, 0f, 0f, 0.7f), raycast: true);
         var screen = root.gameObject.AddComponent<zt_SettingsScreen>();
         float unit = zt_SettingRows.UnitFor(parent);
 

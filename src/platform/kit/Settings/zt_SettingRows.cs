@@ -38,7 +38,7 @@ public sealed class zt_SettingRows
     public Slider Slider(string name, string caption, float min, float max, out Text valueText)
     {
         var row = Row(name, caption);
-        var slider = zt_UiKit.Slider(Box(name, row, new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(240, 22)), min, max, min);
+        var slider = zt_UiKit.Slider(Box(name, row, new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(220, 22)), min, max, min);
         valueText = zt_UiKit.Label(Box(name + " Value", row, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(80, RowHeight)),
             "", Font, zt_UiKit.Accent);
         return slider;
@@ -48,7 +48,7 @@ public sealed class zt_SettingRows
         zt_UiKit.Toggle(Box(name, Row(name, caption), new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(36, 36)), false);
 
     public zt_OptionSelector Selector(string name, string caption) =>
-        zt_UiKit.Selector(Box(name, Row(name, caption), new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(330, RowHeight)), name, Unit);
+        zt_UiKit.Selector(Box(name, Row(name, caption), new Vector2(0.5f, 0.5f), new Vector2(130, 0), new Vector2(300, RowHeight)), name, Unit);
 
     private int Font => (int)MathF.Round(FontSize * Unit);
 
@@ -56,7 +56,7 @@ public sealed class zt_SettingRows
     {
         var row = zt_UiKit.Box(name + " Row", _list, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, RowHeight * Unit));
         zt_UiKit.Paint(row, new Color(1f, 1f, 1f, 0.05f), UiShape.RoundedRectangle);
-        zt_UiKit.Label(Box(name + " Label", row, new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(330, RowHeight)),
+        zt_UiKit.Label(Box(name + " Label", row, new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(300, RowHeight)),
             caption, Font, zt_UiKit.Ink, TextAnchor.MiddleLeft);
         return row;
     }
