@@ -8,6 +8,7 @@ return name switch
     "draw" => DrawBench.Run(),
     "bots" => RunBots(),
     "level" => LevelBench.Run(),
+    "start-log" => StartLogBench.Run(),
     "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
         LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch")),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
@@ -29,7 +30,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | level | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | level | start-log | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
     Console.Error.WriteLine("  draw, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -16,6 +16,9 @@ public sealed class GameLauncher
         _script = script;
     }
 
+    /// <summary>Exit code of a second copy started on a data folder that a running game holds.</summary>
+    public const int FolderInUseExitCode = 5;
+
     public int Run()
     {
         string dataDir = _options.ResolveDataDir();
@@ -25,10 +28,29 @@ public sealed class GameLauncher
             Console.Error.WriteLine($"OutpostStrike: cannot use the data folder {dataDir}: {e.Message}");
             return 2;
         }
+        // One game per data folder: a second copy would overwrite the first one's saves and mix
+        // its events into the same log, so it stops before it opens either.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(heldElsewhere
+                ? $"OutpostStrike: another copy of the game is running on the data folder {dataDir}; close it first, or start this one with --data-dir DIR"
+                : $"OutpostStrike: cannot lock the data folder {dataDir}: {lockProblem}");
+            return heldElsewhere ? FolderInUseExitCode : 2;
+        }
+        // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
+        World? running = null;
+        using var signals = StopSignals.Listen(signal =>
+        {
+            Log.Info($"{signal} received; stopping");
+            running?.App.Quit();
+        });
         Log.OpenFile(dataDir);
         Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
 
         var world = new World();
+        running = world;
+        if (signals.Received != null) world.App.Quit();
         world.App.IsDevelopmentBuild = _options.Dev;
         world.App.DataPath = dataDir;
         world.App.ScreenWidth = _options.Width;
@@ -58,6 +80,13 @@ public sealed class GameLauncher
             world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
             if (_options.AutoPilot) QV.AutoPilot.Create();
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
+        }
+        catch (OutpostStrike.Desktop.Window.NoWindowException)
+        {
+            // The window's own line says why; a stack trace would only bury it.
+            world.Shutdown();
+            Log.CloseFile();
+            return 1;
         }
         catch (Exception e)
         {

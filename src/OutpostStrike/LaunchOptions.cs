@@ -71,10 +71,10 @@ public sealed class LaunchOptions
                     o.Height = h;
                     o.SizeGiven = true;
                     break;
-                case "--data-dir": o.DataDir = Next() ?? Missing(a, ref error); break;
-                case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;
-                case "--report": o.Report = Next() ?? Missing(a, ref error); break;
-                case "--script": o.Script = Next() ?? Missing(a, ref error); break;
+                case "--data-dir": o.DataDir = PathValue(a, Next(), "a folder", ref error); break;
+                case "--screenshot": o.Screenshot = PathValue(a, Next(), "a file", ref error); break;
+                case "--report": o.Report = PathValue(a, Next(), "a file", ref error); break;
+                case "--script": o.Script = PathValue(a, Next(), "a file", ref error); break;
                 case "--consent-online":
                     o.ServiceArgs.Add(a);
                     break;
@@ -83,7 +83,7 @@ public sealed class LaunchOptions
                     {
                         o.ServiceArgs.Add(a);
                         string? v = Next();
-                        if (v == null) { error = $"{a} needs a value"; return null; }
+                        if (v == null || IsOption(v)) { error = $"{a} needs a value"; return null; }
                         o.ServiceArgs.Add(v);
                         break;
                     }
@@ -92,19 +92,31 @@ public sealed class LaunchOptions
             }
             if (error != null) return null;
         }
+        // The services' values are checked here too, so that a bad one stops the game before it
+        // opens its log or reads the preferences.
+        if (!ServiceSettings.Check(o.ServiceArgs, out string serviceError))
+        {
+            error = serviceError;
+            return null;
+        }
         return o;
     }
 
-    private static string? Missing(string option, ref string? error)
+    // A path option needs a value that names something: not missing, not blank, not the next option.
+    private static string? PathValue(string option, string? value, string what, ref string? error)
     {
-        error = $"{option} needs a value";
-        return null;
+        if (value == null || IsOption(value)) error = $"{option} needs {what}";
+        else if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs {what}, not an empty name";
+        else if (value.IndexOf('\0') >= 0) error = $"{option}: the name holds a NUL character";
+        return error == null ? value : null;
     }
+
+    private static bool IsOption(string value) => value.StartsWith("--", StringComparison.Ordinal) && value.Length > 2;
 
     /// <summary>DATA folder: --data-dir, else $XDG_DATA_HOME/OutpostStrike, else ~/.local/share/OutpostStrike.</summary>
     public string ResolveDataDir()
     {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        if (DataDir != null) return Path.GetFullPath(DataDir);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg

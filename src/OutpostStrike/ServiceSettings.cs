@@ -5,6 +5,13 @@ namespace OutpostStrike;
 /// <summary>Settings of the simulated services: the settings file in the data folder, then the command line.</summary>
 public static class ServiceSettings
 {
+    /// <summary>Checks the services' command-line values on their own, before anything is opened.</summary>
+    public static bool Check(IReadOnlyList<string> args, out string error)
+    {
+        string[] list = args.ToArray();
+        return new AdNetworkSettings().TryApplyArgs(list, out error) && new ConsentSettings().TryApplyArgs(list, out error);
+    }
+
     public static bool Apply(string dataDir, IReadOnlyList<string> args, out string error)
     {
         string[] list = args.ToArray();

@@ -21,15 +21,28 @@ public class CommandLineTests : IDisposable
         Assert.Contains("[INFO]", _game.GameLog);
     }
 
+    // Each is refused before the game opens its log or reads the preferences.
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--size", "12x")]
     [InlineData("--bogus")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", "--headless")]
+    [InlineData("--script")]
+    [InlineData("--ads-fill", "lots")]
+    [InlineData("--ads-latency", "--headless")]
+    [InlineData("--consent-region", "mars")]
     public void Bad_options_are_refused_with_exit_code_two(params string[] args)
     {
+        // The data folder given last wins, so "--data-dir ''" is the one the game would use.
         var r = _game.Run(args);
-        Assert.Equal(2, r.ExitCode);
+        Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains("usage", r.Stderr);
+        Assert.Equal("", r.Stdout);
+        Assert.False(Directory.Exists(Path.Combine(_game.DataDir, "logs")), "the log was opened");
+        Assert.False(File.Exists(Path.Combine(_game.DataDir, "prefs.json")), "the preferences were written");
     }
 
     [Fact]
@@ -55,6 +68,17 @@ public class CommandLineTests : IDisposable
     {
         var r = _game.Run("--headless", "--script", _game.WriteScript("frames 2", "expect-scene 9", "quit"));
         Assert.True(r.ExitCode == 4, r.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_one()
+    {
+        var result = _game.Run(new[] { "--frames", "5" }, environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, result.ExitCode);
+        string output = result.Stdout + result.Stderr;
+        Assert.Single(output.Split('\n'), l => l.Contains("no display to open the window on"));
+        Assert.DoesNotContain("   at ", output);
+        Assert.DoesNotContain("unexpected error", output);
     }
 
     public void Dispose() => _game.Dispose();

@@ -48,9 +48,12 @@ public sealed class GameProcess : IDisposable
         return result;
     }
 
-    public Result Run(IEnumerable<string> args, int timeoutSeconds = 120, string[]? launcher = null)
+    public Result Run(IEnumerable<string> args, int timeoutSeconds = 120, string[]? launcher = null,
+        Dictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo(launcher?[0] ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new())
+            if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         if (launcher != null)
         {
             foreach (string a in launcher.Skip(1)) psi.ArgumentList.Add(a);

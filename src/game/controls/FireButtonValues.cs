@@ -17,8 +17,13 @@ public sealed class FireButtonValues : Component
             return;
         }
         RectTransform.anchoredPosition = new Vector2(
-            PlayerPrefs.GetFloat(StoredKeys.FireButtonX, 0f), PlayerPrefs.GetFloat(StoredKeys.FireButtonY, 0f));
-        float s = PlayerPrefs.GetFloat(StoredKeys.FireButtonScale, 0f);
+            Stored(StoredKeys.FireButtonX, StoredKeys.FirstFireButtonX), Stored(StoredKeys.FireButtonY, StoredKeys.FirstFireButtonY));
+        float s = Stored(StoredKeys.FireButtonScale, StoredKeys.FirstFireButtonScale);
         RectTransform.localScale = new Vector3(s, s, 1f);
     }
+
+    // A missing key reads 0; one that holds no finite number reads the first-start value, so the
+    // button never lands off screen or shrinks to nothing.
+    private static float Stored(string key, float firstStart) =>
+        PlayerPrefs.HasKey(key) ? PlayerPrefs.GetFiniteFloat(key, firstStart) : 0f;
 }

@@ -42,6 +42,13 @@ public sealed class MouseLook : MouseLookBase
     /// <summary>Extra pitch on top of the target, for example recoil.</summary>
     public float verticalOffset;
 
+    /// <summary>Degrees a second that the right stick turns, pushed all the way, per unit of stick sensitivity.</summary>
+    public const float StickDegreesPerSecond = 60f;
+    /// <summary>From "Stick Sensitivity", "Stick Dead Zone" and "Stick Curve".</summary>
+    public float stickSensitivity = 3f, stickDeadZone = 0.15f, stickCurve = 1.5f;
+    /// <summary>What aiming does to the stick: the same factor it puts on the mouse sensitivity.</summary>
+    private float _stickAimFactor = 1f;
+
     private bool _warnedNoTouchPad;
 
     public float CurrentSensitivity { get; set; } = 3f;
@@ -94,6 +101,9 @@ public sealed class MouseLook : MouseLookBase
         aimSensitivity = profile.Get<float>("Aim Sensitivity");
         InvertHorizontal = profile.Get<bool>("MouseH Invert");
         InvertVertical = profile.Get<bool>("MouseV Invert");
+        stickSensitivity = profile.Get<float>("Stick Sensitivity");
+        stickDeadZone = profile.Get<float>("Stick Dead Zone");
+        stickCurve = profile.Get<float>("Stick Curve");
     }
 
     /// <summary>Eases the tilt towards its target and rebuilds the extra rotation. Runs before UpdateLook.</summary>
@@ -107,7 +117,20 @@ public sealed class MouseLook : MouseLookBase
     public override void UpdateLook(Transform? character, Transform? camera, Transform? ladder)
     {
         if (!TryReadInput(out Vector2 input)) return;
-        Move(input.X, input.Y, character, camera, ladder);
+        Vector2 turn = CurrentSensitivity * input;
+        if (!zt_Input.IsMobile) turn += StickTurn();
+        Turn(turn.X, turn.Y, character, camera, ladder);
+    }
+
+    /// <summary>
+    /// The right stick's turn this frame, in degrees: a rate in degrees a second, so the view turns
+    /// as far in a second at any frame rate, shaped by the dead zone and the response curve.
+    /// </summary>
+    private Vector2 StickTurn()
+    {
+        Vector2 shaped = zt_StickResponse.Shape(zt_Input.LookStick, stickDeadZone, stickCurve);
+        if (shaped == Vector2.Zero) return Vector2.Zero;
+        return shaped * (stickSensitivity * StickDegreesPerSecond * _stickAimFactor * Time.deltaTime);
     }
 
     private bool TryReadInput(out Vector2 input)
@@ -135,14 +158,18 @@ public sealed class MouseLook : MouseLookBase
     }
 
     /// <summary>The look step: turn the targets by the input, clamp them and write them to the transforms.</summary>
-    public void Move(float inputX, float inputY, Transform? character, Transform? camera, Transform? ladder)
+    public void Move(float inputX, float inputY, Transform? character, Transform? camera, Transform? ladder) =>
+        Turn(CurrentSensitivity * inputX, CurrentSensitivity * inputY, character, camera, ladder);
+
+    /// <summary>The look step from turns already scaled to degrees: inversion, smoothing, clamping, writing.</summary>
+    private void Turn(float yaw, float pitch, Transform? character, Transform? camera, Transform? ladder)
     {
         var settings = Settings;
         float dt = Time.deltaTime;
 
         if (ladder == null)
         {
-            horizontalRotation = InvertHorizontal ? -CurrentSensitivity * inputX : CurrentSensitivity * inputX;
+            horizontalRotation = InvertHorizontal ? -yaw : yaw;
             rotAverageX = Smooth(rotArrayX, rotAverageX, horizontalRotation, settings);
             m_CharacterTargetRot *= Euler(0f, rotAverageX, 0f);
         }
@@ -153,7 +180,7 @@ public sealed class MouseLook : MouseLookBase
             TurnTowardsLadder(ladder, dt);
         }
 
-        verticalRotation = InvertVertical ? -CurrentSensitivity * inputY : CurrentSensitivity * inputY;
+        verticalRotation = InvertVertical ? -pitch : pitch;
         rotAverageY = Smooth(rotArrayY, rotAverageY, verticalRotation, settings);
         m_CameraTargetRot *= Euler(-rotAverageY, onlyCameraTransform ? horizontalRotation : 0f, 0f);
 
@@ -214,24 +241,35 @@ public sealed class MouseLook : MouseLookBase
         if (!isAiming)
         {
             CurrentSensitivity = sensitivity;
+            _stickAimFactor = 1f;
             return;
         }
         CurrentSensitivity = sensitivity * aimSensitivity;
-        if (Settings.aimSensitivityAdjust == AimSensitivityAdjust.Relative) AdjustSensitivityBasedOnFOV();
+        _stickAimFactor = aimSensitivity;
+        if (Settings.aimSensitivityAdjust != AimSensitivityAdjust.Relative) return;
+        AdjustSensitivityBasedOnFOV();
+        if (ZoomRatio() is float zoom) _stickAimFactor *= zoom;
     }
 
     /// <summary>Scales the sensitivity in use by the player camera's zoom: current over default field of view.</summary>
     public void AdjustSensitivityBasedOnFOV()
     {
         if (playerReferences == null) return;
-        Camera? playerCamera = playerReferences.PlayerCamera;
-        float defaultFov = playerReferences.DefaultCameraFOV;
-        if (playerCamera == null || !(defaultFov > 0f) || !float.IsFinite(defaultFov))
+        if (ZoomRatio() is not float zoom)
         {
-            Log.Warning($"aim sensitivity not adjusted to the zoom: the player has no camera or a default field of view of {defaultFov}");
+            Log.Warning($"aim sensitivity not adjusted to the zoom: the player has no camera or a default field of view of {playerReferences.DefaultCameraFOV}");
             return;
         }
-        CurrentSensitivity *= playerCamera.FieldOfView / defaultFov;
+        CurrentSensitivity *= zoom;
+    }
+
+    /// <summary>The player camera's field of view over its default one; none without a camera or a usable default.</summary>
+    private float? ZoomRatio()
+    {
+        Camera? playerCamera = playerReferences?.PlayerCamera;
+        float defaultFov = playerReferences?.DefaultCameraFOV ?? 0f;
+        if (playerCamera == null || !(defaultFov > 0f) || !float.IsFinite(defaultFov)) return null;
+        return playerCamera.FieldOfView / defaultFov;
     }
 
     public override void SetTiltAngle(float angle) => tiltTarget = angle;

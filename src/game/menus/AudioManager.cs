@@ -29,11 +29,20 @@ public sealed class AudioManager : Component
         if (audioSource == null) Log.Warning("music player: its object has no audio source; no music plays");
         if (!PlayerPrefs.HasKey(StoredKeys.Volume))
         {
-            PlayerPrefs.SetFloat(StoredKeys.Volume, 1f);
+            PlayerPrefs.SetFloat(StoredKeys.Volume, StoredKeys.FirstVolume);
             PlayerPrefs.SetInt(StoredKeys.AutoFire, 1);
         }
-        SetVolume(PlayerPrefs.GetFloat(StoredKeys.Volume));
+        // Applied, not stored: a stored volume that is no number plays at full volume, and stays in
+        // the file as it is until the player moves the slider.
+        if (audioSource != null) audioSource.volume = StoredVolume();
     }
+
+    /// <summary>
+    /// The stored music volume (0 when missing); one that is text, NaN or infinite reads as full
+    /// volume, with a warning, never as silence.
+    /// </summary>
+    public static float StoredVolume() =>
+        PlayerPrefs.HasKey(StoredKeys.Volume) ? PlayerPrefs.GetFiniteFloat(StoredKeys.Volume, StoredKeys.FirstVolume) : 0f;
 
     public void SetVolume(float volume)
     {

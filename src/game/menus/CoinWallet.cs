@@ -3,7 +3,11 @@ using OutpostStrike.Engine;
 
 namespace QV;
 
-/// <summary>The stored "Coins" as the shop spends them: a damaged negative balance counts as 0.</summary>
+/// <summary>
+/// The stored "Coins": the one place every reward and price goes through. A damaged negative
+/// balance counts as 0 (one warning per bad value, not one per frame), and a sum never passes the
+/// largest balance the store holds.
+/// </summary>
 public static class CoinWallet
 {
     private static int _lastWarned = 0;
@@ -28,9 +32,13 @@ public static class CoinWallet
 
     public static string BalanceText => Balance.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Adds coins, stopping at the largest balance the store holds.</summary>
-    public static void Add(int amount) =>
-        PlayerPrefs.SetInt(StoredKeys.Coins, (int)Math.Clamp((long)Balance + amount, 0, int.MaxValue));
+    /// <summary>Adds coins, stopping at the largest balance the store holds; returns the new balance.</summary>
+    public static int Add(int amount)
+    {
+        int total = (int)Math.Clamp((long)Balance + amount, 0, int.MaxValue);
+        PlayerPrefs.SetInt(StoredKeys.Coins, total);
+        return total;
+    }
 
     /// <summary>Takes the price when the balance covers it (exactly enough is enough).</summary>
     public static bool TrySpend(int price)

@@ -20,27 +20,37 @@ public sealed class DailyRewardManager : Component
     protected override void Start()
     {
         DailyRewardScreen?.SetActive(false);
-        int last = LastClaimedDay();
-        if (last >= RewardDays) return; // the run of days is over: nothing left to claim
+        int last = StoredLastDay(RewardDays, warn: true);
         if (!DailyRewardTiming.IsDue(last, PlayerPrefs.GetString(StoredKeys.LastRewardTime), Now(), out string? problem))
             return;
         if (problem != null) Log.Warning($"daily reward: {problem}; the reward counts as due");
         ShowRewardScreen();
     }
 
-    /// <summary>The stored last claimed day, 0 to RewardDays; anything else is damaged and counts as no claim.</summary>
-    private int LastClaimedDay()
+    /// <summary>The stored last claimed day, 0 to <paramref name="rewardDays"/>; anything else is damaged and counts as no claim.</summary>
+    public static int StoredLastDay(int rewardDays, bool warn = false)
     {
         int last = PlayerPrefs.GetInt(StoredKeys.LastReward);
-        if (last >= 0 && last <= RewardDays) return last;
-        Log.Warning($"daily reward: stored last day {last} is outside 0..{RewardDays}; counting from day 1");
+        if (last >= 0 && last <= rewardDays) return last;
+        if (warn) Log.Warning($"daily reward: stored last day {last} is outside 0..{rewardDays}; counting from day 1");
         return 0;
+    }
+
+    /// <summary>
+    /// The days of this week already claimed, as the screen and the day cards show them. Once the
+    /// last day of a week has been claimed, the next reward that falls due opens a new week at day 1.
+    /// </summary>
+    public static int ClaimedThisWeek(int rewardDays)
+    {
+        int last = StoredLastDay(rewardDays);
+        return last >= rewardDays ? 0 : last;
     }
 
     public void ShowRewardScreen()
     {
         DailyRewardScreen?.SetActive(true);
-        int last = LastClaimedDay();
+        int last = ClaimedThisWeek(RewardDays);
+        Log.Info($"daily reward: last claimed day {PlayerPrefs.GetInt(StoredKeys.LastReward)}");
         for (int i = 0; i < RewardButtons.Length; i++)
         {
             var button = RewardButtons[i];
@@ -61,7 +71,7 @@ public sealed class DailyRewardManager : Component
             return;
         }
         PlayerPrefs.SetInt(StoredKeys.LastReward, day);
-        CoinPurse.Add(RewardAmmount[day - 1]);
+        CoinWallet.Add(RewardAmmount[day - 1]);
         PlayerPrefs.SetString(StoredKeys.LastRewardTime, DailyRewardTiming.Format(Now()));
         DailyRewardScreen?.SetActive(false);
     }

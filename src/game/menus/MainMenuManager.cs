@@ -37,9 +37,9 @@ public sealed class MainMenuManager : Component
     {
         if (PlayerPrefs.HasKey(StoredKeys.FirstStart)) return;
         PlayerPrefs.SetInt(StoredKeys.FirstStart, 1);
-        PlayerPrefs.SetFloat(StoredKeys.FireButtonX, -22f);
-        PlayerPrefs.SetFloat(StoredKeys.FireButtonY, 14f);
-        PlayerPrefs.SetFloat(StoredKeys.FireButtonScale, 1f);
+        PlayerPrefs.SetFloat(StoredKeys.FireButtonX, StoredKeys.FirstFireButtonX);
+        PlayerPrefs.SetFloat(StoredKeys.FireButtonY, StoredKeys.FirstFireButtonY);
+        PlayerPrefs.SetFloat(StoredKeys.FireButtonScale, StoredKeys.FirstFireButtonScale);
     }
 
     public static void GrantAlwaysAvailable()
@@ -57,7 +57,7 @@ public sealed class MainMenuManager : Component
 
     private void RefreshCoins()
     {
-        if (Coins != null) Coins.text = CoinPurse.Label();
+        if (Coins != null) Coins.text = CoinWallet.BalanceText;
     }
 
     public void PlayButton()

@@ -23,7 +23,7 @@ public sealed class MoodManager : Component
 
     private void Refresh()
     {
-        if (Coins != null) Coins.text = CoinPurse.Label();
+        if (Coins != null) Coins.text = CoinWallet.BalanceText;
         if (TacticalMisionLock == null) return;
         TacticalMisionLock.SetActive(true);
         if (PlayerPrefs.GetInt(StoredKeys.Level(StaticValues.FirstModeLevels)) == 1) TacticalMisionLock.SetActive(false);

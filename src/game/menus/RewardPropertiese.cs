@@ -13,11 +13,13 @@ public sealed class RewardPropertiese : Component
     public GameObject? Indicator;
     /// <summary>Optional mark on a day already claimed.</summary>
     public GameObject? Claimed;
+    /// <summary>Days in the reward's week, as the manager counts them.</summary>
+    public int RewardDays = 7;
 
     protected override void Start()
     {
-        int last = PlayerPrefs.GetInt(StoredKeys.LastReward);
-        Log.Info($"daily reward: last claimed day {last}");
+        // The manager logs the stored day once for the whole screen.
+        int last = DailyRewardManager.ClaimedThisWeek(RewardDays);
         if (last + 1 == rewardProperties.DayNo) Indicator?.SetActive(true);
         Claimed?.SetActive(rewardProperties.DayNo <= last);
         if (DayNo != null) DayNo.text = "Day - " + rewardProperties.DayNo.ToString(CultureInfo.InvariantCulture);

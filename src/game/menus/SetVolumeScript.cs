@@ -10,6 +10,6 @@ public sealed class SetVolumeScript : Component
     protected override void Start()
     {
         m_AudioSource = GetComponent<AudioSource>();
-        if (m_AudioSource != null) m_AudioSource.volume = PlayerPrefs.GetFloat(StoredKeys.Volume);
+        if (m_AudioSource != null) m_AudioSource.volume = AudioManager.StoredVolume();
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Korvax.PlayerController;
 using Korvax.Runtime;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.Network;
 using OutpostStrike.Engine;
 using QV.Scenes;
@@ -68,8 +70,10 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         // The shortcuts answer the revive offer only while it stands.
         if (!_reviveOffered) return;
-        if (Input.GetKeyDown(Key.Y)) RevivePlayer();
-        if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
+        // With the cursor free the pad's A and B work the offer's buttons through the menu focus instead.
+        bool padAnswers = Cursor.lockState == CursorLockMode.Locked;
+        if (Input.GetKeyDown(Key.Y) || padAnswers && Input.GetPadButtonDown(GamePadButton.A)) RevivePlayer();
+        else if (Input.GetKeyDown(Key.N) || padAnswers && Input.GetPadButtonDown(GamePadButton.B)) DontRevivePlayer();
     }
 
     /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>
@@ -85,8 +89,21 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         TotalKilled++;
         if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
         if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
-            LevelKit.FirstSpawnStep();
+            FirstSpawnStep();
         if (_target is int target && TotalKilled == target) PlayerWin();
+    }
+
+    private static void FirstSpawnStep()
+    {
+        var bots = FindObjectOfType<zt_BotManager>();
+        if (bots == null)
+        {
+            OutpostStrike.Engine.Log.Warning("level: no bot manager in this scene to bring the next enemy");
+            return;
+        }
+        // A failing spawn must not cost the kill count or the win that follow it.
+        try { bots.FirstSpawnStep(); }
+        catch (Exception e) { OutpostStrike.Engine.Log.Error($"level: the bot manager failed to bring the next enemy: {e.GetType().Name}: {e.Message}"); }
     }
 
     public void PlayerWin()
@@ -138,9 +155,9 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
 
     public void IncreaseHealthFun()
     {
-        if (LevelKit.LocalHealth is not > 0) return;
+        if (zt_LocalPlayer.Health <= 0) return;
         IncreaseHealth = true;
-        LevelKit.ProtectLocalPlayer(RefillProtection);
+        zt_LocalPlayer.Protect(RefillProtection);
         if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
         else OutpostStrike.Engine.Log.Warning("level: no reward-ad dialog in this scene for the health refill");
     }
@@ -148,7 +165,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     public void CheckingHealth()
     {
         if (IncreaseHealthPanel == null) return;
-        int h = LevelKit.LocalHealth ?? 0;
+        int h = zt_LocalPlayer.Health;
         if (h > HideRefillAbove || h <= 0)
         {
             IncreaseHealthPanel.SetActive(false);
@@ -164,7 +181,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         if (IncreaseHealth)
         {
-            LevelKit.SetLocalHealth(RefillHealth, replace: true);
+            zt_LocalPlayer.SetHealth(RefillHealth, replace: true);
             IncreaseHealth = false;
             if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
             Log("IncreaseHealthSuccess_");
@@ -175,7 +192,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
             DoRevive = false;
             _reviveOffered = false;
             if (RevivePanel != null) RevivePanel.SetActive(false);
-            LevelKit.RespawnLocalPlayer(-1f);
+            zt_LocalPlayer.Respawn(-1f);
             Log("RevivePlayerSuccess_");
         }
         if (RevivePanel != null) RevivePanel.SetActive(false);
@@ -237,7 +254,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         Log("Restart_");
     }
 
-    public void SwitchWeapon(int WeaponId) => LevelKit.SwitchWeapon(WeaponId);
+    public void SwitchWeapon(int WeaponId) => zt_LocalPlayer.SwitchWeapon(WeaponId);
 
     private void Log(string name) => FirebaseManager.Instance.LogFirebaseEvent("GP_", name, LevelIs);
 }

@@ -83,7 +83,7 @@ public sealed class GameWinManager : Component
         }
         rewardAmount = CoinsFor(LevelNo);
         ShowCoins(rewardAmount);
-        PlayerPrefs.SetInt(StoredKeys.Coins, PlayerPrefs.GetInt(StoredKeys.Coins, 0) + rewardAmount);
+        CoinWallet.Add(rewardAmount);
         PlayerPrefs.SetInt(StoredKeys.Level(LevelNo + 1), 1);
         ShowDialog(win: true);
         Analytics("Level_Win_", LevelNo);
@@ -158,7 +158,7 @@ public sealed class GameWinManager : Component
         if (rewardAmount <= 0 || _doubled) return;
         _doubled = true;
         ShowCoins(2 * rewardAmount);
-        PlayerPrefs.SetInt(StoredKeys.Coins, PlayerPrefs.GetInt(StoredKeys.Coins, 0) + rewardAmount);
+        CoinWallet.Add(rewardAmount);
         DoubleCoinsButton?.SetActive(false);
         Analytics("DoubleCoinsonWin_Success", -1);
     }
@@ -208,7 +208,13 @@ public sealed class GameWinManager : Component
             SceneManager.LoadScene(LevelRouting.Apply(route, meta));
             return;
         }
-        if (MissionWindow != null) MissionWindow.SetActive(true);
+        if (MissionWindow != null)
+        {
+            // The briefing takes the place of the results card, which would show through it.
+            GameWinDialoug?.SetActive(false);
+            GameOverDialoug?.SetActive(false);
+            MissionWindow.SetActive(true);
+        }
         else SceneManager.LoadScene(LevelRouting.MissionSceneFor(level));
     }
 

@@ -1,3 +1,4 @@
+using Korvax.PlayerController;
 using OutpostStrike.Engine;
 
 namespace QV;
@@ -11,7 +12,7 @@ public sealed class SetTimeScale : Component
     public void SetTimeScaleFun(float timeValue)
     {
         Time.timeScale = timeValue;
-        LevelKit.TogglePause();
+        zt_LocalPlayer.TogglePause();
         HalyardSDK.Instance.ShowMREC();
         HalyardSDK.Instance.HideBanner();
         Log("Game_Paus_");
@@ -20,7 +21,7 @@ public sealed class SetTimeScale : Component
     public void ResumeButton()
     {
         Time.timeScale = 1f;
-        LevelKit.TogglePause();
+        zt_LocalPlayer.TogglePause();
         HalyardSDK.Instance.HideMREC();
         HalyardSDK.Instance.ShowBanner();
         Log("Game_Resume_");

@@ -16,7 +16,8 @@ public static class AdLoadingScreen
         root.SetActive(false);
         ScreenParts.Label("Title", root.transform, ScreenTexts.GameTitle, 90, 120, 120, ScreenParts.Ink, bold: true);
         ScreenParts.Label("LoadingText", root.transform, ScreenTexts.AdLoadingTitle, 36, 20, 56, ScreenParts.MutedInk);
-        var fill = ScreenParts.Bar("LoadingBar", root.transform, new Vector2(0, -60), new Vector2(820, 32), ScreenParts.Accent);
+        // High enough to clear the medium-rectangle ad in the bottom-left corner on a small window.
+        var fill = ScreenParts.Bar("LoadingBar", root.transform, new Vector2(0, -30), new Vector2(820, 32), ScreenParts.Accent);
         var screen = root.AddComponent<Fake_Loading_Ad>();
         screen.fillImage = fill;
         screen.showAdAtEnd = showAdAtEnd;

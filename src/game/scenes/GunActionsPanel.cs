@@ -12,6 +12,7 @@ public static class GunActionsPanel
         shop.BuyButton = BuyButton(canvas, shop);
         shop.TryGunButton = TryButton(canvas, shop);
         var play = ActionButton(canvas, "PlayButton", "PLAY", Play, shop.PlayButton, 44);
+        play.gameObject.AddComponent<FirstFocus>();
         Place(play.gameObject, new(1, 0), new(1, 0), new(-40, 40), new(560, 110));
         shop.NotEnoughCoins = Notice(canvas);
     }

@@ -10,6 +10,7 @@ public static class GunShopTopBar
     public static void Build(Transform canvas, GunSelection shop)
     {
         var back = ActionButton(canvas, "BackButton", "BACK", Neutral, shop.BackButton);
+        back.gameObject.AddComponent<BackButton>();
         Place(back.gameObject, new(0, 1), new(0, 1), new(40, -36), new(200, 78));
 
         var title = Caption(canvas, "Title", "ARMOURY", 54, TextMain, TextAnchor.MiddleCenter, bold: true);

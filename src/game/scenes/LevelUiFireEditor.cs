@@ -48,7 +48,8 @@ public static class LevelUiFireEditor
     private static Slider Window(Transform parent, GameObject screen)
     {
         var window = Panel(parent, "FireEditorWindow", new Color(0.08f, 0.1f, 0.13f, 0.96f));
-        Place(window, new(0.5f, 0.5f), new(0.5f, 0.5f), new(-240, 0), new(760, 420));
+        // Near the top: the bottom-left corner belongs to the medium-rectangle ad of the pause.
+        Place(window, new(0.5f, 1), new(0.5f, 1), new(0, -60), new(760, 420));
         var bar = Panel(window.transform, "TitleBar", new Color(0.16f, 0.18f, 0.22f, 1f));
         Place(bar, new(0.5f, 1), new(0.5f, 1), Vector2.Zero, new(760, 76));
         var grip = GameObject.CreateUI("Grip", bar.transform);
@@ -68,6 +69,7 @@ public static class LevelUiFireEditor
         var slider = zt_UiKit.Slider(Place(track, new(0, 0.5f), new(0, 0.5f), new(170, -20), new(540, 34)), MinScale, MaxScale, 1f);
 
         var done = ActionButton(window.transform, "CloseFireButtonEditor", LevelUiTexts.Done, Play, () => screen.SetActive(false), 30);
+        done.gameObject.AddComponent<BackButton>();
         Place(done.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 30), new(280, 84));
         return slider;
     }

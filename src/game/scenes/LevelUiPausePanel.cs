@@ -24,6 +24,7 @@ public static class LevelUiPausePanel
         })
         {
             var button = ActionButton(card, name, caption, color, action, 32);
+            if (name == nameof(SetTimeScale.ResumeButton)) button.gameObject.AddComponent<BackButton>();
             Place(button.gameObject, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(440, 96));
             y -= 116;
         }
@@ -35,7 +36,7 @@ public static class LevelUiPausePanel
         menu = holder.AddComponent<zt_PauseMenu>();
         menu.MenuPanel = screen;
         menu.Settings = zt_SettingsScreen.Build(parent);
-        menu.Settings.onBack = () => screen.SetActive(true);
+        menu.Settings.onBack = () => menu.OpenWindow(0);
         menu.Settings.gameObject.SetActive(false);
         // Escape goes through the level's pause and resume, which also stop time and swap the ads.
         menu.EscapeToggles = false;

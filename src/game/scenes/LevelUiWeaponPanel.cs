@@ -42,6 +42,7 @@ public static class LevelUiWeaponPanel
         }
 
         var close = ActionButton(card, "hidePanel", LevelUiTexts.Close, Neutral, panel.hidePanel, 30);
+        close.gameObject.AddComponent<BackButton>();
         Place(close.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 30), new(300, 84));
         return panel;
     }

@@ -47,6 +47,8 @@ public static class ResultsPanels
         var screen = GameObject.CreateUI("GameOverDialoug", canvas);
         Fill(screen);
         var card = LevelUiOffers.Card(screen.transform, 1160, 520);
+        // A lost level shows the medium-rectangle ad in the bottom-left corner: the card keeps to the top.
+        Place(card.gameObject, new(0.5f, 1), new(0.5f, 1), new(0, -60), new(1160, 520));
         LevelUiOffers.Title(card, LevelUiTexts.MissionLost, new Color(1f, 0.45f, 0.4f));
         LevelUiOffers.Hint(card, LevelUiTexts.LostHint);
         LevelUiOffers.Row(card, -110,

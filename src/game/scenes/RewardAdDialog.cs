@@ -27,6 +27,7 @@ public static class RewardAdDialog
         dialog.counterText = counter;
         dialog.loadFailedText = failed;
         dialog.crossButton = close.gameObject;
+        close.gameObject.AddComponent<BackButton>();
         failed.SetActive(false);
         close.gameObject.SetActive(false);
         return dialog;

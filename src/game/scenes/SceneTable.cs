@@ -16,16 +16,20 @@ public static class SceneTable
     public const int CutSceneTwo = 8;
     public const int CutSceneOne = 9;
 
+    public const string MissionFirstModeName = "MissionFirstMode";
+    public const string MissionSecondModeName = "MissionSecondMode";
+    public const string TeamMatchName = "TeamMatch";
+
     public static void RegisterAll(SceneManagerCore scenes)
     {
         scenes.Register(Boot, "Boot", BootScene.Build);
         scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        scenes.Register(MissionFirstMode, "MissionFirstMode", MissionFirstModeScene.Build);
+        scenes.Register(MissionFirstMode, MissionFirstModeName, MissionFirstModeScene.Build);
         scenes.Register(LevelReloader, "LevelReloader", LevelReloaderScene.Build);
         scenes.Register(Results, "Results", () => ResultsScene.Build());
         scenes.Register(GunSelection, "GunSelection", GunSelectionScene.Build);
-        scenes.Register(MissionSecondMode, "MissionSecondMode", MissionSecondModeScene.Build);
-        scenes.Register(TeamMatch, "TeamMatch", TeamMatchScene.Build);
+        scenes.Register(MissionSecondMode, MissionSecondModeName, MissionSecondModeScene.Build);
+        scenes.Register(TeamMatch, TeamMatchName, TeamMatchScene.Build);
         scenes.Register(CutSceneTwo, "CutSceneTwo", CutSceneScenes.BuildTwo);
         scenes.Register(CutSceneOne, "CutSceneOne", CutSceneScenes.BuildOne);
     }

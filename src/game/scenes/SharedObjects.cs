@@ -1,4 +1,5 @@
 using OutpostStrike.Engine;
+using QV.Scenes.Levels;
 
 namespace QV.Scenes;
 
@@ -9,6 +10,7 @@ public static class SharedObjects
     {
         LevelData();
         Tasks();
+        KitMaps.Fill();
     }
 
     /// <summary>The level-data holder with its kill targets; copies after the first remove themselves.</summary>

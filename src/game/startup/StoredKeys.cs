@@ -28,6 +28,12 @@ public static class StoredKeys
     /// <summary>Read default of "CurrentWeaponIndex": gun 2 is shown first on a fresh install.</summary>
     public const int DefaultWeaponIndex = 2;
 
+    /// <summary>The fire button's first-start place and size, and what a stored value that is no number reads as.</summary>
+    public const float FirstFireButtonX = -22f, FirstFireButtonY = 14f, FirstFireButtonScale = 1f;
+
+    /// <summary>The music volume of a first start, and what a stored volume that is no number reads as.</summary>
+    public const float FirstVolume = 1f;
+
     /// <summary>"Level" + n: 1 when level n is unlocked.</summary>
     public static string Level(int n) => "Level" + n.ToString(CultureInfo.InvariantCulture);
 

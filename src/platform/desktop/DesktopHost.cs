@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameWindow _window = new();
     private readonly RaylibDisplay _display = new();
     private readonly OsInputReader _input = new();
+    private readonly PadReader _pad = new();
     private readonly CursorApplier _cursor = new();
     private readonly DrawCounter _counter = new();
     private readonly Stopwatch _clock = new();
@@ -90,6 +91,7 @@ public sealed class DesktopHost : IDisposable
         _window.ApplyFrameRate(app.TargetFrameRate);
         _window.SyncScreenSize(app);
         _input.Read(world.Input, app.ScreenHeight);
+        _pad.Read(world.Input.Pad);
         RunHook();
 
         _lastFrame = false;

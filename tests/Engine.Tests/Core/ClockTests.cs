@@ -31,6 +31,44 @@ public class ClockTests : WorldTest
         Assert.InRange(counter.Fixed, 24, 26);
     }
 
+    // Frame length, wait: the timed call and the timed sequence both end on the frame that reaches
+    // the wait, even where the float frame times add up a hair short of it.
+    [Theory]
+    [InlineData(0.02f, 5.8f, 290)]
+    [InlineData(0.02f, 1f, 50)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(1f / 60f, 6f, 360)]
+    public void A_wait_ends_on_the_frame_that_reaches_it(float frame, float wait, int frames)
+    {
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Wait = wait;
+        int called = -1, resumed = -1;
+        waiter.Called = () => called = Time.frameCount;
+        waiter.Resumed = () => resumed = Time.frameCount;
+        Frame(frame); // the first frame starts both waits
+        int startFrame = Time.frameCount;
+        Frames(frames + 5, frame);
+        Assert.Equal(frames, called - startFrame);
+        Assert.Equal(frames, resumed - startFrame);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public float Wait;
+        public Action? Called, Resumed;
+        protected override void Start()
+        {
+            Invoke(nameof(Call), Wait);
+            StartCoroutine(Sequence());
+        }
+        private void Call() => Called?.Invoke();
+        private IEnumerator Sequence()
+        {
+            yield return new WaitForSeconds(Wait);
+            Resumed?.Invoke();
+        }
+    }
+
     private sealed class StepCounter : Component
     {
         public int Fixed, Updates;

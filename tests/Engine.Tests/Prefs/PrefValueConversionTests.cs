@@ -70,3 +70,54 @@ public class PrefValueConversionTests
         _ => store.GetString(key, TextDefault) is var t && t == TextDefault ? "default" : t,
     };
 }
+
+public class UnreadablePrefTests
+{
+    // Stored value, the read, what it gives; a missing key is quiet, an unreadable one warns once.
+    [Theory]
+    [InlineData("text:abc", "int", "-7")]
+    [InlineData("text:abc", "float", "-7.5")]
+    [InlineData("float:NaN", "finite", "-7.5")]
+    [InlineData("float:Infinity", "finite", "-7.5")]
+    [InlineData("text:1e39", "finite", "-7.5")]
+    [InlineData("text:0.25", "finite", "0.25")]
+    [InlineData("int:3", "finite", "3")]
+    [InlineData("float:NaN", "float", "NaN")]
+    public void An_unreadable_value_reads_the_fallback_with_one_warning_and_stays_stored(string stored, string read, string expected)
+    {
+        var store = new PreferenceStore(null);
+        string[] kv = stored.Split(':');
+        if (kv[0] == "text") store.SetString("K", kv[1]);
+        else if (kv[0] == "int") store.SetInt("K", int.Parse(kv[1], CultureInfo.InvariantCulture));
+        else store.SetFloat("K", float.Parse(kv[1], CultureInfo.InvariantCulture));
+        using var log = new LogCapture();
+
+        string Read() => read switch
+        {
+            "int" => store.GetInt("K", -7).ToString(CultureInfo.InvariantCulture),
+            "float" => store.GetFloat("K", -7.5f).ToString(CultureInfo.InvariantCulture),
+            _ => store.GetFiniteFloat("K", -7.5f).ToString(CultureInfo.InvariantCulture),
+        };
+
+        Assert.Equal(expected, Read());
+        Assert.Equal(expected, Read());
+        bool fellBack = expected is "-7" or "-7.5";
+        Assert.Equal(fellBack ? 1 : 0, log.Lines(LogLevel.Warning).Count(l => l.Contains("\"K\" holds")));
+        Assert.Equal(kv[1], store.GetString("K"));
+    }
+
+    [Fact]
+    public void A_missing_key_reads_the_fallback_quietly_and_a_new_bad_value_warns_again()
+    {
+        var store = new PreferenceStore(null);
+        using var log = new LogCapture();
+        Assert.Equal(0.5f, store.GetFiniteFloat("Volume", 0.5f));
+        Assert.Empty(log.Lines(LogLevel.Warning));
+
+        store.SetString("Volume", "loud");
+        store.GetFiniteFloat("Volume", 1f);
+        store.SetString("Volume", "louder");
+        store.GetFiniteFloat("Volume", 1f);
+        Assert.Equal(2, log.Lines(LogLevel.Warning).Length);
+    }
+}

@@ -99,10 +99,10 @@ public sealed class ControlsAndMenuTests : KitTest
     {
         Build(5);
         var feed = zt_HUD.Current!.KillFeed!;
-        for (int i = 1; i <= 6; i++) zt_KillFeed.Push("Player", "Bot " + i, "Carbine", i == 6);
+        for (int i = 1; i <= 6; i++) feed.SetKillFeed(zt_KillFeed.Kill("Player", "Bot " + i, "Carbine", 5, Korvax.Runtime.Team.Team1, i == 6));
         Frames();
         var lines = feed.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
-        Assert.Equal(zt_KillFeed.Lines, lines.Length);
+        Assert.Equal(zt_KillFeedUI.Lines, lines.Length);
         Assert.Equal("Player  [Carbine]  Bot 2", lines[0]);
         Assert.Equal("Player  [Carbine, head]  Bot 6", lines[4]);
         Seconds(feed.EntrySeconds + 0.1);

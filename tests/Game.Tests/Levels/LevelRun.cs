@@ -1,3 +1,4 @@
+using Korvax.PlayerController;
 using OutpostStrike.Engine;
 using QV;
 using QV.Scenes;
@@ -27,7 +28,7 @@ public static class LevelRun
             won |= PlayerPrefs.GetInt(StoredKeys.PlayerWin) == 1;
             if (SceneManager.ActiveSceneIndex == SceneTable.Results) return false;
             if (world.Time.RealTime - start > limitSeconds) return false;
-            bool alive = LevelKit.LocalHealth is > 0;
+            bool alive = zt_LocalPlayer.Health > 0;
             if (wasAlive && !alive && world.Time.RealTime - start > 1) deaths++;
             wasAlive = alive;
             if (ui != null && Component.IsAlive(ui)) kills = ui.TotalKilled;

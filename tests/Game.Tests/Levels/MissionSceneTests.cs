@@ -33,6 +33,20 @@ public class MissionSceneTests : LevelSceneTest
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(27)]
+    [InlineData(40)]
+    public void The_offline_room_names_the_first_of_the_games_maps(int level)
+    {
+        LoadLevel(level);
+        var p = Korvax.Runtime.Network.zt_PhotonNetwork.GetRoomProperties();
+        Assert.Equal(("MissionFirstMode", "Outpost village"),
+            ((string)p[Korvax.Runtime.Network.PropertiesKeys.SceneNameKey]!, (string)p[Korvax.Runtime.Network.PropertiesKeys.CustomSceneName]!));
+        Assert.Equal(new[] { "MissionFirstMode", "MissionSecondMode", "TeamMatch" }, zt_GameSettings.Instance.MapList.Select(m => m.SceneName));
+        Assert.False(Logged(LogLevel.Warning, "map list is empty"));
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(9)]
     [InlineData(25)]

@@ -118,15 +118,36 @@ public class DailyRewardTests : MenuSceneTest
         Assert.True(IsShown("DailyRewardScreen"));
         Assert.Equal(new[] { true, false, false, false, false, false, false }, Claimable());
         Assert.True(Logged(LogLevel.Warning, "outside 0..7"));
+        // The day cards read the same day as the buttons: nothing claimed, day 1 marked as due.
+        Assert.All(Enumerable.Range(1, 7), d => Assert.False(CardShows(d, "Claimed")));
+        Assert.True(CardShows(1, "Indicator"));
     }
 
     [Fact]
-    public void After_day_seven_the_screen_no_longer_opens()
+    public void After_day_seven_a_new_week_starts_at_day_one_once_the_next_reward_is_due()
     {
         PlayerPrefs.SetInt(StoredKeys.LastReward, 7);
         PlayerPrefs.SetString(StoredKeys.LastRewardTime, DailyRewardTiming.Format(Start));
-        EnterMenuAt(Start.AddDays(3));
+        EnterMenuAt(Start.AddHours(23));
         Assert.False(IsShown("DailyRewardScreen"));
+
+        EnterMenuAt(Start.AddHours(25));
+        Assert.True(IsShown("DailyRewardScreen"));
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, Claimable());
+        Assert.All(Enumerable.Range(1, 7), d => Assert.False(CardShows(d, "Claimed")));
+        Assert.True(CardShows(1, "Indicator"));
+
+        PlayerPrefs.SetInt(StoredKeys.Coins, 0);
+        Click("ClaimReward 1");
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredKeys.LastReward));
+        Assert.Equal(500, PlayerPrefs.GetInt(StoredKeys.Coins));
+    }
+
+    [Fact]
+    public void The_stored_day_is_logged_once_per_screen()
+    {
+        EnterMenuAt(Start);
+        lock (LogLines) Assert.Single(LogLines, l => l.message.StartsWith("daily reward: last claimed day"));
     }
 
     [Theory]

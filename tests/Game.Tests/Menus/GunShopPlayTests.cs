@@ -36,6 +36,8 @@ public class GunShopPlayTests : GunShopTest
         // The cut scene then takes the player on to the mission the shop chose.
         Seconds(CutSceneManager.DefaultWaitTime + CutSceneManager.LoadingScreenLead + World.Scenes.AsyncLoadSeconds + 0.2);
         Assert.Equal(after, World.Scenes.ActiveIndex);
+        Seconds(2);
+        Assert.False(Mediation.mrecViewAdmob is { IsVisible: true }, "the MREC of the ad loading screen stayed over the level");
     }
 
     [Fact]
@@ -72,6 +74,8 @@ public class GunShopPlayTests : GunShopTest
         Seconds(World.Scenes.AsyncLoadSeconds + 0.2);
         Assert.Equal(mission, World.Scenes.ActiveIndex);
         Assert.Contains($"MissionS_Play_Game_{level}", Events);
+        Seconds(2);
+        Assert.False(Mediation.mrecViewAdmob is { IsVisible: true }, "the MREC of the ad loading screen stayed over the level");
     }
 
     [Theory]

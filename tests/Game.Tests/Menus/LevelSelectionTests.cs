@@ -18,6 +18,35 @@ public class LevelSelectionTests : MenuSceneTest
         Click("OpenMode " + mode);
     }
 
+    private static IEnumerable<Transform> Subtree(Transform t) => new[] { t }.Concat(t.Children.SelectMany(Subtree));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_a_locked_cell_the_unlock_button_padlock_number_and_kind_do_not_overlap(int mode)
+    {
+        OpenGrid(mode);
+        Frames(40); // the grid has slid in
+        var grid = Grid(mode);
+        Assert.Contains(grid.LevelLocks, l => l.activeSelf);
+        for (int i = 0; i < grid.LevelLocks.Length; i++)
+        {
+            if (!grid.LevelLocks[i].activeSelf) continue;
+            var slot = grid.LevelLocks[i].transform.parent!;
+            var parts = Subtree(slot).OfType<RectTransform>()
+                .Where(rt => rt.gameObject.activeInHierarchy && (rt.gameObject.name is "Number" or "Kind" or "Padlock" || rt.gameObject.name.StartsWith("UnlockNextLevel")))
+                .Select(rt => (rt.gameObject.name, rect: rt.LaidOutScreenRect!.Value)).ToArray();
+            Assert.True(parts.Length >= 3, $"cell {i}: {string.Join(", ", parts.Select(p => p.name))}");
+            foreach (var a in parts)
+                foreach (var b in parts)
+                {
+                    if (string.CompareOrdinal(a.name, b.name) >= 0) continue;
+                    var o = Rect.Intersect(a.rect, b.rect);
+                    Assert.False(o.width > 0.5f && o.height > 0.5f, $"level {grid.LevelStartingIndex + i + 1}: {a.name} runs over {b.name}");
+                }
+        }
+    }
+
     [Fact]
     public void Grids_start_at_0_20_and_40_and_only_locked_levels_carry_an_unlock_button_at_0_49()
     {
@@ -40,6 +69,20 @@ public class LevelSelectionTests : MenuSceneTest
         Assert.True(CanClick("LoadLevel 0"));
         Assert.False(CanClick("LoadLevel 1")); // a locked level cannot be pressed through its lock
         Assert.Equal(1, CountEvents("LS_Mapselection_Clicked"));
+    }
+
+    [Fact]
+    public void A_fresh_install_opens_mission_1_and_locks_mission_2_and_every_one_after_it()
+    {
+        OpenGrid(1);
+        var grid = Grid(1);
+        var number = (Text?)FindAny("LoadLevel 0")!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Number");
+        Assert.Equal("1", number!.text);
+        Assert.False(grid.LevelLocks[0].activeSelf);
+        Assert.True(CanClick("LoadLevel 0"));
+        for (int i = 1; i < 20; i++) Assert.True(grid.LevelLocks[i].activeSelf, $"mission {i + 1} is open");
+        Assert.False(CanClick("LoadLevel 1"));
+        Assert.NotNull(FindAny("UnlockNextLevel 1"));
     }
 
     [Fact]

@@ -57,6 +57,26 @@ public class SettingsAndMusicTests : MenuSceneTest
         Assert.Equal(1, PlayerPrefs.GetInt(StoredKeys.AutoFire));
     }
 
+    // A volume stored as text, NaN or an infinity plays at full volume and stays in the file as it was.
+    [Theory]
+    [InlineData("text", "loud")]
+    [InlineData("float", "NaN")]
+    [InlineData("float", "Infinity")]
+    [InlineData("float", "-Infinity")]
+    public void A_stored_volume_that_is_no_number_plays_the_music_at_full_volume(string kind, string stored)
+    {
+        if (kind == "text") PlayerPrefs.SetString(StoredKeys.Volume, stored);
+        else PlayerPrefs.SetFloat(StoredKeys.Volume, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        EnterMenu();
+        Frames(5);
+        Assert.Equal(1f, Music.volume);
+        Assert.Equal(1f, GameObject.Find("UiSounds")!.GetComponent<AudioSource>()!.volume);
+        Assert.True(Logged(LogLevel.Warning, "\"Volume\" holds"), "no warning for the unreadable volume");
+        Assert.Equal(stored, PlayerPrefs.GetString(StoredKeys.Volume));
+        // Auto-fire is seeded only on a first run, and the key was there.
+        Assert.False(PlayerPrefs.HasKey(StoredKeys.AutoFire));
+    }
+
     [Fact]
     public void A_stored_volume_reaches_the_music_and_the_clicks()
     {
@@ -124,6 +144,8 @@ public class SettingsAndMusicTests : MenuSceneTest
         Time.timeScale = 0;
         Seconds(2.8);
         Assert.True(IsShown("HqStatus"));
+        // Level 1 and, granted by every menu entry, the first of the second mode and the three team matches.
+        Assert.Equal("Missions open: 5 of 43", TextOf("HqStatus"));
         Assert.False(IsShown("Intel"));
         Seconds(0.4);
         Assert.False(IsShown("HqStatus"));

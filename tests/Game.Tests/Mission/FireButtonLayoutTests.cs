@@ -34,6 +34,33 @@ public class FireButtonLayoutTests : MissionTest
         Assert.Equal(new Vector3(1, 1, 1), Fire.localScale);
     }
 
+    // Each stored value that is no finite number falls back to its first-start value alone.
+    [Theory]
+    [InlineData(StoredKeys.FireButtonX, float.NaN, -22f, 40f, 1.5f)]
+    [InlineData(StoredKeys.FireButtonY, float.PositiveInfinity, 100f, 14f, 1.5f)]
+    [InlineData(StoredKeys.FireButtonScale, float.NegativeInfinity, 100f, 40f, 1f)]
+    [InlineData(StoredKeys.FireButtonScale, float.NaN, 100f, 40f, 1f)]
+    public void A_stored_layout_value_that_is_not_finite_falls_back_to_its_first_start_value(string key, float bad, float x, float y, float scale)
+    {
+        StoreLayout(100, 40, 1.5f);
+        PlayerPrefs.SetFloat(key, bad);
+        BuildLevel(10);
+        Assert.Equal(new Vector2(x, y), Fire.anchoredPosition);
+        Assert.Equal(new Vector3(scale, scale, 1), Fire.localScale);
+        Assert.True(Logged(LogLevel.Warning, $"\"{key}\" holds"), "no warning for the unreadable value");
+        Assert.Equal(BitConverter.SingleToInt32Bits(bad), BitConverter.SingleToInt32Bits(PlayerPrefs.GetFloat(key)));
+    }
+
+    [Fact]
+    public void A_stored_layout_value_of_the_wrong_kind_falls_back_to_its_first_start_value()
+    {
+        StoreLayout(100, 40, 1.5f);
+        PlayerPrefs.SetString(StoredKeys.FireButtonX, "left");
+        BuildLevel(10);
+        Assert.Equal(new Vector2(-22, 40), Fire.anchoredPosition);
+        Assert.Equal("left", PlayerPrefs.GetString(StoredKeys.FireButtonX));
+    }
+
     [Fact]
     public void The_editor_opens_on_the_button_as_it_is()
     {

@@ -125,6 +125,19 @@ public class ResultsTests : AdsWorldTest
         Assert.Equal(3000, Stored(StoredKeys.Coins));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-5000, 1500)]
+    public void A_win_and_its_double_stay_within_the_balance_the_store_holds(int before, int after)
+    {
+        Open(2, won: true, coins: before);
+        Assert.Equal(after, Stored(StoredKeys.Coins));
+        Click(nameof(GameWinManager.DoubleCoins));
+        Ads.OnRewardAdReward.Invoke();
+        Assert.Equal(Math.Min((long)after + 1500, int.MaxValue), Stored(StoredKeys.Coins));
+    }
+
     [Fact]
     public void After_the_last_level_the_next_step_returns_to_the_level_selection()
     {
@@ -157,6 +170,9 @@ public class ResultsTests : AdsWorldTest
         Assert.True(Shown(_results.MissionWindow));
         Assert.Equal(22, Stored(StoredKeys.LevelSelected));
         Assert.Equal(1, Stored(StoredKeys.Level(22)));
+        // The briefing takes the results card's place rather than showing it through.
+        Assert.False(Shown(_results.GameWinDialoug));
+        Assert.False(Shown(_results.GameOverDialoug));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class DailyRewardPanel
             new Vector2(1300, 80), bold: true);
         Label(card.transform, "DailyBody", MenuTexts.DailyBody, MenuStyle.Body, MenuStyle.TextMuted, Top, new Vector2(0, -125),
             new Vector2(1300, 50));
-        Button("HideAll", card.transform, TopRight, new Vector2(-30, -30), new Vector2(190, 76), MenuTexts.Close, MenuStyle.Secondary, core.HideAll);
+        Button("HideAll", card.transform, TopRight, new Vector2(-30, -30), new Vector2(190, 76), MenuTexts.Close, MenuStyle.Secondary, core.HideAll).gameObject.AddComponent<BackButton>();
 
         daily.DailyRewardScreen = screen;
         daily.RewardAmmount = (int[])MenuContent.DailyAmounts.Clone();
@@ -38,6 +38,7 @@ public static class DailyRewardPanel
         var card = Card("DayCard " + number, parent, Centre, new Vector2(x, -50), CardSize, MenuStyle.PanelLight);
         var view = card.AddComponent<RewardPropertiese>();
         view.rewardProperties = MenuContent.DailyCard(day);
+        view.RewardDays = daily.RewardDays;
         view.Indicator = Indicator(card.transform);
         view.DayNo = Label(card.transform, "DayNo", "", MenuStyle.Body, MenuStyle.Text, Top, new Vector2(0, -22), new Vector2(190, 44), bold: true);
         float size = 70 + day * 8;

@@ -19,7 +19,7 @@ public static class DialogPanels
             new Vector2(760, 60));
         Button("Quit", card.transform, Bottom, new Vector2(-180, 50), new Vector2(300, 96), MenuTexts.ExitConfirm, MenuStyle.Danger, menu.Quit);
         Button("CloseExitPanel", card.transform, Bottom, new Vector2(180, 50), new Vector2(300, 96), MenuTexts.ExitCancel, MenuStyle.Secondary,
-            () => panel.SetActive(false));
+            () => panel.SetActive(false)).gameObject.AddComponent<BackButton>();
         panel.SetActive(false);
         return panel;
     }
@@ -41,7 +41,7 @@ public static class DialogPanels
         Button("RateUsClick", card.transform, Bottom, new Vector2(-180, 50), new Vector2(300, 96), MenuTexts.RateConfirm, MenuStyle.Accent,
             rate.RateUsClick, textColor: MenuStyle.TextOnAccent);
         Button("CloseRateUs", card.transform, Bottom, new Vector2(180, 50), new Vector2(300, 96), MenuTexts.RateLater, MenuStyle.Secondary,
-            () => panel.SetActive(false));
+            () => panel.SetActive(false)).gameObject.AddComponent<BackButton>();
         return panel;
     }
 

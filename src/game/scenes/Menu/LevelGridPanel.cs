@@ -9,9 +9,11 @@ namespace QV.Scenes.Menu;
 public static class LevelGridPanel
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
-    private static readonly Vector2 Cell = new(220, 150), WideCell = new(380, 260);
+    private static readonly Vector2 Cell = new(220, 170), WideCell = new(380, 260);
     private const int Columns = 5;
     private const float Spacing = 30;
+    private const float NumberWidth = 110;
+    private static readonly Vector2 NumberPosition = new(0, -8);
 
     public static LevelManager Build(Transform screen, ModeInfo mode, GameObject modeScreen)
     {
@@ -48,13 +50,16 @@ public static class LevelGridPanel
         int level = mode.FirstLevel + index;
         var go = Fill("LoadLevel " + index.ToString(CultureInfo.InvariantCulture), slot);
         var button = MakeButton(go, null, MenuStyle.PanelLight, () => grid.LoadLevel(index));
+        if (index == 0) go.AddComponent<FirstFocus>();
         var edge = Place("Edge", go.transform, Bottom, new Vector2(0, 6), new Vector2(cell.X * 0.5f, 6));
         Paint(edge, mode.Accent, UiShape.RoundedRectangle, 1f).raycastTarget = false;
+        // A locked cell stacks, top to bottom: the unlock button, the number with the padlock on its
+        // left, the kind of level; none of them runs over another.
         Label(go.transform, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Title, MenuStyle.Text, Centre,
-            new Vector2(0, 10), new Vector2(cell.X - 20, 76), bold: true);
+            NumberPosition, new Vector2(NumberWidth, 60), bold: true);
         string kind = LevelKind(level);
         if (kind.Length > 0)
-            Label(go.transform, "Kind", kind, MenuStyle.Small - 4, mode.Accent, Bottom, new Vector2(0, 18), new Vector2(cell.X - 20, 30), bold: true);
+            Label(go.transform, "Kind", kind, MenuStyle.Small - 4, mode.Accent, Bottom, new Vector2(0, 8), new Vector2(cell.X - 20, 30), bold: true);
         return button;
     }
 
@@ -72,7 +77,7 @@ public static class LevelGridPanel
     {
         var shade = Fill("Lock " + index.ToString(CultureInfo.InvariantCulture), slot);
         Paint(shade, MenuStyle.LockShade, UiShape.RoundedRectangle, 0.28f);
-        ModeSelectionPanel.LockIcon(shade.transform, new Vector2(0, -32), 0.6f);
+        ModeSelectionPanel.LockIcon(shade.transform, NumberPosition - new Vector2(NumberWidth / 2 + 24, 0), 0.6f);
         return shade;
     }
 

@@ -56,11 +56,12 @@ public static class MainScreenPanel
         SlideIn(column, new Vector2(-120, 0), 0.5f, 0.05f);
     }
 
-    /// <summary>A card that waits on headquarters, then (around an interstitial) shows the campaign intel.</summary>
+    /// <summary>A card with the player's campaign progress, then (around an interstitial) the campaign intel.</summary>
     private static void Intel(Transform screen)
     {
         var card = Card("IntelCard", screen, Right, new Vector2(-120, -60), new Vector2(700, 420));
-        var status = Label(card.transform, "HqStatus", MenuTexts.HqConnecting, MenuStyle.Body, MenuStyle.TextMuted);
+        var status = Label(card.transform, "HqStatus", "", MenuStyle.Body, MenuStyle.TextMuted);
+        card.AddComponent<CampaignProgressLabel>().Label = status;
         var intel = Fill("Intel", card.transform, 36);
         intel.SetActive(false);
         var band = Place("IntelBand", intel.transform, TopLeft, Vector2.Zero, new Vector2(120, 8));

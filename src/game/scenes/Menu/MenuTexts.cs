@@ -11,7 +11,6 @@ public static class MenuTexts
     public const string KeyHint = "Press P to deploy";
     public const string Version = "v1.0.0";
 
-    public const string HqConnecting = "Connecting to HQ...";
     public const string IntelTitle = "MISSION INTEL";
     public const string IntelBody = "43 missions across three fronts.\nWin a mission to unlock the next one\nand earn coins for new guns.";
 

@@ -42,7 +42,8 @@ public static class ModeSelectionPanel
     /// <summary>The title bar of a selection screen, with its back button.</summary>
     public static void Header(Transform screen, string title, string backName, Action back)
     {
-        Button(backName, screen, TopLeft, new Vector2(60, -50), new Vector2(220, 88), "< " + MenuTexts.Back, MenuStyle.Secondary, back);
+        Button(backName, screen, TopLeft, new Vector2(60, -50), new Vector2(220, 88), "< " + MenuTexts.Back, MenuStyle.Secondary, back)
+            .gameObject.AddComponent<BackButton>();
         Label(screen, "ScreenTitle", title, MenuStyle.Title, MenuStyle.Text, Top, new Vector2(0, -46), new Vector2(1300, 96), bold: true);
         var rule = Place("TitleRule", screen, Top, new Vector2(0, -150), new Vector2(160, 6));
         Paint(rule, MenuStyle.Accent, UiShape.Rectangle);
@@ -54,6 +55,7 @@ public static class ModeSelectionPanel
         float x = (index - 1) * (width + gap);
         var card = Place("ModeCard " + mode.Number.ToString(CultureInfo.InvariantCulture), row, Centre, new Vector2(x, 0), new Vector2(width, 560));
         var button = MakeButton(card, null, MenuStyle.PanelLight, open);
+        if (index == 0) card.AddComponent<FirstFocus>();
         card.name = "OpenMode " + mode.Number.ToString(CultureInfo.InvariantCulture);
         ((Image)button.targetGraphic!).roundness = 0.1f;
         var band = Place("Band", card.transform, Top, Vector2.Zero, new Vector2(width, 150));

@@ -29,7 +29,7 @@ public static class SettingsPanel
         Button("OpenDisplaySettings", card.transform, Bottom, new Vector2(0, 50), new Vector2(280, 96), MenuTexts.DisplayButton, MenuStyle.Secondary,
             Swap(card, display));
         Button("CloseSettings", card.transform, Bottom, new Vector2(300, 50), new Vector2(280, 96), MenuTexts.Close, MenuStyle.Accent,
-            () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent);
+            () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
     }
 
@@ -45,7 +45,7 @@ public static class SettingsPanel
         area.offsetMax = new Vector2(-50, -150);
         zt_DisplaySection.Build(area);
         Button("DisplayBack", card.transform, Bottom, new Vector2(0, 50), new Vector2(340, 96), MenuTexts.Back, MenuStyle.Accent,
-            Swap(card, settingsCard), textColor: MenuStyle.TextOnAccent);
+            Swap(card, settingsCard), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         card.SetActive(false);
         return card;
     }

@@ -29,10 +29,11 @@ internal sealed class GameWindow
         IsOpen = true;
     }
 
+    /// <summary>Writes the reason once and stops the host; the launcher turns it into exit code 1.</summary>
     private static void Fail(string message)
     {
         Log.Error(message);
-        throw new InvalidOperationException(message);
+        throw new NoWindowException(message);
     }
 
     /// <summary>Frame rate cap from the application; 0 or below means uncapped.</summary>

@@ -11,7 +11,9 @@ public sealed class ApplicationState
     public bool IsDevelopmentBuild { get; set; }
     public string DataPath { get; set; } = "";
     public int TargetFrameRate { get; set; } = 60;
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+    /// <summary>Set by <see cref="Quit"/>, which a signal handler may call from another thread.</summary>
+    public bool QuitRequested => _quitRequested;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -74,7 +76,7 @@ public sealed class ApplicationState
     public void Quit()
     {
         if (!QuitRequested) Log.Info("quit requested");
-        QuitRequested = true;
+        _quitRequested = true;
     }
 
     /// <summary>Opens http and https addresses only; anything else is refused with a log line.</summary>

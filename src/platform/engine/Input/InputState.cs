@@ -36,6 +36,11 @@ public sealed class InputState
     public bool IgnoreHostMouseMotion { get; set; }
     private float _horizontal, _vertical;
 
+    /// <summary>The gamepad: buttons, sticks and triggers of this frame.</summary>
+    public PadState Pad { get; } = new();
+    /// <summary>The device the player used last: menus and prompts follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
     // ---- host side ----
 
     public void SetRawKey(Key key, bool down)
@@ -98,8 +103,19 @@ public sealed class InputState
         _chars.Clear();
         _chars.AddRange(_rawChars);
         _rawChars.Clear();
+        Pad.BeginFrame();
+        if (Pad.Touched) LastDevice = InputDevice.GamePad;
+        else if (KeyboardOrMouseTouched()) LastDevice = InputDevice.KeyboardMouse;
         _horizontal = (Held(Key.D) || Held(Key.Right) ? 1 : 0) - (Held(Key.A) || Held(Key.Left) ? 1 : 0);
         _vertical = (Held(Key.W) || Held(Key.Up) ? 1 : 0) - (Held(Key.S) || Held(Key.Down) ? 1 : 0);
+    }
+
+    private bool KeyboardOrMouseTouched()
+    {
+        if (MouseDelta.LengthSquared() > 4f) return true;
+        for (int i = 0; i < 3; i++) if (_mouse[i] && !_mousePrev[i]) return true;
+        for (int i = 1; i < KeyCount; i++) if (_held[i] && !_prev[i]) return true;
+        return false;
     }
 
     /// <summary>Stops script overrides of the pointer (after a scripted click is complete).</summary>
@@ -118,6 +134,19 @@ public sealed class InputState
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && _mouse[b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && _mouse[b] && !_mousePrev[b];
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !_mouse[b] && _mousePrev[b];
+
+    /// <summary>The first key that went down this frame, if any.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            if (!_held[i] || _prev[i] || !Enum.IsDefined((Key)i)) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
 
     public bool AnyKeyDown
     {
@@ -154,6 +183,13 @@ public static class Input
     public static float GetAxisRaw(string name) => S.GetAxis(name);
     public static Vector2 mousePosition => S.MousePosition;
     public static bool anyKeyDown => S.AnyKeyDown;
+    public static bool GetPadButton(GamePadButton b) => S.Pad.GetButton(b);
+    public static bool GetPadButtonDown(GamePadButton b) => S.Pad.GetButtonDown(b);
+    public static bool GetPadButtonUp(GamePadButton b) => S.Pad.GetButtonUp(b);
+    public static Vector2 GetStick(GamePadSide side) => S.Pad.Stick(side);
+    public static float GetTrigger(GamePadSide side) => S.Pad.Trigger(side);
+    public static bool padConnected => S.Pad.Connected;
+    public static InputDevice lastDevice => S.LastDevice;
 }
 
 public static class Cursor

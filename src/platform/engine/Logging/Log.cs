@@ -7,7 +7,14 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static long _fileLength;
     private static int _warnings, _errors;
+
+    /// <summary>Size at which logs/game.log starts again, the old one kept as game.log.1.</summary>
+    public static long MaxFileBytes { get; set; } = 4L << 20;
+    /// <summary>Old game logs kept beside the current one (game.log.1 is the newest).</summary>
+    public static int KeptFiles { get; set; } = 3;
 
     public static bool EchoToConsole { get; set; } = true;
     public static int WarningCount => _warnings;
@@ -32,8 +39,17 @@ public static class Log
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
-            try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            if (_file != null)
+            {
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                if (_fileLength > 0 && _fileLength + bytes > MaxFileBytes) Rotate();
+                try
+                {
+                    _file?.WriteLine(line);
+                    _fileLength += bytes;
+                }
+                catch (IOException) { _file = null; }
+            }
         }
         Written?.Invoke(level, message);
     }
@@ -44,18 +60,49 @@ public static class Log
         lock (Gate)
         {
             CloseFile();
+            string dir = Path.Combine(dataDir, "logs");
+            _filePath = Path.Combine(dir, "game.log");
             try
             {
-                string dir = Path.Combine(dataDir, "logs");
                 Directory.CreateDirectory(dir);
-                var stream = new FileStream(Path.Combine(dir, "game.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                // A log that reached its size at the end of the last run starts afresh now.
+                if (LogFileRotation.LengthOf(_filePath) >= MaxFileBytes) LogFileRotation.Shift(_filePath, KeptFiles, out _);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _file = null;
-                Console.Error.WriteLine($"[ERROR] cannot open the log file in {dataDir}: {e.Message}");
-            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            OpenAt(_filePath);
+        }
+    }
+
+    private static void OpenAt(string path)
+    {
+        try
+        {
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileLength = stream.Length;
+            _file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            Console.Error.WriteLine($"[ERROR] cannot open the log file {path}: {e.Message}");
+        }
+    }
+
+    // Under the lock: the current file becomes game.log.1 and a new one starts. If the move
+    // fails the log carries on in the same file.
+    private static void Rotate()
+    {
+        if (_filePath == null) return;
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
+        bool moved = LogFileRotation.Shift(_filePath, KeptFiles, out string problem);
+        OpenAt(_filePath);
+        if (!moved && _file != null)
+        {
+            // Keep writing where we are rather than lose lines; try again at the next size step.
+            _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [WARN] the log could not be rotated ({problem})");
+            _fileLength = 0;
         }
     }
 
@@ -65,6 +112,7 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
         }
     }
 

@@ -9,6 +9,7 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static float GetFiniteFloat(string key, float fallback) => S.GetFiniteFloat(key, fallback);
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     public static bool HasKey(string key) => S.HasKey(key);
     public static void Save() => S.Flush();

@@ -10,6 +10,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PrefValue> _values;
     private readonly PrefsWriter? _writer;
     private bool _dirty;
+    private HashSet<string>? _warned;
     private long _version;
 
     /// <summary>Opens the store in <paramref name="dataDir"/>; null keeps it in memory only.</summary>
@@ -38,11 +39,46 @@ public sealed class PreferenceStore
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.TryGetInt(out int i) ? i : defaultValue;
+    /// <summary>The stored int; a key that holds no whole number reads the default, with one warning a run.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.TryGetInt(out int i)) return i;
+        WarnUnreadable(key, v, "a whole number", PrefValue.Of(defaultValue).AsText());
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.TryGetFloat(out float f) ? f : defaultValue;
+    /// <summary>The stored float; a key that holds no number reads the default, with one warning a run.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.TryGetFloat(out float f)) return f;
+        WarnUnreadable(key, v, "a number", PrefValue.FormatFloat(defaultValue));
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// For settings that must be a real number (a volume, a size, a place on screen): the stored
+    /// value when it is finite, else <paramref name="fallback"/>. A missing key reads the fallback
+    /// quietly; text, NaN or an infinity reads it with one warning a run. Nothing is written back,
+    /// so the file keeps what it holds until the player changes the setting.
+    /// </summary>
+    public float GetFiniteFloat(string key, float fallback)
+    {
+        if (!_values.TryGetValue(key, out var v)) return fallback;
+        if (v.TryGetFloat(out float f) && float.IsFinite(f)) return f;
+        WarnUnreadable(key, v, "a finite number", PrefValue.FormatFloat(fallback));
+        return fallback;
+    }
+
+    private void WarnUnreadable(string key, PrefValue stored, string wanted, string used)
+    {
+        if (!(_warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(key)) return;
+        string held = stored.Kind == PrefKind.Text ? $"the text \"{Shorten(stored.Text)}\"" : $"the {stored.Kind.ToString().ToLowerInvariant()} {stored.AsText()}";
+        Log.Warning($"preferences: \"{key}\" holds {held}, not {wanted}; using {used}");
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) ? v.AsText() : defaultValue;
@@ -51,6 +87,7 @@ public sealed class PreferenceStore
     {
         if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
+        _warned?.Remove(key);
         _dirty = true;
     }
 

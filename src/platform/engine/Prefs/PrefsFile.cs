@@ -36,13 +36,13 @@ internal sealed class PrefsFile
             Log.Warning($"preferences: cannot create the data folder {Folder}: {e.Message}; settings will not be saved");
         }
 
-        bool mainDamaged = false;
+        bool mainDamaged = MoveAsideIfFolder(MainPath);
         if (TryLoad(MainPath, out var values, ref mainDamaged))
         {
             source = LoadSource.Main;
             return values;
         }
-        bool backupDamaged = false;
+        bool backupDamaged = MoveAsideIfFolder(BackupPath);
         if (TryLoad(BackupPath, out values, ref backupDamaged))
         {
             source = LoadSource.Backup;
@@ -72,17 +72,42 @@ internal sealed class PrefsFile
             MoveAside(path, $"cannot be read ({e.Message})");
             return false;
         }
+        // The JSON reader checks the structure but leaves the text of keys and values to be decoded
+        // later, so bytes that are not UTF-8 (a flipped bit) are caught here, before any entry is read.
+        int bad = FirstInvalidUtf8(bytes);
+        if (bad >= 0)
+        {
+            damaged = true;
+            MoveAside(path, $"is not valid UTF-8 text (bad byte at offset {bad})");
+            return false;
+        }
         try
         {
             values = PrefsJson.Parse(bytes, Path.GetFileName(path));
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             damaged = true;
             MoveAside(path, $"is not valid preferences JSON ({e.Message})");
             return false;
         }
+    }
+
+    /// <summary>Offset of the first byte that breaks UTF-8, or -1 when the whole text is valid.</summary>
+    internal static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return -1;
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, new char[bytes.Length], out int read, out _, replaceInvalidSequences: false);
+        return status == System.Buffers.OperationStatus.Done ? -1 : read;
+    }
+
+    // A folder where the file belongs would make every save fail; it goes aside like a damaged file.
+    private static bool MoveAsideIfFolder(string path)
+    {
+        if (!Directory.Exists(path)) return false;
+        MoveAside(path, "is a folder, not a file");
+        return true;
     }
 
     // A file we cannot use is kept for a person to look at, never overwritten by the next save.
@@ -93,7 +118,8 @@ internal sealed class PrefsFile
         for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             Log.Error($"preferences: {path} {why}; moved it to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

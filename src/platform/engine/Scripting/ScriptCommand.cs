@@ -2,14 +2,20 @@ using System.Globalization;
 
 namespace OutpostStrike.Engine;
 
-public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set }
+public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger }
 
 /// <summary>
 /// One line of an input script. <see cref="Text"/> is the main argument (a button or control name,
 /// a key name, a file), <see cref="Value"/> a second text argument (the value of <c>set</c>).
 /// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text = "", double Number = 0, double Number2 = 0, Key Key = Key.None,
-    string Value = "");
+    string Value = "")
+{
+    public GamePadButton PadButton { get; init; }
+    public GamePadSide Side { get; init; }
+    /// <summary>Seconds a stick or trigger is held.</summary>
+    public double Seconds { get; init; }
+}
 
 /// <summary>Reads input scripts: one command a line, '#' starts a comment.</summary>
 public static class ScriptParser
@@ -40,6 +46,9 @@ public static class ScriptParser
         ["mouse-up"] = (int line, string rest, ref string? error) => Mouse(line, ScriptVerb.MouseUp, rest, ref error),
         ["mouse-click"] = (int line, string rest, ref string? error) => Mouse(line, ScriptVerb.MouseClick, rest, ref error),
         ["set"] = Set,
+        ["pad"] = PadCommand,
+        ["stick"] = StickCommand,
+        ["trigger"] = TriggerCommand,
     };
 
     /// <summary>The command words scripts may use.</summary>
@@ -107,6 +116,33 @@ public static class ScriptParser
         if (parts.Length != 2 || !TryNumber(parts[0], out double dx) || !TryNumber(parts[1], out double dy))
             return Fail("look needs two numbers (dx dy)", ref error);
         return new ScriptCommand(line, ScriptVerb.Look, Number: dx, Number2: dy);
+    }
+
+    private static ScriptCommand? PadCommand(int line, string rest, ref string? error)
+    {
+        if (rest is "plug" or "unplug") return new ScriptCommand(line, ScriptVerb.PadPlug, rest, Number: rest == "plug" ? 1 : 0);
+        return GamePadNames.TryParseButton(rest, out var button)
+            ? new ScriptCommand(line, ScriptVerb.Pad, rest) { PadButton = button }
+            : Fail($"unknown pad button '{rest}'", ref error);
+    }
+
+    private static ScriptCommand? StickCommand(int line, string rest, ref string? error)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4 || !GamePadNames.TryParseSide(parts[0], out var side)
+            || !TryNumber(parts[1], out double x) || !TryNumber(parts[2], out double y) || !TryNumber(parts[3], out double s) || s < 0
+            || Math.Abs(x) > 1 || Math.Abs(y) > 1)
+            return Fail("stick needs LEFT or RIGHT, x and y from -1 to 1, and seconds", ref error);
+        return new ScriptCommand(line, ScriptVerb.Stick, Number: x, Number2: y) { Side = side, Seconds = s };
+    }
+
+    private static ScriptCommand? TriggerCommand(int line, string rest, ref string? error)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3 || !GamePadNames.TryParseSide(parts[0], out var side)
+            || !TryNumber(parts[1], out double v) || v < 0 || v > 1 || !TryNumber(parts[2], out double s) || s < 0)
+            return Fail("trigger needs LEFT or RIGHT, a value from 0 to 1, and seconds", ref error);
+        return new ScriptCommand(line, ScriptVerb.Trigger, Number: v) { Side = side, Seconds = s };
     }
 
     private static ScriptCommand? Mouse(int line, ScriptVerb verb, string rest, ref string? error) =>

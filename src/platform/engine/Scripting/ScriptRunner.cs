@@ -61,6 +61,14 @@ public sealed class ScriptRunner
                 if (_world.Time.RealTime < _until) return false;
                 _world.Input.InjectKeyHeld(c.Key, false);
                 break;
+            case ScriptVerb.Stick:
+                if (_world.Time.RealTime < _until) return false;
+                _world.Input.Pad.InjectStick(c.Side, null);
+                break;
+            case ScriptVerb.Trigger:
+                if (_world.Time.RealTime < _until) return false;
+                _world.Input.Pad.InjectTrigger(c.Side, null);
+                break;
             case ScriptVerb.MouseClick:
                 // Held for the one frame that ran since the press, like a key tap.
                 _world.Input.InjectMouseButton((int)c.Number, false);
@@ -96,6 +104,22 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.Look:
                 _world.Input.InjectMouseDelta(new Vector2((float)c.Number, (float)c.Number2));
+                break;
+            case ScriptVerb.Pad:
+                _world.Input.Pad.InjectTap(c.PadButton);
+                break;
+            case ScriptVerb.PadPlug:
+                _world.Input.Pad.InjectConnected(c.Number > 0);
+                break;
+            case ScriptVerb.Stick:
+                _world.Input.Pad.InjectStick(c.Side, new Vector2((float)c.Number, (float)c.Number2));
+                _until = _world.Time.RealTime + c.Seconds;
+                _current = c;
+                break;
+            case ScriptVerb.Trigger:
+                _world.Input.Pad.InjectTrigger(c.Side, (float)c.Number);
+                _until = _world.Time.RealTime + c.Seconds;
+                _current = c;
                 break;
             case ScriptVerb.MouseDown:
                 _world.Input.InjectMouseButton((int)c.Number, true);

@@ -39,7 +39,7 @@ public sealed class TimedCalls
             Target = target,
             Method = method,
             Call = (Action)Delegate.CreateDelegate(typeof(Action), target, info),
-            DueAt = _world.Time.ScaledTime + Math.Max(0, delay),
+            DueAt = _world.Time.ScaledTime + Math.Max(0, delay) - TimeState.DueTolerance,
             Repeat = repeat,
         });
     }

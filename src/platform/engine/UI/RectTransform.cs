@@ -36,6 +36,9 @@ public sealed class RectTransform : Transform
     internal Vector2 PixelScale;   // screen pixels per unit of this object's own space
     internal int LayoutPass;       // pass that computed the values above; 0 = never laid out
 
+    /// <summary>Where the last layout put the rectangle, in screen pixels with the origin at the bottom left; null before any layout.</summary>
+    public Rect? LaidOutScreenRect => LayoutPass > 0 ? ScreenRect : null;
+
     /// <summary>The rectangle in this object's own space, relative to its pivot (from the last layout).</summary>
     public Rect rect => new(-pivot.X * LaidOutRect.width, -pivot.Y * LaidOutRect.height, LaidOutRect.width, LaidOutRect.height);
 

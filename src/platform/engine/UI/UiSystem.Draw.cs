@@ -19,6 +19,7 @@ public sealed partial class UiSystem
     {
         Layout();
         for (int i = 0; i < _roots.Count; i++) DrawNode(list, _roots[i], 1f, clipped: false, default);
+        Navigation.AddFrame(list, _screenHeight);
     }
 
     private void DrawNode(UiDrawList list, Transform node, float alpha, bool clipped, Rect clip)

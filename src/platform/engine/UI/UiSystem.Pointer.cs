@@ -30,6 +30,8 @@ public sealed partial class UiSystem
     {
         try { ProcessPointerEvents(); }
         catch (Exception e) { Log.Error($"UI pointer processing failed: {e}"); }
+        try { Navigation.Process(); }
+        catch (Exception e) { Log.Error($"UI navigation failed: {e}"); }
     }
 
     private void ProcessPointerEvents()

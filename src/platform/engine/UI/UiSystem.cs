@@ -12,7 +12,27 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private long _enableSequence;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Navigation = new UiNavigation(world, this);
+    }
+
+    /// <summary>Focus, keys and pad in the menus.</summary>
+    public UiNavigation Navigation { get; }
+
+    /// <summary>The rectangle of this object was computed by the last layout pass.</summary>
+    internal bool IsLaidOut(RectTransform rt) => rt.LayoutPass == _layoutPass;
+
+    /// <summary>What the pointer would hit at a point, on the last layout.</summary>
+    internal GameObject? RaycastLaidOut(Vector2 screenPosition) => Raycast(screenPosition);
+
+    /// <summary>Drawing place of a root canvas on the last layout (higher is on top); -1 when it is not drawn.</summary>
+    internal int RootIndexOf(Transform root)
+    {
+        for (int i = 0; i < _roots.Count; i++) if (_roots[i] == root) return i;
+        return -1;
+    }
 
     /// <summary>Enabled canvases, in drawing order (after the last layout pass).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

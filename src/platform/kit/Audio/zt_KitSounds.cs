@@ -11,7 +11,7 @@ public sealed class zt_KitSounds
     public static zt_KitSounds Current => PerWorld.Value;
 
     private readonly AudioClip?[] _shots = new AudioClip?[Enum.GetValues<zt_WeaponKind>().Length];
-    private AudioClip? _reload, _hitMarker, _hurt, _death, _dryFire, _pickup, _overheat;
+    private AudioClip? _reload, _hitMarker, _hurt, _death, _dryFire, _pickup, _overheat, _step;
 
     public AudioClip Shot(zt_WeaponKind kind) => _shots[(int)kind] ??= MakeShot(kind);
     public AudioClip Reload => _reload ??= MakeReload();
@@ -26,6 +26,7 @@ public sealed class zt_KitSounds
     public AudioClip Pickup => _pickup ??= ClipSynth.Concat("Pickup",
         ClipSynth.Tone("PickupLow", Waveform.Sine, 660f, 0.07f, 0.4f),
         ClipSynth.Tone("PickupHigh", Waveform.Sine, 990f, 0.1f, 0.4f, Envelope.Hit(0.1f)));
+    public AudioClip Footstep => _step ??= ClipSynth.Noise("Footstep", 0.07f, 0.35f, Envelope.Hit(0.07f), smoothing: 0.85f, seed: 13);
     public AudioClip Overheat => _overheat ??= ClipSynth.Noise("Overheat", 0.6f, 0.35f, new Envelope(0.05f, 0.3f, 0.4f, 0.2f), smoothing: 0.5f, seed: 5);
 
     private static AudioClip MakeShot(zt_WeaponKind kind)

@@ -17,6 +17,8 @@ public static class zt_Input
 
     public static float MouseX => Input.GetAxis("Mouse X");
     public static float MouseY => Input.GetAxis("Mouse Y");
+    /// <summary>The pad's right stick, which turns the view.</summary>
+    public static System.Numerics.Vector2 LookStick => Input.GetStick(GamePadSide.Right);
 
     /// <summary>The view only follows the mouse while the cursor is locked to the window.</summary>
     public static bool IsCursorLocked => Cursor.lockState == CursorLockMode.Locked;

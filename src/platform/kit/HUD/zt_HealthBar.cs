@@ -18,7 +18,8 @@ public sealed class zt_HealthBar : Component
 
     public static zt_HealthBar Build(Transform parent)
     {
-        var root = zt_UiKit.Box("HealthBar", parent, new Vector2(0, 0), new Vector2(0, 0), new Vector2(32, 32), new Vector2(320, 44));
+        // Bottom centre: the bottom-left corner belongs to the medium-rectangle ad shown while paused.
+        var root = zt_UiKit.Box("HealthBar", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(320, 44));
         zt_UiKit.Paint(root, new Color(0f, 0f, 0f, 0.5f), UiShape.RoundedRectangle);
         var bar = root.gameObject.AddComponent<zt_HealthBar>();
         zt_UiKit.Label(zt_UiKit.Box("Cross", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(30, 40)), "+", 34, Healthy, bold: true);

@@ -9,8 +9,9 @@ namespace Korvax.Runtime.Pause;
 /// <summary>
 /// The kit's settings screen over a dimmed game: look sensitivity, aim sensitivity, the two look
 /// inversions, look smoothing, sound, volume and the ping display, and a display page (mode,
-/// resolution). Each change is saved to the settings profile at once. Escape, passed on by the
-/// pause menu, goes back one step: from the display page to the settings, then to the menu.
+/// resolution). Each change is saved to the settings profile at once. Escape presses the back
+/// button of the page on top, so it goes back one step: from the display page to the settings,
+/// then to the menu.
 /// </summary>
 public sealed class zt_SettingsScreen : Component
 {
@@ -54,12 +55,12 @@ public sealed class zt_SettingsScreen : Component
         screen.VolumeSlider = mainRows.Slider(VolumeName, "Volume", 0f, 1f, out screen.VolumeValue);
         screen.ShowPingToggle = mainRows.Toggle(ShowPingName, "Show ping");
         PageButton(main, "OpenDisplaySettings", "DISPLAY", -130, unit, screen.OpenDisplay);
-        PageButton(main, "SettingsBack", "BACK", 130, unit, screen.Back);
+        PageButton(main, "SettingsBack", "BACK", 130, unit, screen.Back).gameObject.AddComponent<BackButton>();
         screen.MainPage = main.gameObject;
 
         var display = Page("DisplayPanel", root, "DISPLAY", unit, out _);
         screen.Display = zt_DisplaySection.Build(Area(display, "DisplayRows", unit));
-        PageButton(display, "DisplayBack", "BACK", 0, unit, screen.CloseDisplay);
+        PageButton(display, "DisplayBack", "BACK", 0, unit, screen.CloseDisplay).gameObject.AddComponent<BackButton>();
         screen.DisplayPage = display.gameObject;
         display.gameObject.SetActive(false);
 
@@ -86,7 +87,7 @@ public sealed class zt_SettingsScreen : Component
         return area;
     }
 
-    private static void PageButton(RectTransform card, string name, string caption, float x, float unit, Action onClick) =>
+    private static Button PageButton(RectTransform card, string name, string caption, float x, float unit, Action onClick) =>
         zt_UiKit.TextButton(zt_UiKit.Box(name, card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 22) * unit, new Vector2(220, 56) * unit),
             caption, onClick);
 
@@ -152,13 +153,6 @@ public sealed class zt_SettingsScreen : Component
     {
         DisplayPage?.SetActive(false);
         MainPage?.SetActive(true);
-    }
-
-    /// <summary>One step back: from the display page to the settings, from the settings out of the screen.</summary>
-    public void StepBack()
-    {
-        if (DisplayPage is { activeSelf: true }) CloseDisplay();
-        else Back();
     }
 
     public void Back()

@@ -12,7 +12,7 @@ namespace Korvax.PlayerController;
 public static class zt_LocalPlayer
 {
     /// <summary>The local player's health; 0 while there is no living player.</summary>
-    public static int Health => zt_PlayerHealth.Local?.health ?? 0;
+    public static int Health => zt_PlayerHealth.Local is { IsAlive: true } player ? player.health : 0;
 
     public static void SetHealth(int amount, bool replace)
     {

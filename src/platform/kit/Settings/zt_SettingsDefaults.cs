@@ -10,6 +10,9 @@ public static class zt_SettingsDefaults
         yield return new zt_Setting("MouseH Invert", zt_SettingType.Bool, "false");
         yield return new zt_Setting("MouseV Invert", zt_SettingType.Bool, "false");
         yield return new zt_Setting("Look Smoothing", zt_SettingType.Bool, "true");
+        yield return new zt_Setting("Stick Sensitivity", zt_SettingType.Float, "3");
+        yield return new zt_Setting("Stick Dead Zone", zt_SettingType.Float, "0.15");
+        yield return new zt_Setting("Stick Curve", zt_SettingType.Float, "1.5");
         yield return new zt_Setting("Volume", zt_SettingType.Float, "1");
         yield return new zt_Setting("Audio", zt_SettingType.Bool, "true");
         yield return new zt_Setting("Show Ping", zt_SettingType.Bool, "false");

@@ -37,8 +37,10 @@ public sealed class zt_GunManager : Component
     public float AutoFireReadInterval = 2f;
     /// <summary>Field of view when not aiming.</summary>
     public float DefaultFov = 60f;
-    /// <summary>Seconds the view takes to go back down after recoil, as a rate per second.</summary>
-    public float RecoilRecovery = 9f;
+    /// <summary>The kick, bob and sway of the view and the gun; the player's builder hands them in.</summary>
+    public zt_RecoilBase? Recoil;
+    public zt_WeaponBob? Bob;
+    public zt_WeaponSway? Sway;
 
     private readonly List<zt_GunState> _carried = new();
     private int _current = -1;
@@ -46,7 +48,6 @@ public sealed class zt_GunManager : Component
     private float _reloadEnds;
     private bool _triggerWasHeld;
     private float _autoFireClock;
-    private float _recoil;
     private zt_PlayerHealth? _health;
     private bool _started;
 
@@ -146,6 +147,7 @@ public sealed class zt_GunManager : Component
         _carried[index].NextShotTime = Math.Max(_carried[index].NextShotTime, Time.time + (same ? 0f : 0.25f));
         Model?.Show(info.Kind);
         PlaceAtMount(info);
+        zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(info);
         onWeaponChanged?.Invoke(info);
     }
 
@@ -173,15 +175,16 @@ public sealed class zt_GunManager : Component
         if (_reloading && Time.time >= _reloadEnds) FinishReload(gun);
 
         bool alive = _health == null || _health.IsAlive;
-        bool playing = alive && !zt_PauseMenu.IsOpenNow && (Controller == null || Controller.InputEnabled);
+        bool playing = alive && !zt_PauseMenuBase.IsMenuOpen && (Controller == null || Controller.InputEnabled);
         if (playing) ReadSwitchKeys();
         gun = Current!;
 
+        var bindings = zt_InputBindings.Current;
         bool mouseFree = zt_Input.IsCursorLocked;
-        if (playing && Input.GetKeyDown(Key.R)) Reload();
-        SetAiming(playing && mouseFree && Input.GetMouseButton(1));
+        if (playing && bindings.Down(zt_InputAction.Reload)) Reload();
+        SetAiming(playing && mouseFree && bindings.Held(zt_InputAction.Aim));
 
-        bool manual = playing && ((mouseFree && Input.GetMouseButton(0)) || (FireButton != null && FireButton.IsPressed));
+        bool manual = playing && ((mouseFree && bindings.Held(zt_InputAction.Fire)) || (FireButton != null && FireButton.IsPressed));
         bool auto = playing && AutoFireOn && LooksAtEnemy(gun.Info);
         bool held = manual || auto;
         bool pressed = held && !_triggerWasHeld;
@@ -195,9 +198,12 @@ public sealed class zt_GunManager : Component
     {
         for (int i = 0; i < 9 && i < _carried.Count; i++)
             if (Input.GetKeyDown(Key.Alpha1 + i) && i != _current) { Equip(i); return; }
+        if (_carried.Count < 2) return;
+        var bindings = zt_InputBindings.Current;
         float wheel = Input.GetAxis("Mouse ScrollWheel");
-        if (_carried.Count > 1 && MathF.Abs(wheel) > 0.01f)
-            Equip((_current + (wheel < 0f ? 1 : _carried.Count - 1)) % _carried.Count);
+        bool next = wheel < -0.01f || bindings.Down(zt_InputAction.NextWeapon);
+        bool previous = wheel > 0.01f || bindings.Down(zt_InputAction.PreviousWeapon);
+        if (next != previous) Equip((_current + (next ? 1 : _carried.Count - 1)) % _carried.Count);
     }
 
     private void UpdateAutoFireSetting(float dt)
@@ -251,7 +257,8 @@ public sealed class zt_GunManager : Component
         zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Kind), 0.8f);
         if (gun.Overheated) zt_SoundBoard.Play(zt_KitSounds.Current.Overheat, 0.7f);
         Model?.Fire(info.Recoil);
-        _recoil = Math.Min(_recoil + info.Recoil, 12f);
+        Recoil?.SetRecoil(new zt_RecoilBase.RecoilData(info.Recoil));
+        zt_CrosshairBase.Instance?.OnFire();
         onShot?.Invoke(info);
         if (gun.IsEmpty && gun.Reserve > 0) Reload();
         return true;
@@ -279,23 +286,14 @@ public sealed class zt_GunManager : Component
             WeaponName = info.Name,
             WeaponId = info.Id,
         };
-        bool head = box != null && box.Part == HitBoxPart.Head;
-        if (box != null) box.Hit(damage);
+        bool head = box != null && box.IsHead;
+        if (box != null) box.ReceiveDamage(damage);
         else target.ReceiveDamage(damage);
         bool killed = !target.IsAlive;
-        if (killed) zt_KillFeed.Push(damage.AttackerName, NameOf(target), info.Name, head);
         zt_HUD.Current?.ShowHit(head || killed);
+        zt_CrosshairBase.Instance?.OnHit();
         zt_SoundBoard.Play(zt_KitSounds.Current.HitMarker, killed ? 0.9f : 0.5f);
         onHit?.Invoke(head, killed);
-    }
-
-    private static string NameOf(zt_IDamageable target) =>
-        target is Component c ? (c.transform.parent == null ? c.name : RootOf(c.transform).gameObject.name) : "Enemy";
-
-    private static Transform RootOf(Transform t)
-    {
-        while (t.parent != null) t = t.parent;
-        return t;
     }
 
     /// <summary>Starts a reload when the magazine is not full and spare rounds are left.</summary>
@@ -330,12 +328,12 @@ public sealed class zt_GunManager : Component
         if (IsAiming == aiming) return;
         IsAiming = aiming;
         zt_AimState.Local.SetAiming(aiming);
+        zt_CrosshairBase.Instance?.OnAim(aiming);
+        Sway?.SetMotionMultiplier(aiming ? 0.3f : 1f);
     }
 
     private void UpdateView(zt_GunState gun, float dt)
     {
-        _recoil += (0f - _recoil) * Math.Clamp(RecoilRecovery * dt, 0f, 1f);
-        Controller?.Look?.SetVerticalOffset(-_recoil);
         if (ViewCamera != null)
         {
             float target = IsAiming ? gun.Info.AimFov : DefaultFov;
@@ -344,10 +342,7 @@ public sealed class zt_GunManager : Component
         if (Model == null) return;
         Model.SetVisible(!IsScoped);
         float dip = _reloading ? MathF.Sin(ReloadProgress * MathF.PI) : 0f;
-        Vector3 v = Controller?.Velocity ?? Vector3.Zero;
-        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        float t = Time.time * 9f;
-        Vector3 sway = new Vector3(MathF.Sin(t * 0.5f), MathF.Abs(MathF.Sin(t)) * -1f, 0f) * (Math.Min(speed, 8f) * 0.0025f);
+        Vector3 sway = (Bob?.Offset ?? Vector3.Zero) + (Sway?.Offset ?? Vector3.Zero);
         Model.Pose(IsAiming ? 1f : 0f, dip, gun.Heat, sway, dt);
     }
 }

@@ -39,7 +39,8 @@ internal sealed class AnalyticsRuntime
             Log.Info("analytics: no data folder; events are kept in memory only");
             return;
         }
-        _writer = new EventLogWriter(Path.Combine(dir, AnalyticsSettings.FileName));
+        var settings = Analytics.Settings;
+        _writer = new EventLogWriter(Path.Combine(dir, AnalyticsSettings.FileName), settings.MaxLogBytes, settings.KeptLogs);
     }
 
     public void LogEvent(string? name, Parameter[]? parameters)

@@ -4,6 +4,13 @@ namespace OutpostStrike.Sdk;
 public sealed class AnalyticsSettings
 {
     public const string FileName = "events.jsonl";
+    public const long DefaultMaxLogBytes = 8L << 20;
+    public const int DefaultKeptLogs = 3;
+
+    /// <summary>Size at which events.jsonl starts again, the old one kept as events.jsonl.1.</summary>
+    public long MaxLogBytes { get; set; } = DefaultMaxLogBytes;
+    /// <summary>Old event logs kept beside the current one (events.jsonl.1 is the newest).</summary>
+    public int KeptLogs { get; set; } = DefaultKeptLogs;
 
     /// <summary>Folder of events.jsonl; null means the application's data folder; empty keeps events in memory only.</summary>
     public string? DataDir { get; set; }

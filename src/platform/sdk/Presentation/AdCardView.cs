@@ -74,6 +74,8 @@ internal sealed class AdCardView
         (_close, _closeCaption) = OverlayWidgets.Button(
             OverlayWidgets.Box(CloseButtonName, card, topRight, topRight, new Vector2(-20, -20), new Vector2(200, 48)),
             "Close", new Color(0.88f, 0.88f, 0.9f), OverlayWidgets.Ink, () => _session?.Close());
+        // Escape and the pad's B close the ad as the close button does.
+        _close.gameObject.AddComponent<BackButton>();
         var bottomRight = new Vector2(1, 0);
         OverlayWidgets.Button(
             OverlayWidgets.Box(ClickButtonName, card, bottomRight, bottomRight, new Vector2(-24, 28), new Vector2(200, 56)),

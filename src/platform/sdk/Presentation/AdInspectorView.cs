@@ -55,6 +55,6 @@ internal sealed class AdInspectorView
             "", 18, new Color(0.9f, 0.9f, 0.92f));
         var bottomRight = new Vector2(1, 0);
         OverlayWidgets.Button(OverlayWidgets.Box(CloseButtonName, panel, bottomRight, bottomRight, new Vector2(-24, 24), new Vector2(160, 48)),
-            "Close", OverlayWidgets.Accent, Color.white, AdNetwork.CloseAdInspector);
+            "Close", OverlayWidgets.Accent, Color.white, AdNetwork.CloseAdInspector).Button.gameObject.AddComponent<BackButton>();
     }
 }

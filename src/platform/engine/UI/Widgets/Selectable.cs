@@ -70,8 +70,11 @@ public abstract class Selectable : Component,
 
     protected internal override void Update() => ApplyTint();
 
+    protected internal override void OnEnable() => World.Current.Ui.Navigation.Register(this);
+
     protected internal override void OnDisable()
     {
+        World.Current.Ui.Navigation.Unregister(this);
         isPointerInside = false;
         isPointerDown = false;
         ApplyTint();
