@@ -70,7 +70,8 @@ public sealed class zt_SettingsScreen : Component
 
     private static RectTransform Page(string name, RectTransform root, string title, float unit, out zt_SettingRows rows)
     {
-        var card = zt_UiKit.Centered(name, root, Vector2.Zero, new Vector2(640, 620) * unit);
+        // A little right of the middle, clear of the medium ad in the bottom-left corner on small windows.
+        var card = zt_UiKit.Centered(name, root, new Vector2(40, 0) * unit, new Vector2(600, 620) * unit);
         zt_UiKit.Paint(card, zt_UiKit.Panel, UiShape.RoundedRectangle, raycast: true);
         zt_UiKit.Label(zt_UiKit.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -14) * unit, new Vector2(560, 54) * unit),
             title, (int)MathF.Round(36 * unit), zt_UiKit.Ink, bold: true);

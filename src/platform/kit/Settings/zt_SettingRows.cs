@@ -39,7 +39,7 @@ public sealed class zt_SettingRows
     {
         var row = Row(name, caption);
         var slider = zt_UiKit.Slider(Box(name, row, new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(220, 22)), min, max, min);
-        valueText = zt_UiKit.Label(Box(name + " Value", row, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(80, RowHeight)),
+        valueText = zt_UiKit.Label(Box(name + " Value", row, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(72, RowHeight)),
             "", Font, zt_UiKit.Accent);
         return slider;
     }
@@ -48,7 +48,7 @@ public sealed class zt_SettingRows
         zt_UiKit.Toggle(Box(name, Row(name, caption), new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(36, 36)), false);
 
     public zt_OptionSelector Selector(string name, string caption) =>
-        zt_UiKit.Selector(Box(name, Row(name, caption), new Vector2(0.5f, 0.5f), new Vector2(130, 0), new Vector2(300, RowHeight)), name, Unit);
+        zt_UiKit.Selector(Box(name, Row(name, caption), new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(290, RowHeight)), name, Unit);
 
     private int Font => (int)MathF.Round(FontSize * Unit);
 
