@@ -96,7 +96,7 @@ public sealed class GameLauncher
             return 1;
         }
 
-        if (_options.Report != null) RunReport.Write(_options.Report, world, stats);
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
         int code = runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");

@@ -82,7 +82,7 @@ public sealed class AutoPlayer
         if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
         {
             float distance = Vector3.Distance(eye, aimPoint);
-            AimDownSights(distance > 18f && gun != null && gun.Info.Kind != zt_WeaponKind.Shotgun);
+            AimDownSights(distance > 18f && gun != null && gun.Info.Type != GunType.Shotgun);
             bool onTarget = TurnTowards(camera, aimPoint, accurate: true) < FireCone(distance);
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
@@ -230,12 +230,11 @@ public sealed class AutoPlayer
     // ---- hands ----
 
     /// <summary>How far the gun is worth firing at without aiming down the sights.</summary>
-    private static float EngageRange(zt_GunInfo gun) => gun.Kind switch
+    private static float EngageRange(zt_GunInfo gun) => gun.Mounted ? 130f : gun.Type switch
     {
-        zt_WeaponKind.Sniper => 220f,
-        zt_WeaponKind.Mounted => 130f,
-        zt_WeaponKind.Shotgun => 22f,
-        zt_WeaponKind.Pistol => 35f,
+        GunType.Sniper => 220f,
+        GunType.Shotgun => 22f,
+        GunType.Pistol => 35f,
         _ => 45f,
     };
 

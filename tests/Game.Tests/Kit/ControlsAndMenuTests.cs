@@ -108,4 +108,19 @@ public sealed class ControlsAndMenuTests : KitTest
         Seconds(feed.EntrySeconds + 0.1);
         Assert.All(feed.GetComponentsInChildren<Text>(), t => Assert.Equal("", t.text));
     }
+
+    [Fact]
+    public void The_kill_feed_shows_names_as_the_players_typed_them()
+    {
+        Build(5);
+        var feed = zt_HUD.Current!.KillFeed!;
+        feed.SetKillFeed(zt_KillFeed.Kill("<color=red>Ace</color>", "<b>Bob", "Carbine", 5, Korvax.Runtime.Team.Team1, false));
+        Frames();
+        var line = feed.GetComponentsInChildren<Text>()[0];
+        Assert.False(line.supportRichText);
+        var shown = string.Join(" ", line.LaidOutRuns.Select(r => r.Text));
+        Assert.Contains("<color=red>Ace</color>", shown);
+        Assert.Contains("<b>Bob", shown);
+        Assert.All(line.LaidOutRuns, r => Assert.Null(r.Color));
+    }
 }

@@ -2,10 +2,16 @@ using System.Text.Json;
 
 namespace OutpostStrike.Engine;
 
-/// <summary>The JSON written at exit for tools: scene, frames, frame times, allocation, log counts.</summary>
+/// <summary>One object of the run report beyond the engine's own figures; null leaves it out.</summary>
+public readonly record struct RunReportSection(string Name, Func<World, object?> Read);
+
+/// <summary>
+/// The JSON written at exit for tools: scene, frames, frame times, allocation, log counts, and one
+/// object for each section the game hands in.
+/// </summary>
 public static class RunReport
 {
-    public static void Write(string path, World world, FrameStats stats)
+    public static void Write(string path, World world, FrameStats stats, IEnumerable<RunReportSection>? sections = null)
     {
         var report = new Dictionary<string, object>
         {
@@ -22,6 +28,7 @@ public static class RunReport
             ["warnings"] = Log.WarningCount,
             ["errors"] = Log.ErrorCount,
         };
+        foreach (var section in sections ?? Array.Empty<RunReportSection>()) AddSection(report, world, section);
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -31,6 +38,23 @@ public static class RunReport
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot write the run report {path}: {e.Message}");
+        }
+    }
+
+    private static void AddSection(Dictionary<string, object> report, World world, RunReportSection section)
+    {
+        if (report.ContainsKey(section.Name))
+        {
+            Log.Warning($"run report: a second \"{section.Name}\" section is left out");
+            return;
+        }
+        try
+        {
+            if (section.Read(world) is { } value) report[section.Name] = value;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"run report: the \"{section.Name}\" section could not be read: {e.Message}");
         }
     }
 }

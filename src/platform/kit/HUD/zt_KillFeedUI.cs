@@ -42,6 +42,8 @@ public sealed class zt_KillFeedUI : zt_KillFeedUIBase
             var row = zt_UiKit.Box("KillFeedLine" + i, root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(0, -i * 30), new Vector2(460, 28));
             var binding = row.gameObject.AddComponent<zt_KillFeedUIBinding>();
             binding.Label = zt_UiKit.Label(row, "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+            // Names come from other players: show them as typed, tags and all.
+            binding.Label.supportRichText = false;
             view._rows[i] = binding;
         }
         return view;

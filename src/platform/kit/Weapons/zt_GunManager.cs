@@ -48,6 +48,7 @@ public sealed class zt_GunManager : Component
     private float _reloadEnds;
     private bool _triggerWasHeld;
     private float _autoFireClock;
+    private int _burstLeft;
     private zt_PlayerHealth? _health;
     private bool _started;
 
@@ -101,12 +102,12 @@ public sealed class zt_GunManager : Component
         var primary = Weapons.FindOrFirst(startWeaponId);
         if (primary == null) return;
         _carried.Add(new zt_GunState(primary));
-        if (primary.Kind != zt_WeaponKind.Mounted)
+        if (!primary.Mounted)
             foreach (int id in SecondaryWeaponIds)
             {
                 var gun = Weapons.Find(id);
                 if (gun == null) Log.Warning($"secondary weapon id {id} names no gun; not carried");
-                else if (IndexOfCarried(id) < 0 && gun.Kind != zt_WeaponKind.Mounted) _carried.Add(new zt_GunState(gun));
+                else if (IndexOfCarried(id) < 0 && !gun.Mounted) _carried.Add(new zt_GunState(gun));
             }
         Equip(0);
     }
@@ -142,10 +143,11 @@ public sealed class zt_GunManager : Component
         bool same = index == _current;
         _current = index;
         _reloading = false;
+        _burstLeft = 0;
         SetAiming(false);
         var info = _carried[index].Info;
         _carried[index].NextShotTime = Math.Max(_carried[index].NextShotTime, Time.time + (same ? 0f : 0.25f));
-        Model?.Show(info.Kind);
+        Model?.Show(info);
         PlaceAtMount(info);
         zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(info);
         onWeaponChanged?.Invoke(info);
@@ -154,7 +156,7 @@ public sealed class zt_GunManager : Component
     private void PlaceAtMount(zt_GunInfo info)
     {
         if (Controller == null) return;
-        if (info.Kind != zt_WeaponKind.Mounted)
+        if (!info.Mounted)
         {
             if (Controller.IsMounted) Controller.Dismount();
             return;
@@ -188,10 +190,20 @@ public sealed class zt_GunManager : Component
         bool auto = playing && AutoFireOn && LooksAtEnemy(gun.Info);
         bool held = manual || auto;
         bool pressed = held && !_triggerWasHeld;
-        if (held && (gun.Info.Automatic || pressed || (auto && !manual))) TryFire();
+        if (_burstLeft > 0) ContinueBurst(gun, playing);
+        else if (held && (gun.Info.Automatic || pressed || (auto && !manual)) && TryFire())
+            _burstLeft = gun.Info.RoundsPerPress - 1;
         _triggerWasHeld = manual;
 
         UpdateView(gun, dt);
+    }
+
+    /// <summary>The rest of a burst goes off on its own, one round per shot interval; then the gun rests.</summary>
+    private void ContinueBurst(zt_GunState gun, bool playing)
+    {
+        if (!playing || _reloading || gun.IsEmpty) _burstLeft = 0;
+        else if (TryFire()) _burstLeft--;
+        if (_burstLeft == 0) gun.NextShotTime = Math.Max(gun.NextShotTime, Time.time + gun.Info.BurstPause);
     }
 
     private void ReadSwitchKeys()
@@ -254,7 +266,7 @@ public sealed class zt_GunManager : Component
         gun.NextShotTime = Time.time + info.SecondsPerShot;
         ShotsFired++;
         for (int i = 0; i < Math.Max(1, info.Pellets); i++) CastPellet(info);
-        zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Kind), 0.8f);
+        zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Type), 0.8f);
         if (gun.Overheated) zt_SoundBoard.Play(zt_KitSounds.Current.Overheat, 0.7f);
         Model?.Fire(info.Recoil);
         Recoil?.SetRecoil(new zt_RecoilBase.RecoilData(info.Recoil));
