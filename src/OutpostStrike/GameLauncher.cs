@@ -78,7 +78,9 @@ public sealed class GameLauncher
             SceneTable.RegisterAll(world.Scenes);
             world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
             world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
-            if (_options.AutoPilot) QV.AutoPilot.Create();
+            // The player's controls are read at start, so a damaged entry is reported at once.
+            _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
+            if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)

@@ -24,11 +24,16 @@ public static class SettingsPanel
         Label(card.transform, "AutoFireHint", MenuTexts.AutoFireHint, MenuStyle.Small, MenuStyle.TextMuted, Top, new Vector2(0, -480),
             new Vector2(840, 40), TextAnchor.MiddleLeft);
         var display = DisplayPage(panel.transform, card);
-        Button("RateUs", card.transform, Bottom, new Vector2(-300, 50), new Vector2(280, 96), MenuTexts.StorePage, MenuStyle.Secondary,
+        // Four buttons along the bottom: the store page, the display and control pages, close.
+        Button("RateUs", card.transform, Bottom, new Vector2(-354, 50), new Vector2(220, 96), MenuTexts.StorePage, MenuStyle.Secondary,
             () => menu.RateUs(MenuTexts.StoreUrl));
-        Button("OpenDisplaySettings", card.transform, Bottom, new Vector2(0, 50), new Vector2(280, 96), MenuTexts.DisplayButton, MenuStyle.Secondary,
+        Button("OpenDisplaySettings", card.transform, Bottom, new Vector2(-118, 50), new Vector2(220, 96), MenuTexts.DisplayButton, MenuStyle.Secondary,
             Swap(card, display));
-        Button("CloseSettings", card.transform, Bottom, new Vector2(300, 50), new Vector2(280, 96), MenuTexts.Close, MenuStyle.Accent,
+        // Made after the settings so that it draws over them.
+        var controls = ControlsPanel.Build(root);
+        Button("OpenControls", card.transform, Bottom, new Vector2(118, 50), new Vector2(220, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
+            () => controls.SetActive(true));
+        Button("CloseSettings", card.transform, Bottom, new Vector2(354, 50), new Vector2(220, 96), MenuTexts.Close, MenuStyle.Accent,
             () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
     }

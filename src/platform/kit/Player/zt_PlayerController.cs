@@ -99,6 +99,13 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
 
     private float _moveDeadZone;
 
+    /// <summary>The player locked the cursor to the view; when the level goes, the screens after it get it back.</summary>
+    protected override void OnDestroy()
+    {
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+    }
+
     private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");
 
     private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);

@@ -188,6 +188,7 @@ public sealed class zt_InputBindings
             }
         }
         b.UndoDoubles();
+        b.LogChanges();
         return b;
     }
 
@@ -230,6 +231,18 @@ public sealed class zt_InputBindings
         for (int j = 0; j < i; j++)
             if (controls[i] != null && Equals(controls[i], controls[j])) return true;
         return false;
+    }
+
+    /// <summary>One line naming the controls the player changed, if any.</summary>
+    private void LogChanges()
+    {
+        var changed = new List<string>();
+        foreach (var a in Actions)
+        {
+            if (_keys[(int)a] != DefaultKey(a)) changed.Add($"{a}={_keys[(int)a].ToText()}");
+            if (_pads[(int)a] != DefaultPad(a)) changed.Add($"{a}={_pads[(int)a]}");
+        }
+        if (changed.Count > 0) Log.Info($"controls changed from the defaults: {string.Join(", ", changed)}");
     }
 
     private static bool TryParsePad(string? text, out GamePadButton button)
