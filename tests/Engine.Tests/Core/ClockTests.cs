@@ -149,6 +149,27 @@ public class ClockTests : WorldTest
     }
 
     [Fact]
+    public void Timed_calls_that_come_round_again_keep_their_schedule_and_call_their_own_object_without_allocating()
+    {
+        var a = new GameObject("a").AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        a.Invoke(nameof(Host.Again), 0.2f);
+        b.Invoke(nameof(Host.Called), 0.1f);
+        Frames(10); // b's call has run; its entry is free for the next call made
+        a.Invoke(nameof(Host.Called), 0.1f);
+        Frames(50); // 1 s in all: a's call came round at 0.2, 0.4, 0.6, 0.8 and 1.0
+        Assert.Equal(5, a.Marks.Count(m => m == "again"));
+        Assert.Equal(1, a.Marks.Count(m => m == "called"));
+        Assert.Equal(new[] { "called" }, b.Marks);
+
+        a.Marks.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(36);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, a.Marks.Count(m => m == "again"));
+    }
+
+    [Fact]
     public void A_timed_call_of_a_missing_method_is_logged_not_thrown()
     {
         var errors = new List<string>();
@@ -167,6 +188,11 @@ public class ClockTests : WorldTest
     {
         public readonly List<string> Marks = new();
         public bool MarkLate;
+        public void Again()
+        {
+            Marks.Add("again");
+            Invoke(nameof(Again), 0.2f);
+        }
         protected override void LateUpdate() { if (MarkLate) Marks.Add("late"); }
         public IEnumerator Mark(object wait, string label)
         {

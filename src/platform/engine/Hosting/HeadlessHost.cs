@@ -15,6 +15,14 @@ public sealed class HeadlessHost
     /// <summary>Runs until the budget is spent, the game quits, or BeforeFrame says stop.</summary>
     public void Run(FrameBudget budget)
     {
+        Action<int> restartWarmUp = _ => Stats.RestartWarmUp();
+        _world.Scenes.SceneLoaded += restartWarmUp;
+        try { Loop(budget); }
+        finally { _world.Scenes.SceneLoaded -= restartWarmUp; }
+    }
+
+    private void Loop(FrameBudget budget)
+    {
         int frames = 0;
         double seconds = 0;
         while (!budget.Exhausted(frames, seconds) && !_world.App.QuitRequested)

@@ -17,14 +17,16 @@ public static class RunReport
         {
             ["scene"] = world.Scenes.ActiveIndex,
             ["frames"] = stats.Frames,
-            ["frameTimeMs"] = new Dictionary<string, double>
+            ["frameTimeMs"] = Summary(stats.Interval),
+            ["workMs"] = Summary(stats.Work),
+            ["bytesPerFrame"] = new Dictionary<string, object>
             {
-                ["p50"] = Math.Round(stats.Percentile(50), 3),
-                ["p95"] = Math.Round(stats.Percentile(95), 3),
-                ["p99"] = Math.Round(stats.Percentile(99), 3),
-                ["max"] = Math.Round(stats.Max, 3),
+                ["mean"] = Math.Round(stats.MeanBytesPerFrame, 1),
+                ["max"] = stats.MaxBytesPerFrame,
+                ["allocatingFrames"] = stats.AllocatingFrames,
+                ["frames"] = stats.AllocationFrames,
+                ["warmUpFrames"] = stats.WarmUpFrames,
             },
-            ["bytesPerFrame"] = stats.SteadyStateBytesPerFrame,
             ["warnings"] = Log.WarningCount,
             ["errors"] = Log.ErrorCount,
         };
@@ -40,6 +42,15 @@ public static class RunReport
             Log.Error($"cannot write the run report {path}: {e.Message}");
         }
     }
+
+    private static Dictionary<string, double> Summary(DurationHistogram h) => new()
+    {
+        ["mean"] = Math.Round(h.Mean, 3),
+        ["p50"] = Math.Round(h.Percentile(50), 3),
+        ["p95"] = Math.Round(h.Percentile(95), 3),
+        ["p99"] = Math.Round(h.Percentile(99), 3),
+        ["max"] = Math.Round(h.Max, 3),
+    };
 
     private static void AddSection(Dictionary<string, object> report, World world, RunReportSection section)
     {

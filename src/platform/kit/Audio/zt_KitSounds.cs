@@ -3,7 +3,7 @@ using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Audio;
 
-/// <summary>The kit's sounds, made in code on first use and kept for the run.</summary>
+/// <summary>The kit's sounds, made in code on first use (or when a level is set up) and kept for the run.</summary>
 public sealed class zt_KitSounds
 {
     private static readonly zt_WorldLocal<zt_KitSounds> PerWorld = new(() => new zt_KitSounds());
@@ -28,6 +28,25 @@ public sealed class zt_KitSounds
         ClipSynth.Tone("PickupHigh", Waveform.Sine, 990f, 0.1f, 0.4f, Envelope.Hit(0.1f)));
     public AudioClip Footstep => _step ??= ClipSynth.Noise("Footstep", 0.07f, 0.35f, Envelope.Hit(0.07f), smoothing: 0.85f, seed: 13);
     public AudioClip Overheat => _overheat ??= ClipSynth.Noise("Overheat", 0.6f, 0.35f, new Envelope(0.05f, 0.3f, 0.4f, 0.2f), smoothing: 0.5f, seed: 5);
+
+    /// <summary>
+    /// Makes every sound now and the board that plays them, so that the first shot, hurt or death of
+    /// a fight allocates nothing. Called as a level's player is set up.
+    /// </summary>
+    public static void PrepareForLevel()
+    {
+        var s = Current;
+        foreach (var kind in Enum.GetValues<GunType>()) s.Shot(kind);
+        _ = s.Reload;
+        _ = s.HitMarker;
+        _ = s.Hurt;
+        _ = s.Death;
+        _ = s.DryFire;
+        _ = s.Pickup;
+        _ = s.Overheat;
+        _ = s.Footstep;
+        _ = zt_SoundBoard.Current;
+    }
 
     private static AudioClip MakeShot(GunType kind)
     {

@@ -64,6 +64,7 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
 
     protected override void Start()
     {
+        zt_KitSounds.PrepareForLevel();
         var holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
         _level = holder?.GetComponent<zt_ILevelEvents>();
         if (_level == null) Log.Warning($"player health: no level controller on an object tagged \"{zt_ILevelEvents.Tag}\"; a death will not end the level");

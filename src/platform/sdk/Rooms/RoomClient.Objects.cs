@@ -83,10 +83,25 @@ public sealed partial class RoomClient
             SendToServer(Wire.WireOp.Destroy, view.ViewID);
             _remoteViews.Remove(view.ViewID);
         }
-        else if (InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], view.ViewID));
+        else RemoveCachedCreation(view.ViewID);
         _spawned.Remove(view);
         Component.Destroy(target);
         return true;
+    }
+
+    /// <summary>
+    /// The object of a view is going (destroyed here or with its scene): the client no longer
+    /// holds it, and an offline room no longer offers its creation to players who join later (a
+    /// served room keeps what the server was told).
+    /// </summary>
+    internal void Forget(NetworkView view)
+    {
+        if (_spawned.Remove(view)) RemoveCachedCreation(view.ViewID);
+    }
+
+    private void RemoveCachedCreation(int viewId)
+    {
+        if (_transport == null && InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], viewId));
     }
 
     /// <summary>Networked objects still alive that this client created in the current room.</summary>

@@ -38,6 +38,8 @@ public static class RoomNetwork
     /// <summary>The client of the current world if one was made, without making one.</summary>
     private static RoomClient? Existing => World.HasCurrent && Slots.TryGetValue(World.Current, out var slot) ? slot.Client : null;
 
+    internal static void Forget(NetworkView view) => Existing?.Forget(view);
+
     public static bool OfflineMode { get => Client.OfflineMode; set => Client.OfflineMode = value; }
     public static bool IsConnected => Client.IsConnected;
     public static bool InRoom => Client.InRoom;
