@@ -26,13 +26,15 @@ public sealed class LaunchOptions
     public string? Script { get; private set; }
     /// <summary>Options this parser does not know, left for the services (the ad network's settings).</summary>
     public List<string> ServiceArgs { get; } = new();
+    /// <summary>The room server and room client options.</summary>
+    public NetworkOptions Network { get; } = new();
 
     public const string Usage =
         "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
         "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase] [--autopilot] [--autopilot-pad]\n" +
         "                     [--ads-latency S|MIN-MAX] [--ads-fill F] [--ads-expiry S] [--ads-fail F]\n" +
         "                     [--ads-reward-seconds S] [--ads-close-delay S] [--ads-seed N]\n" +
-        "                     [--consent-online] [--consent-region eea|other]";
+        "                     [--consent-online] [--consent-region eea|other]\n" + NetworkOptions.Usage;
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -90,11 +92,13 @@ public sealed class LaunchOptions
                         o.ServiceArgs.Add(v);
                         break;
                     }
+                    if (o.Network.TryTake(args, ref i, out error)) break;
                     error = $"unknown option '{a}'";
                     return null;
             }
             if (error != null) return null;
         }
+        if (!o.Network.Check(out error)) return null;
         // The services' values are checked here too, so that a bad one stops the game before it
         // opens its log or reads the preferences.
         if (!ServiceSettings.Check(o.ServiceArgs, out string serviceError))
