@@ -67,6 +67,17 @@ public sealed class GameLauncher
             return 2;
         }
 
+        string? planError = null;
+        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan(out planError) : null;
+        if (_options.Network.WantsRoom && roomPlan == null)
+        {
+            Console.Error.WriteLine($"OutpostStrike: {planError}");
+            world.Shutdown();
+            Log.CloseFile();
+            return 2;
+        }
+        RoomClientSetup.Apply(_options.Network, roomPlan != null);
+
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         if (runner != null)
         {
@@ -82,6 +93,7 @@ public sealed class GameLauncher
             // The player's controls are read at start, so a damaged entry is reported at once.
             _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
             if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
+            if (roomPlan != null) Korvax.Runtime.Network.RoomSession.Start(roomPlan);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
@@ -109,7 +121,8 @@ public sealed class GameLauncher
 
     private FrameStats RunHeadless(World world, ScriptRunner? runner)
     {
-        var host = new HeadlessHost(world);
+        // A client in a shared room lives at the others' pace, not as fast as its frames run.
+        var host = new HeadlessHost(world) { RealTimePace = _options.Network.WantsRoom };
         if (runner != null) runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;
         // Without a budget, a headless run lasts as long as its script, or ten virtual seconds.

@@ -18,19 +18,23 @@ public sealed class LaunchOptions
     public bool AutoPilotPad { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>--size was given: it wins over the stored display choice.</summary>
+    public bool SizeGiven { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public string? Script { get; private set; }
     /// <summary>Options this parser does not know, left for the services (the ad network's settings).</summary>
     public List<string> ServiceArgs { get; } = new();
+    /// <summary>The room server and room client options.</summary>
+    public NetworkOptions Network { get; } = new();
 
     public const string Usage =
         "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
         "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase] [--autopilot] [--autopilot-pad]\n" +
         "                     [--ads-latency S|MIN-MAX] [--ads-fill F] [--ads-expiry S] [--ads-fail F]\n" +
         "                     [--ads-reward-seconds S] [--ads-close-delay S] [--ads-seed N]\n" +
-        "                     [--consent-online] [--consent-region eea|other]";
+        "                     [--consent-online] [--consent-region eea|other]\n" + NetworkOptions.Usage;
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -70,6 +74,7 @@ public sealed class LaunchOptions
                     { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--data-dir": o.DataDir = PathValue(a, Next(), "a folder", ref error); break;
                 case "--screenshot": o.Screenshot = PathValue(a, Next(), "a file", ref error); break;
@@ -87,11 +92,13 @@ public sealed class LaunchOptions
                         o.ServiceArgs.Add(v);
                         break;
                     }
+                    if (o.Network.TryTake(args, ref i, out error)) break;
                     error = $"unknown option '{a}'";
                     return null;
             }
             if (error != null) return null;
         }
+        if (!o.Network.Check(out error)) return null;
         // The services' values are checked here too, so that a bad one stops the game before it
         // opens its log or reads the preferences.
         if (!ServiceSettings.Check(o.ServiceArgs, out string serviceError))

@@ -8,5 +8,6 @@ public static class RunReportSections
     public static readonly RunReportSection[] All =
     {
         new(PlayerReport.Name, PlayerReport.Read),
+        new(Korvax.Runtime.Network.RoomReport.Name, Korvax.Runtime.Network.RoomReport.Read),
     };
 }

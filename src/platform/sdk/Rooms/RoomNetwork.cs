@@ -36,6 +36,8 @@ public static class RoomNetwork
     }
 
     /// <summary>The client of the current world if one was made, without making one.</summary>
+    public static RoomClient? ExistingClient => Existing;
+
     private static RoomClient? Existing => World.HasCurrent && Slots.TryGetValue(World.Current, out var slot) ? slot.Client : null;
 
     internal static void Forget(NetworkView view) => Existing?.Forget(view);

@@ -20,8 +20,11 @@ public sealed class RoomServiceSettings
 
     public RoomServiceSettings Clone() => (RoomServiceSettings)MemberwiseClone();
 
-    /// <summary>Reads "HOST:PORT", "[V6]:PORT", "PORT" or "HOST" (default port); false with the reason when it is not one.</summary>
-    public static bool TryParseAddress(string text, string defaultHost, out string host, out int port, out string error)
+    /// <summary>
+    /// Reads "HOST:PORT", "[V6]:PORT", "PORT" or "HOST" (default port); false with the reason when
+    /// it is not one. Port 0 (any free port) only for a server that listens.
+    /// </summary>
+    public static bool TryParseAddress(string text, string defaultHost, out string host, out int port, out string error, bool listening = false)
     {
         host = defaultHost;
         port = DefaultPort;
@@ -60,9 +63,9 @@ public sealed class RoomServiceSettings
             host = text;
         }
         if (host.Length == 0) { error = $"'{text}' has no address before the port"; return false; }
-        if (portText != null && (!int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535))
+        if (portText != null && (!int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) || port < (listening ? 0 : 1) || port > 65535))
         {
-            error = $"'{portText}' is not a port (1 to 65535)";
+            error = $"'{portText}' is not a port ({(listening ? 0 : 1)} to 65535)";
             return false;
         }
         return true;

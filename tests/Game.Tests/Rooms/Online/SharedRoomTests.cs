@@ -26,7 +26,7 @@ public class SharedRoomTests
         Assert.Equal(new[] { "Connected", "ConnectedToMaster" }, a.Calls.Lines);
 
         a.Do(() => a.Client.CreateRoom("Alpha", Listed()));
-        n.Until(() => b.Client.RoomList.Any(r => r.Name == "Alpha"), "the room in B's list");
+        n.Until(() => a.Client.InRoom && b.Client.RoomList.Any(r => r.Name == "Alpha"), "the room in B's list");
         var listed = b.Client.RoomList.Single(r => r.Name == "Alpha");
         Assert.Equal((1, (byte)8, false), (listed.PlayerCount, listed.MaxPlayers, listed.IsPrivate));
         Assert.Equal("Korvax", listed.CustomProperties["rCsn"]);
@@ -65,8 +65,7 @@ public class SharedRoomTests
         var (a, b) = (n[0], n[1]);
         n.Connect(a, b);
         a.Do(() => a.Client.CreateRoom("Alpha", Listed()));
-        a.Do(() => a.Client.CreateRoom("Beta", Listed()));
-        n.Until(() => b.Client.RoomList.Any(r => r.Name == "Alpha"), "the room in the list");
+        n.Until(() => a.Client.InRoom && b.Client.RoomList.Any(r => r.Name == "Alpha"), "the room in the list");
 
         a.Do(() =>
         {
@@ -162,7 +161,7 @@ public class SharedRoomTests
         options.CustomRoomProperties!["rPsw"] = secret;
         options.CustomRoomPropertiesForLobby = new[] { "rGm", "rCsn", "rG", "rPsw" };
         a.Do(() => a.Client.CreateRoom("Vault", options));
-        n.Until(() => b.Client.RoomList.Any(r => r.Name == "Vault"), "the private room in the list");
+        n.Until(() => a.Client.InRoom && b.Client.RoomList.Any(r => r.Name == "Vault"), "the private room in the list");
         var listed = b.Client.RoomList.Single(r => r.Name == "Vault");
         Assert.True(listed.IsPrivate);
         Assert.DoesNotContain(secret, listed.CustomProperties.ToString());
