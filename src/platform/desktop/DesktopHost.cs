@@ -15,6 +15,7 @@ namespace OutpostStrike.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly GameWindow _window = new();
+    private readonly RaylibDisplay _display = new();
     private readonly OsInputReader _input = new();
     private readonly PadReader _pad = new();
     private readonly CursorApplier _cursor = new();
@@ -57,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts);
         _cursor.Reset();
         _input.Reset();
+        world.App.Display = _display;
         _window.SyncScreenSize(world.App);
         _clock.Restart();
     }
@@ -85,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         var world = World.Current;
         var app = world.App;
 
-        _window.ApplyFullScreen(app);
+        _display.Poll();
         _window.ApplyFrameRate(app.TargetFrameRate);
         _window.SyncScreenSize(app);
         _input.Read(world.Input, app.ScreenHeight);
@@ -110,7 +112,6 @@ public sealed class DesktopHost : IDisposable
         _cursor.Apply(world.Input);
         // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
         if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
-        _window.ApplyFullScreen(app);
         return !_lastFrame && !app.QuitRequested;
     }
 
@@ -171,6 +172,7 @@ public sealed class DesktopHost : IDisposable
         _world = null;
         _ui = null;
         _fonts = null;
+        if (World.HasCurrent && ReferenceEquals(World.Current.App.Display, _display)) World.Current.App.Display = new VirtualDisplay(World.Current.App);
         _window.Close();
     }
 

@@ -1,3 +1,4 @@
+using Korvax.Runtime.Controls;
 using System.Numerics;
 using OutpostStrike.Engine;
 using static QV.Scenes.Menu.MenuWidgets;
@@ -80,8 +81,9 @@ public static class MainScreenPanel
 
     private static void Footer(Transform screen)
     {
-        Label(screen, "KeyHint", MenuTexts.KeyHint, MenuStyle.Small, MenuStyle.TextMuted, BottomLeft, new Vector2(140, 60),
+        var hint = Label(screen, "KeyHint", MenuTexts.KeyHint, MenuStyle.Small, MenuStyle.TextMuted, BottomLeft, new Vector2(140, 60),
             new Vector2(600, 40), TextAnchor.MiddleLeft);
+        zt_InputPrompt.On(hint, MenuTexts.KeyHint, "P", zt_PadNames.Of(GamePadButton.Start));
         Label(screen, "Version", MenuTexts.Version, MenuStyle.Small, MenuStyle.TextMuted, new Vector2(1, 0), new Vector2(-60, 60),
             new Vector2(300, 40), TextAnchor.MiddleRight);
     }
