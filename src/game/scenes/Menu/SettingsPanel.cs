@@ -30,9 +30,9 @@ public static class SettingsPanel
         Button("OpenDisplaySettings", card.transform, Bottom, new Vector2(-118, 50), new Vector2(220, 96), MenuTexts.DisplayButton, MenuStyle.Secondary,
             Swap(card, display));
         // Made after the settings so that it draws over them.
-        var controls = ControlsPanel.Build(root);
+        var controls = ControlsPanel.Build(root, returnTo: panel);
         Button("OpenControls", card.transform, Bottom, new Vector2(118, 50), new Vector2(220, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
-            () => controls.SetActive(true));
+            Swap(panel, controls));
         Button("CloseSettings", card.transform, Bottom, new Vector2(354, 50), new Vector2(220, 96), MenuTexts.Close, MenuStyle.Accent,
             () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
