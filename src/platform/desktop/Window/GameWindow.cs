@@ -12,13 +12,17 @@ internal sealed class GameWindow
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
 
-    public void Open(DesktopHostOptions options, string title)
+    /// <summary>The window was made with four samples a pixel.</summary>
+    public bool Multisampled { get; private set; }
+
+    public void Open(DesktopHostOptions options, string title, bool multisample)
     {
         if (DisplayProbe.Problem() is string problem) Fail(problem);
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Multisampled = multisample;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);

@@ -68,6 +68,8 @@ public sealed class ApplicationState
     /// <summary>Seconds of no input before the screen may sleep; below 0 means never.</summary>
     public int SleepTimeout { get; set; } = -2;
     public int QualityLevel { get; set; } = 2;
+    /// <summary>How much the window draws (anti-aliasing, render scale, draw distance).</summary>
+    public QualitySettings Quality { get; set; } = QualitySettings.Defaults(softwareRenderer: true);
 
     /// <summary>Starts the browser for an address; hosts and tests may replace it.</summary>
     public Action<string> UrlOpener { get; set; } = StartBrowser;
