@@ -26,6 +26,7 @@ public class BootFlowTests : BootTest
     public void An_answer_is_stored_starts_the_services_and_the_menu_follows_the_splash(string button, int answer)
     {
         var loading = Boot();
+        double answered = Now;
         Press(button);
         Assert.Equal(answer, PlayerPrefs.GetInt(StoredKeys.Npa, -1));
         Assert.Equal(answer.ToString(), PlayerPrefs.GetString(StoredKeys.Npa, "-1"));
@@ -38,11 +39,20 @@ public class BootFlowTests : BootTest
 
         Frames();
         Assert.True(loading.splashBg!.activeInHierarchy);
-        Seconds(1.9);
-        Assert.Equal(SceneTable.Boot, Scene);
+        AssertHappensAt(answered, 2, () => World.Scenes.LoadingIndex == SceneTable.MainMenu || Scene == SceneTable.MainMenu, "the load of the main menu after the splash");
         Seconds(1);
         Assert.Equal(SceneTable.MainMenu, Scene);
         Assert.Single(World.FindObjectsOfType<HalyardSDK>());
+
+        // The analytics start was asked for: its dependency check answers from a worker thread,
+        // through the main thread's frames, so this waits on the clock of the machine.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!FirebaseManager.Instance.FirebaseInitialized && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Frames();
+            Thread.Sleep(1);
+        }
+        Assert.True(FirebaseManager.Instance.FirebaseInitialized);
     }
 
     [Theory]
