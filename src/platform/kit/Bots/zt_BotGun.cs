@@ -20,7 +20,7 @@ public sealed class zt_BotGun : Component
     private int _burstLeft;
     private MeshShape? _flash;
     private float _flashUntil;
-    private static readonly Vector3 FlashSize = new(0.32f);
+    private static readonly Vector3 FlashSize = new(0.5f);
 
     /// <summary>Seconds the muzzle flash stays lit after a shot.</summary>
     public const float FlashTime = 0.06f;
