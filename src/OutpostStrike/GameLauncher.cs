@@ -65,6 +65,8 @@ public sealed class GameLauncher
             Log.CloseFile();
             return 2;
         }
+        // Options for the consent service are only worth giving if the boot asks it.
+        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         if (runner != null)
