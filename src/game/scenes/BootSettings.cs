@@ -4,6 +4,8 @@ namespace QV.Scenes;
 public static class BootSettings
 {
     public const string PrivacyPolicyUrl = "https://outpost-studio.example/outpost-strike/privacy-policy";
+    /// <summary>The terms of use; the text after "?" names the page in the analytics event of the link.</summary>
+    public const string TermsUrl = "https://outpost-studio.example/outpost-strike/legal?terms";
 
     /// <summary>Hashed device ids (32 hex digits) the consent service treats as test devices.</summary>
     public static readonly string[] ConsentTestDeviceIds =
