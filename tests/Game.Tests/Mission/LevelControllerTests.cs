@@ -161,6 +161,9 @@ public class LevelControllerTests : MissionTest
         Assert.False(Shown(ReviveOffer));
         Seconds(0.2);
         Assert.True(Shown(ReviveOffer));
+        // The card pops in as the offer shows.
+        var pop = ReviveOffer.GetComponentInChildren<Tween>()!;
+        Assert.True(pop.isPlaying || pop.isComplete);
 
         World.Input.InjectKeyTap(Key.N);
         Frames();
