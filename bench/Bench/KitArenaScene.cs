@@ -80,7 +80,7 @@ public static class KitArenaScene
         var root = new GameObject("Target");
         root.transform.position = feet;
         root.AddComponent<Target>();
-        zt_HitBox.CreateBox(root, "Body", new Vector3(0, 0.75f, 0), new Vector3(0.6f, 1.5f, 0.4f), HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
-        zt_HitBox.CreateBox(root, "Head", new Vector3(0, 1.72f, 0), new Vector3(0.34f, 0.34f, 0.34f), HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
+        zt_HitBox.CreateBox(root, "Body", new Vector3(0, 0.75f, 0), new Vector3(0.6f, 1.5f, 0.4f), Korvax.Runtime.HumanBodyBones.Chest, 1f, new Color(0.7f, 0.25f, 0.2f));
+        zt_HitBox.CreateBox(root, "Head", new Vector3(0, 1.72f, 0), new Vector3(0.34f, 0.34f, 0.34f), Korvax.Runtime.HumanBodyBones.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
     }
 }

@@ -52,8 +52,8 @@ public static class KitShotCommand
         if (frame == 10) input.InjectMouseDelta(new Vector2(-12f, 0f));
         bool firing = frame is > 45 and <= 75;
         input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, firing, scope && frame > 30, false);
-        if (frame == 40) zt_KillFeed.Push("Player", "Bot 3", "Assault Rifle", true);
-        if (frame == 42) zt_KillFeed.Push("Bot 2", "Bot 7", "Compact SMG", false);
+        if (frame == 40) zt_KillFeedUIBase.Instance?.SetKillFeed(zt_KillFeed.Kill("Player", "Bot 3", "Raptor AK", 5, Team.Team1, true));
+        if (frame == 42) zt_KillFeedUIBase.Instance?.SetKillFeed(zt_KillFeed.Kill("Bot 2", "Bot 7", "Hornet MP", 2, Team.Team2, false));
         if (frame == 66 && spawner.Player != null)
         {
             var health = spawner.Player.GetComponent<zt_PlayerHealth>()!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using OutpostStrike.Engine;
@@ -9,13 +8,14 @@ namespace OutpostStrike.Bench;
 
 /// <summary>
 /// A real level on the headless host: the team match of level 40 with its ten bots fighting, and a
-/// one-enemy mission beside it. Prints the median cost of a frame, how many times faster than real
-/// time the headless run goes, and the bytes allocated per frame once the level has settled.
+/// one-enemy mission beside it. Prints the median and mean cost of a frame, how many times faster
+/// than real time the headless run goes, and the bytes allocated per frame once the level has
+/// settled, as mean and maximum over every measured frame.
 /// </summary>
 public static class LevelBench
 {
     private const int WarmUpSeconds = 8;
-    private const int MeasuredFrames = 3600;
+    private const int MeasuredFrames = 10_000;
     private const float FrameSeconds = 1f / 60f;
 
     public static int Run()
@@ -24,17 +24,21 @@ public static class LevelBench
         var mission = Measure(level: 39);
         Print("team match, level 40", team);
         Print("mission, level 39", mission);
-        Console.WriteLine($"ten bots against one: {team.MedianMs / Math.Max(mission.MedianMs, 1e-9):0.0}x the frame cost");
+        Console.WriteLine($"ten bots against one: {team.Frame.Percentile(50) / Math.Max(mission.Frame.Percentile(50), 1e-9):0.0}x the frame cost (median), " +
+                          $"{team.Frame.Mean / Math.Max(mission.Frame.Mean, 1e-9):0.0}x (mean)");
         return 0;
     }
 
-    private sealed record Result(double MedianMs, double P95Ms, double MedianBytes, double MeanBytes, int Bots);
+    private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots);
 
     private static void Print(string name, Result r)
     {
-        double ratio = FrameSeconds * 1000.0 / Math.Max(r.MedianMs, 1e-9);
-        Console.WriteLine($"{name}: {r.Bots} active bots, median {r.MedianMs:0.000} ms a frame (95th percentile {r.P95Ms:0.000} ms), " +
-                          $"{ratio:0}x real time (target 50x), {r.MedianBytes:0} bytes allocated per frame (median; mean {r.MeanBytes:0})");
+        var f = r.Frame;
+        double ratio = FrameSeconds * 1000.0 / Math.Max(f.Percentile(50), 1e-9);
+        Console.WriteLine($"{name}: {r.Bots} active bots, frame median {f.Percentile(50):0.000} ms, mean {f.Mean:0.000} ms, " +
+                          $"95th percentile {f.Percentile(95):0.000} ms, max {f.Max:0.000} ms; {ratio:0}x real time (target 50x)");
+        Console.WriteLine($"{name}: allocated per frame over {r.Stats.AllocationFrames} frames: mean {r.Stats.MeanBytesPerFrame:0.0} B, " +
+                          $"max {r.Stats.MaxBytesPerFrame} B, {r.Stats.AllocatingFrames} frames allocating (target 0 B mean and max)");
     }
 
     private static Result Measure(int level)
@@ -48,20 +52,16 @@ public static class LevelBench
         world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
         host.Advance(WarmUpSeconds);
 
-        var times = new double[MeasuredFrames];
-        var bytes = new double[MeasuredFrames];
+        var stats = new FrameStats { WarmUpFrames = 0 };
         int bots = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
+            stats.BeginFrame();
             world.RunFrame(FrameSeconds);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            stats.EndFrame();
             if (i == MeasuredFrames / 2) bots = Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
         }
         world.Shutdown();
-        var sorted = times.OrderBy(t => t).ToArray();
-        return new Result(Median.Of(times), sorted[(int)(sorted.Length * 0.95)], Median.Of(bytes), bytes.Average(), bots);
+        return new Result(stats.Interval, stats, bots);
     }
 }

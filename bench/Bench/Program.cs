@@ -6,8 +6,9 @@ return name switch
     "loop" => LoopBench.Run(),
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
-    "bots" => RunBots(),
+    "bots" => BotBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) && n > 0 ? n : 0).Where(n => n > 0).ToList()),
     "level" => LevelBench.Run(),
+    "soak" => SoakCommand.Run(args.Length > 1 && double.TryParse(args[1], out double m) ? m : 20, args.Length > 2 && double.TryParse(args[2], out double r) ? r : 20),
     "start-log" => StartLogBench.Run(),
     "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
         LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch")),
@@ -19,18 +20,12 @@ return name switch
     _ => Usage(),
 };
 
-static int RunBots()
-{
-    BotBench.Run();
-    return 0;
-}
-
 static int Size(string[] args, int part) =>
     args.Length > 3 && args[3].Split('x') is { Length: 2 } wh && int.TryParse(wh[part], out int v) ? v : part == 0 ? 1280 : 720;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots | level | start-log | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
-    Console.Error.WriteLine("  draw, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
+    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots [N ...] | level | soak [MINUTES] [RESTART_SECONDS] | start-log | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
+    Console.Error.WriteLine("  draw, soak, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -18,7 +18,10 @@ public static class DesktopLauncher
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
+            BeforeSwap = stats.MarkWorkDone,
         });
+        Action<int> restartWarmUp = _ => stats.RestartWarmUp();
+        world.Scenes.SceneLoaded += restartWarmUp;
         if (runner != null)
         {
             runner.Screenshot = path =>
@@ -44,6 +47,7 @@ public static class DesktopLauncher
         }
         finally
         {
+            world.Scenes.SceneLoaded -= restartWarmUp;
             host.Close();
             audio?.Dispose();
         }

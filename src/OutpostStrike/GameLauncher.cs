@@ -68,6 +68,17 @@ public sealed class GameLauncher
         // Options for the consent service are only worth giving if the boot asks it.
         if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
 
+        string? planError = null;
+        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan(out planError) : null;
+        if (_options.Network.WantsRoom && roomPlan == null)
+        {
+            Console.Error.WriteLine($"OutpostStrike: {planError}");
+            world.Shutdown();
+            Log.CloseFile();
+            return 2;
+        }
+        RoomClientSetup.Apply(_options.Network, roomPlan != null);
+
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         if (runner != null)
         {
@@ -80,7 +91,10 @@ public sealed class GameLauncher
             SceneTable.RegisterAll(world.Scenes);
             world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
             world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
-            if (_options.AutoPilot) QV.AutoPilot.Create();
+            // The player's controls are read at start, so a damaged entry is reported at once.
+            _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
+            if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
+            if (roomPlan != null) Korvax.Runtime.Network.RoomSession.Start(roomPlan);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
@@ -98,7 +112,7 @@ public sealed class GameLauncher
             return 1;
         }
 
-        if (_options.Report != null) RunReport.Write(_options.Report, world, stats);
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
         int code = runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");
@@ -108,7 +122,8 @@ public sealed class GameLauncher
 
     private FrameStats RunHeadless(World world, ScriptRunner? runner)
     {
-        var host = new HeadlessHost(world);
+        // A client in a shared room lives at the others' pace, not as fast as its frames run.
+        var host = new HeadlessHost(world) { RealTimePace = _options.Network.WantsRoom };
         if (runner != null) runner.Screenshot = _ => "screenshots need a window (not in --headless)";
         bool budgetGiven = _options.Frames != null || _options.Seconds != null;
         // Without a budget, a headless run lasts as long as its script, or ten virtual seconds.

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public bool Showcase { get; private set; }
     /// <summary>An automated player plays the fighting scenes (a development aid for scripted runs).</summary>
     public bool AutoPilot { get; private set; }
+    /// <summary>The automated player plays with the gamepad instead of mouse and keyboard.</summary>
+    public bool AutoPilotPad { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int? Seed { get; private set; }
@@ -22,13 +24,15 @@ public sealed class LaunchOptions
     public string? Script { get; private set; }
     /// <summary>Options this parser does not know, left for the services (the ad network's settings).</summary>
     public List<string> ServiceArgs { get; } = new();
+    /// <summary>The room server and room client options.</summary>
+    public NetworkOptions Network { get; } = new();
 
     public const string Usage =
         "usage: OutpostStrike [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--size WxH]\n" +
-        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase] [--autopilot]\n" +
+        "                     [--seed N] [--screenshot FILE] [--report FILE] [--script FILE] [--showcase] [--autopilot] [--autopilot-pad]\n" +
         "                     [--ads-latency S|MIN-MAX] [--ads-fill F] [--ads-expiry S] [--ads-fail F]\n" +
         "                     [--ads-reward-seconds S] [--ads-close-delay S] [--ads-seed N]\n" +
-        "                     [--consent-online] [--consent-region eea|other]";
+        "                     [--consent-online] [--consent-region eea|other]\n" + NetworkOptions.Usage;
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -48,6 +52,7 @@ public sealed class LaunchOptions
                 case "--dev": o.Dev = true; break;
                 case "--showcase": o.Showcase = true; break;
                 case "--autopilot": o.AutoPilot = true; break;
+                case "--autopilot-pad": o.AutoPilot = o.AutoPilotPad = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0) { error = "--frames needs a count"; return null; }
                     o.Frames = f;
@@ -84,11 +89,13 @@ public sealed class LaunchOptions
                         o.ServiceArgs.Add(v);
                         break;
                     }
+                    if (o.Network.TryTake(args, ref i, out error)) break;
                     error = $"unknown option '{a}'";
                     return null;
             }
             if (error != null) return null;
         }
+        if (!o.Network.Check(out error)) return null;
         // The services' values are checked here too, so that a bad one stops the game before it
         // opens its log or reads the preferences.
         if (!ServiceSettings.Check(o.ServiceArgs, out string serviceError))

@@ -9,6 +9,8 @@ if (options == null)
     return 2;
 }
 
+if (options.Network.RoomServer is { } roomServer) return RoomServerCommand.Run(options, roomServer.host, roomServer.port);
+
 List<ScriptCommand>? script = null;
 if (options.Script != null)
 {

@@ -43,5 +43,23 @@ public class MissionTests : IDisposable
         Assert.DoesNotContain("\"GP_LevelComplete_0\"", events);
     }
 
+    [Fact]
+    public void The_sniper_bought_in_the_shop_is_the_gun_the_report_names_in_the_level()
+    {
+        var script = ToLevelZero("Easy").ToList();
+        int play = script.IndexOf("expect-scene 5") + 1;
+        script.InsertRange(play, new[] { "click GunsSelection 8", "click BuyGun" });
+        script.AddRange(new[] { "wait 2", "quit" });
+        string report = Path.Combine(_game.WorkDir, "report.json");
+        var r = _game.Run("--headless", "--dev", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script.ToArray()), "--report", report);
+        Assert.True(r.ExitCode == 0, r.ToString());
+
+        var player = _game.ReadJson(report).GetProperty("player");
+        var gun = player.GetProperty("gun");
+        Assert.Equal(("Widowmaker", "Sniper"), (gun.GetProperty("name").GetString(), gun.GetProperty("type").GetString()));
+        Assert.Equal(100, player.GetProperty("health").GetInt32());
+        Assert.Equal(5, player.GetProperty("ammo").GetProperty("magazine").GetInt32());
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -1,3 +1,4 @@
+using Korvax.Runtime.Events;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
 
@@ -106,6 +107,7 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
     protected override void OnEnable()
     {
         if (_isDuplicate) return;
+        zt_NetworkEvents.RaiseToAll = SendDataOverNetwork;
         RoomNetwork.EventReceived += OnEventCustom;
         RoomNetwork.AddCallbackTarget(this);
         if (CurrentRoom is { } room) TakeGameMode(room.CustomProperties);
@@ -113,6 +115,7 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
 
     protected override void OnDisable()
     {
+        if (zt_NetworkEvents.RaiseToAll == (Action<byte, KeyValueTable>)SendDataOverNetwork) zt_NetworkEvents.RaiseToAll = null;
         RoomNetwork.EventReceived -= OnEventCustom;
         RoomNetwork.RemoveCallbackTarget(this);
     }

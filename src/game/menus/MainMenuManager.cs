@@ -52,7 +52,7 @@ public sealed class MainMenuManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P)) PlayButton();
+        if (Input.GetKeyDown(Key.P) || Input.GetPadButtonDown(GamePadButton.Start)) PlayButton();
     }
 
     private void RefreshCoins()

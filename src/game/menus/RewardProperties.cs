@@ -1,3 +1,5 @@
+using OutpostStrike.Engine;
+
 namespace QV;
 
 /// <summary>What one day card shows.</summary>

@@ -5,18 +5,23 @@ namespace QV;
 
 /// <summary>
 /// A development aid (`--autopilot`): in the fighting scenes an automated player takes the mouse and
-/// keyboard and plays the level; everywhere else it keeps its hands off.
+/// keyboard (or the gamepad) and plays the level; everywhere else it keeps its hands off.
 /// </summary>
 public sealed class AutoPilot : Component
 {
     private AutoPlayer? _player;
     private int _scene = -1;
 
-    public static AutoPilot Create()
+    /// <summary>Plays with the gamepad instead of mouse and keyboard.</summary>
+    public bool UsePad;
+
+    public static AutoPilot Create(bool pad = false)
     {
         var go = new GameObject(nameof(AutoPilot));
         DontDestroyOnLoad(go);
-        return go.AddComponent<AutoPilot>();
+        var pilot = go.AddComponent<AutoPilot>();
+        pilot.UsePad = pad;
+        return pilot;
     }
 
     protected override void Update()
@@ -42,12 +47,12 @@ public sealed class AutoPilot : Component
     private static bool IsFight(int scene) =>
         scene is SceneTable.MissionFirstMode or SceneTable.MissionSecondMode or SceneTable.TeamMatch;
 
-    private static AutoPlayer NewPlayer()
+    private AutoPlayer NewPlayer()
     {
         int level = PlayerPrefs.GetInt(StoredKeys.LevelSelected);
         var meta = MetaDataS.Instance;
         bool holds = meta.MachineGunLevel.Contains(level) || meta.SnipperGunLevel.Contains(level);
-        Log.Info($"autopilot takes level {level}{(holds ? " from its post" : "")}");
-        return new AutoPlayer(World.Current, seed: level) { HoldPosition = holds };
+        Log.Info($"autopilot takes level {level}{(holds ? " from its post" : "")}{(UsePad ? " with the gamepad" : "")}");
+        return new AutoPlayer(World.Current, seed: level, pad: UsePad) { HoldPosition = holds };
     }
 }

@@ -10,7 +10,7 @@ namespace QV;
 /// <summary>
 /// Plays a level the way a person at the keyboard does. It looks at the world only to see: where
 /// the enemies are, whether one is in plain view, where the streets lead. It acts only through the
-/// input a player has: mouse movement to turn, W/A/S/D to walk, the left button to shoot, R to reload.
+/// input a player has, on mouse and keyboard or on the gamepad (<see cref="IAutoPlayerHands"/>).
 /// Call <see cref="Act"/> once before every frame.
 /// </summary>
 public sealed class AutoPlayer
@@ -22,17 +22,17 @@ public sealed class AutoPlayer
     /// <summary>Aim this far off the target, in degrees, like a hand that is not perfectly steady.</summary>
     public float AimErrorDegrees = 0.6f;
 
-    private readonly World _world;
     private readonly Random _hand;
-    private float _degreesPerPixel = 0.3f;
-    private Vector2 _lastPixels;
+    private readonly IAutoPlayerHands _hands;
+    private float _degreesPerUnit;
+    private Vector2 _lastUnits;
     private float _lastYaw, _lastPitch;
     private bool _haveLast;
     private bool _triggerDown;
     private Vector3 _lastPosition;
     private float _stuckSince;
     private float _unstickUntil;
-    private Key _unstickKey = Key.A;
+    private int _unstickSide = -1;
     private Vector2 _aimJitter;
     private float _nextJitter;
 
@@ -40,13 +40,15 @@ public sealed class AutoPlayer
     public int Reloads { get; private set; }
     public string Doing { get; private set; } = "";
 
-    public AutoPlayer(World world, int seed)
+    public AutoPlayer(World world, int seed, bool pad = false)
     {
-        _world = world;
         _hand = new Random(seed);
+        _hands = pad ? new PadHands(world.Input) : new MouseKeyboardHands(world.Input);
+        _degreesPerUnit = _hands.InitialDegreesPerUnit;
     }
 
-    private InputState In => _world.Input;
+    /// <summary>Plays with the gamepad rather than mouse and keyboard.</summary>
+    public bool UsesPad => _hands is PadHands;
     private static float Now => Time.time;
 
     public void Act()
@@ -67,7 +69,7 @@ public sealed class AutoPlayer
         var eye = camera.position;
         var target = NearestVisibleEnemy(eye, player.transform.position, out var aimPoint);
         var gun = guns?.Current;
-        if (gun != null && gun.IsEmpty && gun.Reserve > 0 && !(guns!.IsReloading)) Tap(Key.R);
+        if (gun != null && gun.IsEmpty && gun.Reserve > 0 && !(guns!.IsReloading)) Reload();
         if (guns != null && gun != null && Dry(gun)) SwitchToLoadedGun(guns);
 
         float engage = gun == null ? StandAndFightRange : EngageRange(gun.Info);
@@ -75,18 +77,18 @@ public sealed class AutoPlayer
         if (holding && !controller.IsMounted && PickupWithinReach(player.transform.position, 5f) is Vector3 near)
         {
             TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
-            Walk(Key.W, player.transform.position);
+            Walk(true, player.transform.position);
             Doing = "stepping to a pick-up";
             return;
         }
         if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
         {
             float distance = Vector3.Distance(eye, aimPoint);
-            AimDownSights(distance > 18f && gun != null && gun.Info.Kind != zt_WeaponKind.Shotgun);
+            AimDownSights(distance > 18f && gun != null && gun.Info.Type != GunType.Shotgun);
             bool onTarget = TurnTowards(camera, aimPoint, accurate: true) < FireCone(distance);
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
-            Walk(walk ? Key.W : Key.None, player.transform.position);
+            Walk(walk, player.transform.position);
             Doing = $"fighting {target.name} at {distance:0} m";
             return;
         }
@@ -95,7 +97,7 @@ public sealed class AutoPlayer
         AimDownSights(false);
         if (holding)
         {
-            Walk(Key.None, player.transform.position);
+            Walk(false, player.transform.position);
             var nearest = NearestEnemy(player.transform.position);
             if (nearest != null) TurnTowards(camera, nearest.transform.position + new Vector3(0, 1.3f, 0), accurate: false);
             Doing = "watching";
@@ -107,12 +109,12 @@ public sealed class AutoPlayer
         {
             var look = new Vector3(g.X, eye.Y, g.Z);
             float off = TurnTowards(camera, look, accurate: false);
-            Walk(off < 25f ? Key.W : Key.None, player.transform.position);
+            Walk(off < 25f, player.transform.position);
             if (Doing == "walking") Doing = $"walking to {g}";
         }
         else
         {
-            Walk(Key.None, player.transform.position);
+            Walk(false, player.transform.position);
             Doing = "no enemy known";
         }
     }
@@ -121,8 +123,7 @@ public sealed class AutoPlayer
     {
         Fire(false);
         AimDownSights(false);
-        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) In.InjectKeyHeld(k, false);
-        In.ReleasePointerOverride();
+        _hands.ReleaseAll();
     }
 
     // ---- seeing ----
@@ -176,20 +177,21 @@ public sealed class AutoPlayer
         return (MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI);
     }
 
-    /// <summary>Learns how many degrees one pixel of mouse movement turns, from the last frame's result.</summary>
+    /// <summary>Learns how many degrees one unit of the hands' turning gives, from the last frame's result.</summary>
     private void LearnTurnRate(Transform body, Transform camera)
     {
         var (yaw, pitch) = Angles(camera);
-        if (_haveLast && MathF.Abs(_lastPixels.X) > 4f)
+        if (_haveLast && MathF.Abs(_lastUnits.X) > _hands.LearnAbove)
         {
             float turned = DeltaAngle(_lastYaw, yaw);
-            float rate = turned / _lastPixels.X;
-            if (rate > 0.005f && rate < 5f) _degreesPerPixel += (rate - _degreesPerPixel) * 0.3f;
+            float rate = turned / _lastUnits.X;
+            float guess = _hands.InitialDegreesPerUnit;
+            if (rate > guess * 0.02f && rate < guess * 15f) _degreesPerUnit += (rate - _degreesPerUnit) * 0.3f;
         }
         _lastYaw = yaw;
         _lastPitch = pitch;
         _haveLast = true;
-        _lastPixels = Vector2.Zero;
+        _lastUnits = Vector2.Zero;
     }
 
     /// <summary>Moves the mouse towards a point; returns how far off the view still is, in degrees.</summary>
@@ -208,11 +210,11 @@ public sealed class AutoPlayer
         float yawError = DeltaAngle(yaw, wantYaw);
         float pitchError = wantPitch - pitch;
         // A person's hand: most of the way each frame, never more than a flick.
-        var pixels = new Vector2(yawError, pitchError) * (0.5f / _degreesPerPixel);
-        float limit = 60f / _degreesPerPixel * Time.deltaTime * 6f;
-        if (pixels.Length() > limit) pixels = Vector2.Normalize(pixels) * limit;
-        In.InjectMouseDelta(pixels);
-        _lastPixels = pixels;
+        var units = new Vector2(yawError, pitchError) * (0.5f / _degreesPerUnit);
+        float limit = _hands.MostPerFrame(_degreesPerUnit, Time.deltaTime);
+        if (units.Length() > limit) units = Vector2.Normalize(units) * limit;
+        _hands.Turn(units);
+        _lastUnits = units;
         return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
     }
 
@@ -230,12 +232,11 @@ public sealed class AutoPlayer
     // ---- hands ----
 
     /// <summary>How far the gun is worth firing at without aiming down the sights.</summary>
-    private static float EngageRange(zt_GunInfo gun) => gun.Kind switch
+    private static float EngageRange(zt_GunInfo gun) => gun.Mounted ? 130f : gun.Type switch
     {
-        zt_WeaponKind.Sniper => 220f,
-        zt_WeaponKind.Mounted => 130f,
-        zt_WeaponKind.Shotgun => 22f,
-        zt_WeaponKind.Pistol => 35f,
+        GunType.Sniper => 220f,
+        GunType.Shotgun => 22f,
+        GunType.Pistol => 35f,
         _ => 45f,
     };
 
@@ -265,49 +266,50 @@ public sealed class AutoPlayer
         if (want == _triggerDown && !want) return;
         if (want && !_triggerDown) ShotsPressed++;
         _triggerDown = want;
-        In.InjectPointer(new Vector2(640, 360), want);
+        _hands.Trigger(want);
     }
 
-    /// <summary>The right mouse button, through the same mouse state the window feeds.</summary>
     private void AimDownSights(bool aim)
     {
         if (aim == _aiming) return;
         _aiming = aim;
-        In.InjectMouseButton(1, aim);
+        _hands.Aim(aim);
     }
 
     private bool _aiming;
 
     private static bool Dry(zt_GunState gun) => !gun.Endless && gun.InMagazine + gun.Reserve <= 0;
 
-    /// <summary>Presses the number key of a carried gun that still has rounds.</summary>
+    /// <summary>Changes to a carried gun that still has rounds.</summary>
     private void SwitchToLoadedGun(zt_GunManager guns)
     {
+        int current = -1;
+        for (int i = 0; i < guns.Carried.Count; i++) if (guns.Carried[i] == guns.Current) current = i;
         for (int i = 0; i < guns.Carried.Count && i < 9; i++)
         {
             var g = guns.Carried[i];
             if (g == guns.Current || Dry(g)) continue;
-            Tap(Key.Alpha1 + i);
+            _hands.SelectGun(i, current, guns.Carried.Count);
             return;
         }
     }
 
-    private void Tap(Key key)
+    private void Reload()
     {
-        In.InjectKeyTap(key);
-        if (key == Key.R) Reloads++;
+        _hands.Reload();
+        Reloads++;
     }
 
-    private void Walk(Key key, Vector3 position)
+    private void Walk(bool forward, Vector3 position)
     {
         float now = Now;
-        if (key == Key.W)
+        if (forward)
         {
             if (Vector3.Distance(position, _lastPosition) > 0.6f) { _lastPosition = position; _stuckSince = now; }
             else if (now - _stuckSince > 1.5f && now > _unstickUntil)
             {
                 _unstickUntil = now + 0.8f;
-                _unstickKey = _hand.Next(2) == 0 ? Key.A : Key.D;
+                _unstickSide = _hand.Next(2) == 0 ? -1 : 1;
                 _stuckSince = now;
             }
         }
@@ -316,11 +318,8 @@ public sealed class AutoPlayer
             _lastPosition = position;
             _stuckSince = now;
         }
-        bool unsticking = key == Key.W && now < _unstickUntil;
-        In.InjectKeyHeld(Key.W, key == Key.W);
-        In.InjectKeyHeld(Key.A, unsticking && _unstickKey == Key.A);
-        In.InjectKeyHeld(Key.D, unsticking && _unstickKey == Key.D);
-        In.InjectKeyHeld(Key.S, unsticking);
+        bool unsticking = forward && now < _unstickUntil;
+        _hands.Walk(forward, unsticking ? _unstickSide : 0);
     }
 
     // ---- finding the way ----

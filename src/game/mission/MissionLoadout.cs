@@ -32,7 +32,5 @@ public static class MissionLoadout
     /// <summary>The same rule against the kit's own weapon list.</summary>
     public static int StartWeaponFor(int level) => StartWeaponFor(level, MetaDataS.Instance, IsKitWeapon);
 
-    private static readonly HashSet<int> KitWeaponIds = zt_DefaultWeapons.Create().Select(g => g.Id).ToHashSet();
-
-    public static bool IsKitWeapon(int id) => KitWeaponIds.Contains(id);
+    public static bool IsKitWeapon(int id) => GunTable.IsKitGun(id);
 }

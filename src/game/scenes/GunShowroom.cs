@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 using static QV.Scenes.PrimitiveParts;
 
@@ -75,18 +76,13 @@ public static class GunShowroom
     }
 
     // Every gun fills about the same width on screen: a pistol is shown larger than a sniper rifle.
-    private static float DisplayScale(GunLook look)
-    {
-        float stock = look.Stock == StockKind.None ? 0 : 0.23f;
-        float length = stock + look.BodyLength + look.BarrelLength + 0.05f;
-        return MathF.Min(3f, 1.6f / length);
-    }
+    private static float DisplayScale(zt_GunLook look) => MathF.Min(3f, 1.6f / look.Length);
 
     private static GameObject Display(Transform turntable, int index, GunEntry gun)
     {
         var display = new GameObject($"Gun {index}", null, turntable);
         display.transform.localScale = new Vector3(DisplayScale(gun.Look));
-        GunModel.Build(display.transform, gun.Look);
+        zt_GunShapes.Build(display.transform, gun.Look);
         var info = display.AddComponent<WeaponInfo>();
         info.weaponName = gun.Name;
         info.WeaponType = gun.Category;

@@ -25,7 +25,7 @@ public static class GunStatsPanel
         shop.ClipFill = Stat(panel.transform, 1, "MAGAZINE");
         shop.AccuracyFill = Stat(panel.transform, 2, "ACCURACY");
         shop.RangeFill = Stat(panel.transform, 3, "RANGE");
-        shop.SmoothFill = Stat(panel.transform, 4, "HANDLING");
+        shop.SmoothFill = Stat(panel.transform, 4, "FIRE RATE");
     }
 
     private static Image Stat(Transform panel, int row, string caption)

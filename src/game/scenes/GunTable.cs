@@ -1,61 +1,63 @@
-using OutpostStrike.Engine;
+using Korvax.Runtime.Weapons;
 
 namespace QV.Scenes;
 
-public enum MagazineKind { None, Straight, Curved, Drum, Tube }
-public enum StockKind { None, Solid, Skeleton }
-public enum SightKind { None, RedDot, LongScope }
+/// <summary>
+/// One gun of the shop: its kit gun (name, kind, model and handling all come from there), the category
+/// the shop shows and the price. The five stat bars, 0 to 100, are read off the kit gun.
+/// </summary>
+public sealed record GunEntry(int KitId, string Category, int Price)
+{
+    /// <summary>Rounds a second that fill the fire-rate bar, and metres that fill the range bar.</summary>
+    public const float FullRate = 15f, FullRange = 400f;
 
-/// <summary>What a gun model is made of: sizes in metres, the parts it has, its two colours.</summary>
-public readonly record struct GunLook(
-    float BodyLength, float BodyHeight, float BarrelLength, float BarrelRadius,
-    MagazineKind Magazine, StockKind Stock, SightKind Sight, bool Handguard,
-    Color Body, Color Trim);
+    public zt_GunInfo Gun => GunTable.KitGun(KitId);
+    public string Name => Gun.Name;
+    public GunType Type => Gun.Type;
+    public zt_GunLook Look => Gun.Look ?? throw new InvalidOperationException($"kit gun {KitId} has no model of the shop's kind");
 
-/// <summary>One gun of the shop: what the player reads, what it costs, the kit's id and its model.</summary>
-public readonly record struct GunEntry(
-    string Name, string Category, int Price,
-    int Damage, int ClipSize, int Accuracy, int Range, int Smooth,
-    int KitId, GunLook Look);
+    /// <summary>Damage of a whole shot against the 100 health of a player.</summary>
+    public int Damage => Bar(Gun.ShotDamage);
+    public int ClipSize => Bar(Gun.Magazine);
+    public int Accuracy => Bar(Gun.Accuracy);
+    public int Range => Bar(Gun.Range * 100f / FullRange);
+    /// <summary>The fire-rate bar.</summary>
+    public int Smooth => Bar(Gun.ShotsPerSecond * 100f / FullRate);
 
-/// <summary>The eleven guns of the shop, by gun index.</summary>
+    private static int Bar(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 100f));
+}
+
+/// <summary>The eleven guns of the shop, by gun index, and the kit guns they are.</summary>
 public static class GunTable
 {
     // Kit ids 13 and 16 belong to the kit's sniper rifle and mounted machine gun.
     public const int GiftGun = 6;
     public const int GiftKitId = 12;
 
-    private static readonly Color Gunmetal = new(0.3f, 0.32f, 0.35f);
-    private static readonly Color Black = new(0.17f, 0.17f, 0.19f);
-    private static readonly Color Tan = new(0.62f, 0.52f, 0.36f);
-    private static readonly Color Olive = new(0.33f, 0.37f, 0.24f);
-    private static readonly Color Wood = new(0.45f, 0.27f, 0.14f);
-    private static readonly Color Steel = new(0.48f, 0.5f, 0.53f);
-    private static readonly Color Snow = new(0.82f, 0.84f, 0.86f);
-
+    // The kit ids are the numbers saves hold as "WeaponID": each stays with the shop gun it always named.
     public static readonly GunEntry[] Guns =
     {
-        new("Viper 9", "Pistol", 1500, 28, 15, 62, 30, 90, 1,
-            new(0.24f, 0.1f, 0.035f, 0.014f, MagazineKind.Straight, StockKind.None, SightKind.None, false, Black, Steel)),
-        new("Hornet MP", "Submachine Gun", 3500, 34, 35, 52, 38, 84, 2,
-            new(0.38f, 0.11f, 0.12f, 0.018f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, false, Gunmetal, Black)),
-        new("Ranger M4", "Assault Rifle", 4000, 48, 42, 64, 60, 68, 3,
-            new(0.52f, 0.12f, 0.3f, 0.017f, MagazineKind.Curved, StockKind.Solid, SightKind.RedDot, true, Black, Gunmetal)),
-        new("Bulldog 12", "Shotgun", 5000, 86, 16, 34, 22, 46, 4,
-            new(0.5f, 0.12f, 0.42f, 0.03f, MagazineKind.Tube, StockKind.Solid, SightKind.None, true, Wood, Black)),
-        new("Raptor AK", "Assault Rifle", 6500, 58, 40, 54, 62, 58, 5,
-            new(0.55f, 0.12f, 0.3f, 0.018f, MagazineKind.Curved, StockKind.Solid, SightKind.None, true, Wood, Gunmetal)),
-        new("Longbow DMR", "Marksman Rifle", 9000, 70, 26, 82, 84, 44, 6,
-            new(0.6f, 0.12f, 0.45f, 0.017f, MagazineKind.Straight, StockKind.Solid, SightKind.LongScope, true, Olive, Black)),
-        new("Thunder LMG", "Light Machine Gun", 12000, 64, 92, 46, 70, 30, GiftKitId,
-            new(0.62f, 0.15f, 0.42f, 0.022f, MagazineKind.Drum, StockKind.Solid, SightKind.None, true, Gunmetal, Olive)),
-        new("Falcon BR", "Battle Rifle", 10500, 66, 32, 70, 74, 52, 7,
-            new(0.58f, 0.13f, 0.34f, 0.019f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, true, Tan, Black)),
-        new("Widowmaker", "Sniper Rifle", 15000, 95, 10, 94, 98, 24, 8,
-            new(0.7f, 0.11f, 0.55f, 0.016f, MagazineKind.Straight, StockKind.Solid, SightKind.LongScope, false, Snow, Gunmetal)),
-        new("Tempest PDW", "PDW", 7500, 40, 50, 58, 44, 88, 9,
-            new(0.42f, 0.14f, 0.14f, 0.016f, MagazineKind.Straight, StockKind.Skeleton, SightKind.RedDot, false, Tan, Gunmetal)),
-        new("Scout Carbine", "Carbine", 2500, 44, 30, 66, 56, 74, 10,
-            new(0.46f, 0.11f, 0.24f, 0.016f, MagazineKind.Straight, StockKind.Solid, SightKind.None, true, Olive, Gunmetal)),
+        new(1, "Pistol", 1500),
+        new(2, "Submachine Gun", 3500),
+        new(3, "Assault Rifle", 4000),
+        new(4, "Shotgun", 5000),
+        new(5, "Assault Rifle", 6500),
+        new(6, "Marksman Rifle", 9000),
+        new(GiftKitId, "Light Machine Gun", 12000),
+        new(7, "Battle Rifle", 10500),
+        new(8, "Sniper Rifle", 15000),
+        new(9, "PDW", 7500),
+        new(10, "Carbine", 2500),
     };
+
+    private static readonly zt_WeaponList KitGuns = new();
+
+    /// <summary>The kit's gun with this id, as the kit's weapon list holds it (read it, do not change it).</summary>
+    public static zt_GunInfo KitGun(int kitId) =>
+        KitGuns.Find(kitId) ?? throw new ArgumentOutOfRangeException(nameof(kitId), kitId, "no kit gun has this id");
+
+    public static bool IsKitGun(int kitId) => KitGuns.Find(kitId) != null;
+
+    /// <summary>The shop's gun index of a kit gun, or -1 for a gun the shop does not sell.</summary>
+    public static int IndexOfKitId(int kitId) => Array.FindIndex(Guns, g => g.KitId == kitId);
 }

@@ -1,3 +1,4 @@
+using Korvax.Runtime.Controls;
 using System.Numerics;
 using OutpostStrike.Engine;
 using static QV.Scenes.ScreenLayout;
@@ -36,9 +37,12 @@ public static class LevelUiOffers
         var card = Card(screen.transform, 900, 470);
         Title(card, LevelUiTexts.YouDied, new Color(1f, 0.45f, 0.4f));
         Hint(card, LevelUiTexts.ReviveHint);
-        Row(card, -140,
-            ActionButton(card, nameof(CustomUiManager.RevivePlayer), LevelUiTexts.Revive, Reward, controller.RevivePlayer, 32),
-            ActionButton(card, nameof(CustomUiManager.DontRevivePlayer), LevelUiTexts.GiveUp, Neutral, controller.DontRevivePlayer, 32));
+        var revive = ActionButton(card, nameof(CustomUiManager.RevivePlayer), LevelUiTexts.Revive, Reward, controller.RevivePlayer, 32);
+        var giveUp = ActionButton(card, nameof(CustomUiManager.DontRevivePlayer), LevelUiTexts.GiveUp, Neutral, controller.DontRevivePlayer, 32);
+        // The shortcuts the level controller answers: Y and N on the keyboard, A and B on the pad.
+        zt_InputPrompt.On(revive.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.Revive, "Y", zt_PadNames.Of(GamePadButton.A));
+        zt_InputPrompt.On(giveUp.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.GiveUp, "N", zt_PadNames.Of(GamePadButton.B));
+        Row(card, -140, revive, giveUp);
         var pop = card.gameObject.AddComponent<Tween>();
         pop.kind = TweenKind.Scale;
         pop.fromVector = new Vector3(0.7f, 0.7f, 1);

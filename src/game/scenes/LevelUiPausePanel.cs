@@ -36,7 +36,7 @@ public static class LevelUiPausePanel
         menu = holder.AddComponent<zt_PauseMenu>();
         menu.MenuPanel = screen;
         menu.Settings = zt_SettingsScreen.Build(parent);
-        menu.Settings.onBack = () => screen.SetActive(true);
+        menu.Settings.onBack = () => menu.OpenWindow(0);
         menu.Settings.gameObject.SetActive(false);
         // Escape goes through the level's pause and resume, which also stop time and swap the ads.
         menu.EscapeToggles = false;

@@ -16,8 +16,8 @@ public static class LevelUiTexts
 
     public const string YouDied = "YOU WERE TAKEN DOWN";
     public const string ReviveHint = "Watch a short video to get back into the fight.";
-    public const string Revive = "REVIVE  [Y]";
-    public const string GiveUp = "GIVE UP  [N]";
+    public const string Revive = "REVIVE  [{0}]";
+    public const string GiveUp = "GIVE UP  [{0}]";
 
     public const string NextLevel = "NEXT LEVEL";
     public const string Restart = "RESTART";

@@ -36,7 +36,7 @@ public static class ResultsPanels
         LevelUiOffers.Row(card, -190,
             ActionButton(card, "MainMenu", LevelUiTexts.MainMenu, Neutral, results.MainMenuWithAd, 30),
             ActionButton(card, nameof(GameWinManager.Restart), LevelUiTexts.Restart, Accent, results.Restart, 30),
-            ActionButton(card, nameof(GameWinManager.NextLevel), LevelUiTexts.NextLevel, Play, results.NextLevel, 30));
+            Focused(ActionButton(card, nameof(GameWinManager.NextLevel), LevelUiTexts.NextLevel, Play, results.NextLevel, 30)));
         screen.SetActive(false);
         return screen;
     }
@@ -74,5 +74,12 @@ public static class ResultsPanels
         Place(claim.gameObject, new(0.5f, 0), new(0.5f, 0), new(0, 50), new(440, 100));
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A won level goes on by default: the next level has the focus when the screen opens.</summary>
+    private static Button Focused(Button button)
+    {
+        button.gameObject.AddComponent<FirstFocus>();
+        return button;
     }
 }

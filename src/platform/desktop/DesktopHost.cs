@@ -145,6 +145,7 @@ public sealed class DesktopHost : IDisposable
             _screenshotRequest = null;
         }
         if (_lastFrame && Options.ScreenshotPath != null) ScreenCapture.Save(Options.ScreenshotPath);
+        Options.BeforeSwap?.Invoke();
         Raylib.EndDrawing();
     }
 

@@ -16,6 +16,8 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Called once per frame after the OS input is read and before the engine frame runs.</summary>
     public Action<DesktopHost>? BeforeFrame { get; set; }
+    /// <summary>Called once per frame when the frame is drawn, just before it is presented.</summary>
+    public Action? BeforeSwap { get; set; }
     /// <summary>Wait for the display's vertical sync; off lets the frame rate cap alone pace frames.</summary>
     public bool VSync { get; set; }
     /// <summary>Four-sample anti-aliasing of the window.</summary>

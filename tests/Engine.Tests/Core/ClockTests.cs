@@ -31,6 +31,44 @@ public class ClockTests : WorldTest
         Assert.InRange(counter.Fixed, 24, 26);
     }
 
+    // Frame length, wait: the timed call and the timed sequence both end on the frame that reaches
+    // the wait, even where the float frame times add up a hair short of it.
+    [Theory]
+    [InlineData(0.02f, 5.8f, 290)]
+    [InlineData(0.02f, 1f, 50)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(1f / 60f, 6f, 360)]
+    public void A_wait_ends_on_the_frame_that_reaches_it(float frame, float wait, int frames)
+    {
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        waiter.Wait = wait;
+        int called = -1, resumed = -1;
+        waiter.Called = () => called = Time.frameCount;
+        waiter.Resumed = () => resumed = Time.frameCount;
+        Frame(frame); // the first frame starts both waits
+        int startFrame = Time.frameCount;
+        Frames(frames + 5, frame);
+        Assert.Equal(frames, called - startFrame);
+        Assert.Equal(frames, resumed - startFrame);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public float Wait;
+        public Action? Called, Resumed;
+        protected override void Start()
+        {
+            Invoke(nameof(Call), Wait);
+            StartCoroutine(Sequence());
+        }
+        private void Call() => Called?.Invoke();
+        private IEnumerator Sequence()
+        {
+            yield return new WaitForSeconds(Wait);
+            Resumed?.Invoke();
+        }
+    }
+
     private sealed class StepCounter : Component
     {
         public int Fixed, Updates;
@@ -111,6 +149,27 @@ public class ClockTests : WorldTest
     }
 
     [Fact]
+    public void Timed_calls_that_come_round_again_keep_their_schedule_and_call_their_own_object_without_allocating()
+    {
+        var a = new GameObject("a").AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        a.Invoke(nameof(Host.Again), 0.2f);
+        b.Invoke(nameof(Host.Called), 0.1f);
+        Frames(10); // b's call has run; its entry is free for the next call made
+        a.Invoke(nameof(Host.Called), 0.1f);
+        Frames(50); // 1 s in all: a's call came round at 0.2, 0.4, 0.6, 0.8 and 1.0
+        Assert.Equal(5, a.Marks.Count(m => m == "again"));
+        Assert.Equal(1, a.Marks.Count(m => m == "called"));
+        Assert.Equal(new[] { "called" }, b.Marks);
+
+        a.Marks.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(36);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, a.Marks.Count(m => m == "again"));
+    }
+
+    [Fact]
     public void A_timed_call_of_a_missing_method_is_logged_not_thrown()
     {
         var errors = new List<string>();
@@ -129,6 +188,11 @@ public class ClockTests : WorldTest
     {
         public readonly List<string> Marks = new();
         public bool MarkLate;
+        public void Again()
+        {
+            Marks.Add("again");
+            Invoke(nameof(Again), 0.2f);
+        }
         protected override void LateUpdate() { if (MarkLate) Marks.Add("late"); }
         public IEnumerator Mark(object wait, string label)
         {

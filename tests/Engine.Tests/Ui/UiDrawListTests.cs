@@ -71,6 +71,23 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_counter_whose_plain_text_changes_every_frame_is_laid_out_again_without_allocating()
+    {
+        // A HUD counter: one line, plain text, now and then with spaces; its strings made beforehand.
+        var counter = UiScene.AddText(_scene.Canvas.transform, "Ammo", "30 / 120", 10, 10, 300, 40);
+        string[] values = { "29 / 120", "28 / 120", "12", "00:31" };
+        _scene.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            counter.text = values[i % values.Length];
+            _scene.Step(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:31", Assert.Single(counter.LaidOutRuns).Text);
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();

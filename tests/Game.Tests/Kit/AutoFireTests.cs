@@ -28,7 +28,7 @@ public sealed class AutoFireTests : KitTest
         PlayerPrefs.SetInt("AutoFire", 1);
         Build(5);
         Guns.CurrentInfo!.Spread = spread;
-        Guns.CurrentInfo.Range = 150f;
+        Guns.CurrentInfo.Range = 150;
         var target = KitScene.Target(new Vector3(0f, 0f, distance));
         target.Health = 1e9f;
         Seconds(1.0);

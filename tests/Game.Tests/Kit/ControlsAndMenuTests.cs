@@ -99,13 +99,28 @@ public sealed class ControlsAndMenuTests : KitTest
     {
         Build(5);
         var feed = zt_HUD.Current!.KillFeed!;
-        for (int i = 1; i <= 6; i++) zt_KillFeed.Push("Player", "Bot " + i, "Carbine", i == 6);
+        for (int i = 1; i <= 6; i++) feed.SetKillFeed(zt_KillFeed.Kill("Player", "Bot " + i, "Carbine", 5, Korvax.Runtime.Team.Team1, i == 6));
         Frames();
         var lines = feed.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
-        Assert.Equal(zt_KillFeed.Lines, lines.Length);
+        Assert.Equal(zt_KillFeedUI.Lines, lines.Length);
         Assert.Equal("Player  [Carbine]  Bot 2", lines[0]);
         Assert.Equal("Player  [Carbine, head]  Bot 6", lines[4]);
         Seconds(feed.EntrySeconds + 0.1);
         Assert.All(feed.GetComponentsInChildren<Text>(), t => Assert.Equal("", t.text));
+    }
+
+    [Fact]
+    public void The_kill_feed_shows_names_as_the_players_typed_them()
+    {
+        Build(5);
+        var feed = zt_HUD.Current!.KillFeed!;
+        feed.SetKillFeed(zt_KillFeed.Kill("<color=red>Ace</color>", "<b>Bob", "Carbine", 5, Korvax.Runtime.Team.Team1, false));
+        Frames();
+        var line = feed.GetComponentsInChildren<Text>()[0];
+        Assert.False(line.supportRichText);
+        var shown = string.Join(" ", line.LaidOutRuns.Select(r => r.Text));
+        Assert.Contains("<color=red>Ace</color>", shown);
+        Assert.Contains("<b>Bob", shown);
+        Assert.All(line.LaidOutRuns, r => Assert.Null(r.Color));
     }
 }

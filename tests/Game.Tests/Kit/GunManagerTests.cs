@@ -51,7 +51,7 @@ public sealed class GunManagerTests : KitTest
     {
         Aimed(5);
         var gun = Guns.Current!;
-        float rate = gun.Info.FireRate;
+        float rate = gun.Info.ShotsPerSecond;
         Seconds(0.3);
         HoldTrigger(1.0);
         Assert.InRange(Guns.ShotsFired, (int)rate - 1, (int)rate + 1);
@@ -81,13 +81,47 @@ public sealed class GunManagerTests : KitTest
     }
 
     [Fact]
+    public void A_burst_gun_fires_its_burst_per_press_then_rests()
+    {
+        Aimed(7);
+        var info = Guns.CurrentInfo!;
+        Assert.Equal(GunType.Burst, info.Type);
+        Seconds(0.3);
+        Press();
+        // The rest of the burst goes off after the trigger is let go.
+        Seconds(info.BurstCount * info.FireRate + 0.05);
+        Assert.Equal(info.BurstCount, Guns.ShotsFired);
+        Seconds(info.BurstPause);
+
+        // Held down, it fires one burst only.
+        HoldTrigger(1.0);
+        Assert.Equal(2 * info.BurstCount, Guns.ShotsFired);
+
+        // A press straight after a burst falls in the rest and fires nothing.
+        Press();
+        Seconds((info.BurstCount - 1) * info.FireRate + 0.02);
+        Assert.Equal(3 * info.BurstCount, Guns.ShotsFired);
+        Press();
+        Seconds(info.BurstPause * 0.5);
+        Assert.Equal(3 * info.BurstCount, Guns.ShotsFired);
+        Assert.Equal(info.Magazine - 3 * info.BurstCount, Guns.Current!.InMagazine);
+    }
+
+    private void Press()
+    {
+        Trigger(true);
+        Frames();
+        Trigger(false);
+    }
+
+    [Fact]
     public void An_empty_magazine_reloads_by_itself_in_the_reload_time()
     {
         Aimed(5);
         var gun = Guns.Current!;
         int reserve = gun.Reserve;
         Seconds(0.3);
-        HoldTrigger(gun.Info.Magazine / gun.Info.FireRate + 0.05);
+        HoldTrigger(gun.Info.Magazine * gun.Info.SecondsPerShot + 0.05);
         Assert.Equal(0, gun.InMagazine);
         Assert.True(Guns.IsReloading);
         Seconds(gun.Info.ReloadTime - 0.3);

@@ -45,8 +45,8 @@ public static class KitScene
         root.transform.position = feet;
         var dummy = root.AddComponent<TargetDummy>();
         dummy.DummyTeam = team;
-        zt_HitBox.CreateBox(root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 1.5f, 0.4f), Korvax.Runtime.Combat.HitBoxPart.Body, 1f, new Color(0.7f, 0.25f, 0.2f));
-        zt_HitBox.CreateBox(root, "Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Korvax.Runtime.Combat.HitBoxPart.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
+        zt_HitBox.CreateBox(root, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 1.5f, 0.4f), Korvax.Runtime.HumanBodyBones.Chest, 1f, new Color(0.7f, 0.25f, 0.2f));
+        zt_HitBox.CreateBox(root, "Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Korvax.Runtime.HumanBodyBones.Head, 2f, new Color(0.9f, 0.75f, 0.6f));
         return dummy;
     }
 

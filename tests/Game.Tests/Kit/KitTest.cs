@@ -16,6 +16,20 @@ public abstract class KitTest : GameWorldTest
         Frames(2);
     }
 
+    /// <summary>The network facade in an offline room, as a level has it: the kill feed's events need it.</summary>
+    protected void JoinOfflineRoom()
+    {
+        QV.Match.MatchObjects.NetworkFacade();
+        OutpostStrike.Sdk.Rooms.RoomNetwork.OfflineMode = true;
+        Frames();
+        OutpostStrike.Sdk.Rooms.RoomNetwork.CreateRoom("Kit Room");
+        Frames();
+    }
+
+    /// <summary>The lines of the HUD's kill feed, oldest first.</summary>
+    protected static Korvax.Runtime.Network.zt_KillFeedBase.FeedData[] FeedLines() =>
+        Korvax.Runtime.UI.zt_HUD.Current!.KillFeed!.Entries.ToArray();
+
     protected GameObject Player => Spawner.Player!;
     protected zt_PlayerController Controller => Player.GetComponent<zt_PlayerController>()!;
     protected zt_PlayerHealth Health => Player.GetComponent<zt_PlayerHealth>()!;

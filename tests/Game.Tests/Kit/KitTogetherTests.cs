@@ -31,6 +31,7 @@ public sealed class KitTogetherTests : KitTest
     [Fact]
     public void The_players_shots_kill_a_bot_and_the_kill_shows_in_the_feed()
     {
+        JoinOfflineRoom();
         Build(13);
         var bot = zt_BotFactory.Create(Team.Team2, "Bot 4", new Vector3(0f, 0f, 8f), Quaternion.Identity);
         Guns.CurrentInfo!.Spread = 0f;
@@ -45,7 +46,8 @@ public sealed class KitTogetherTests : KitTest
             Seconds(1.5);
         }
         Assert.False(health.IsAlive);
-        Assert.Contains(zt_KillFeed.Entries.ToArray(), e => e.Killer == "Player" && e.Victim == "Bot 4" && e.Weapon == "Sniper Rifle");
+        Frames();
+        Assert.Contains(FeedLines(), e => e.LeftText == "Player" && e.RightText == "Bot 4" && e.CenterText == "Sniper Rifle");
     }
 
     [Fact]

@@ -78,6 +78,7 @@ public sealed class PlayerHealthTests : KitTest
     [Fact]
     public void Death_tells_the_level_once_stores_PlayerLost_and_removes_the_player()
     {
+        JoinOfflineRoom();
         Build();
         var level = World.FindObjectOfType<FakeLevel>()!;
         PlayerPrefs.SetInt("PlayerLost", 0);
@@ -92,7 +93,8 @@ public sealed class PlayerHealthTests : KitTest
         Assert.Equal(1, PlayerPrefs.GetInt("PlayerLost", 0));
         Assert.True(player.IsDestroyed);
         Assert.Null(zt_PlayerHealth.Local);
-        Assert.Contains(Korvax.Runtime.UI.zt_KillFeed.Entries.ToArray(), e => e.Victim == "Player" && e.Killer == "Bot 1");
+        Frames();
+        Assert.Contains(FeedLines(), e => e.RightText == "Player" && e.LeftText == "Bot 1");
     }
 
     [Fact]

@@ -32,4 +32,21 @@ public class AutoPlayerWinsTests : LevelSceneTest
         Assert.True(result.ResultsLoaded, result.ToString());
         Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
     }
+
+    /// <summary>A walking level, a mounted gun, a sniper post and a team match, played on the gamepad alone.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void The_automated_player_wins_on_easy_with_the_pad(int level)
+    {
+        LoadLevel(level, "Easy");
+        var plan = LevelPlans.For(level)!;
+        var player = new AutoPlayer(World, seed: level, pad: true) { HoldPosition = plan.Style is LevelStyle.Sniper or LevelStyle.MachineGun };
+        var result = LevelRun.Play(World, Host, level, TimeLimitSeconds, player);
+        _out.WriteLine($"{plan.Style}: {result}");
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
+    }
 }

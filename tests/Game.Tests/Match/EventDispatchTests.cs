@@ -117,7 +117,7 @@ public class EventDispatchTests : FacadeTest
         Assert.True(Logged(LogLevel.Warning, "subscription to event 117 lost"));
     }
 
-    private sealed class RecordingKillFeed : zt_KillFeedBase
+    private sealed class RecordingKillFeed : Korvax.Runtime.UI.zt_KillFeed
     {
         public readonly List<KeyValueTable> Received = new();
         public override void OnMessageReceive(KeyValueTable data) => Received.Add(data);

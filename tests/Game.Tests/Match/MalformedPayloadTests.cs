@@ -47,7 +47,7 @@ public class MalformedPayloadTests : FacadeTest
         Assert.True(Logged(LogLevel.Error, "event 106 handler StrictKillFeed.OnMessageReceive failed on payload {killer=\"A\"}"));
     }
 
-    private sealed class StrictKillFeed : zt_KillFeedBase
+    private sealed class StrictKillFeed : Korvax.Runtime.UI.zt_KillFeed
     {
         public override void OnMessageReceive(KeyValueTable data) => _ = (int)data["mt"]!;
     }

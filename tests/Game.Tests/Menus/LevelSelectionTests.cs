@@ -72,6 +72,20 @@ public class LevelSelectionTests : MenuSceneTest
     }
 
     [Fact]
+    public void A_fresh_install_opens_mission_1_and_locks_mission_2_and_every_one_after_it()
+    {
+        OpenGrid(1);
+        var grid = Grid(1);
+        var number = (Text?)FindAny("LoadLevel 0")!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Number");
+        Assert.Equal("1", number!.text);
+        Assert.False(grid.LevelLocks[0].activeSelf);
+        Assert.True(CanClick("LoadLevel 0"));
+        for (int i = 1; i < 20; i++) Assert.True(grid.LevelLocks[i].activeSelf, $"mission {i + 1} is open");
+        Assert.False(CanClick("LoadLevel 1"));
+        Assert.NotNull(FindAny("UnlockNextLevel 1"));
+    }
+
+    [Fact]
     public void An_unlock_by_ad_opens_the_level_that_was_asked_for_even_when_the_reward_comes_later()
     {
         OpenGrid(2);

@@ -22,16 +22,12 @@ public class CutSceneTests : AdsWorldTest
         SharedObjects.LevelData().SceneToLoad = target;
         World.Scenes.LoadNow(cutScene);
         var manager = Component.FindObjectOfType<CutSceneManager>()!;
-        Assert.Equal(5.8f, manager.WaitTime);
+        Frames(); // the scene's first frame starts the wait
+        double start = Now;
 
-        Seconds(manager.WaitTime - 0.1);
-        Assert.False(manager.LoadingScreen!.activeSelf);
-        Seconds(0.2);
-        Assert.True(manager.LoadingScreen.activeSelf);
-
-        Seconds(CutSceneManager.LoadingScreenLead - 0.2);
-        Assert.Equal(cutScene, World.Scenes.ActiveIndex); // 6.2 s: the load has not started
-        Seconds(0.2);
+        AssertHappensAt(start, 5.8, () => manager.LoadingScreen!.activeSelf, "the loading screen");
+        AssertHappensAt(start, 6.3, () => World.Scenes.LoadingIndex == target || World.Scenes.ActiveIndex == target, "the load after the loading screen");
+        Frames(3);
         Assert.Equal(target, World.Scenes.ActiveIndex);
     }
 
@@ -39,7 +35,7 @@ public class CutSceneTests : AdsWorldTest
     public void A_cut_scene_entered_without_a_target_loads_the_main_menu()
     {
         World.Scenes.LoadNow(SceneTable.CutSceneOne);
-        Seconds(CutSceneManager.DefaultWaitTime + CutSceneManager.LoadingScreenLead + 0.2);
+        Seconds(6.3 + 0.1);
         Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
     }
 

@@ -48,14 +48,16 @@ public class LevelControllerTests : MissionTest
     }
 
     [Fact]
-    public void The_first_health_check_waits_six_seconds()
+    public void The_first_health_check_comes_six_seconds_after_the_start_then_every_half_second()
     {
-        BuildLevel(3);
+        BuildLevel(3, firstFrames: 1);
+        double start = Now;
         SetHealth(20);
-        Seconds(5.8);
-        Assert.False(Shown(RefillOffer));
-        Seconds(0.4);
-        Assert.True(Shown(RefillOffer));
+        AssertHappensAt(start, 6, () => Shown(RefillOffer), "the first health check");
+        SetHealth(70);
+        AssertHappensAt(start, 6.5, () => !Shown(RefillOffer), "the second health check");
+        SetHealth(20);
+        AssertHappensAt(start, 7, () => Shown(RefillOffer), "the third health check");
     }
 
     [Fact]
@@ -101,11 +103,7 @@ public class LevelControllerTests : MissionTest
         Assert.Equal(1, Stored(StoredKeys.PlayerWin));
         Assert.Equal(1, Analytics.LoggedEvents.Count(e => e == "GP_LevelComplete_3"));
 
-        Seconds(0.9);
-        Assert.NotEqual(SceneTable.Results, SceneManager.ActiveSceneIndex);
-        Seconds(0.2);
-        Frames(2);
-        Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
+        AssertHappensAt(Now, 1, () => SceneManager.ActiveSceneIndex == SceneTable.Results, "the results after the win");
         Assert.Equal(0f, Time.timeScale);
     }
 
@@ -154,13 +152,11 @@ public class LevelControllerTests : MissionTest
     public void A_death_offers_the_revive_three_seconds_later_and_declining_ends_the_level_as_lost()
     {
         BuildLevel(3);
+        double died = Now;
         SetHealth(0);
         Frames();
         Assert.Contains("GP_PlayerDie_3", Analytics.LoggedEvents);
-        Seconds(2.9);
-        Assert.False(Shown(ReviveOffer));
-        Seconds(0.2);
-        Assert.True(Shown(ReviveOffer));
+        AssertHappensAt(died, 3, () => Shown(ReviveOffer), "the revive offer");
         // The card pops in as the offer shows.
         var pop = ReviveOffer.GetComponentInChildren<Tween>()!;
         Assert.True(pop.isPlaying || pop.isComplete);
@@ -168,8 +164,7 @@ public class LevelControllerTests : MissionTest
         World.Input.InjectKeyTap(Key.N);
         Frames();
         Assert.Contains("GP_RevivePlayerDeclined_3", Analytics.LoggedEvents);
-        Seconds(1.1);
-        Frames(2);
+        AssertHappensAt(Now, 1, () => SceneManager.ActiveSceneIndex == SceneTable.Results, "the results after the declined revive");
         Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, Stored(StoredKeys.PlayerLost));
         Assert.Equal(0, Stored(StoredKeys.PlayerWin));
@@ -205,8 +200,8 @@ public class LevelControllerTests : MissionTest
         Assert.False(Level.DoRevive);
         Assert.False(Shown(ReviveOffer));
         Assert.Equal(1f, Time.timeScale);
-        Seconds(Spawner.RespawnTime + 0.2);
-        Assert.Equal(100, Player!.health);
+        // The kit's configured respawn time is 3 s.
+        AssertHappensAt(Now, 3, () => Player is { health: 100 }, "the respawn after the revive");
         Assert.Equal(1, Level.TotalKilled);
         Assert.Equal(1, Stored(StoredKeys.PlayerLost));
         Assert.Contains("GP_RevivePlayerSuccess_3", Analytics.LoggedEvents);

@@ -30,7 +30,7 @@ public abstract class MissionTest : AdsWorldTest
     }
 
     /// <summary>Builds the level and runs its first frames; <paramref name="targets"/> replaces the kill table.</summary>
-    protected void BuildLevel(int level, int[]? targets = null, bool storeLevel = true)
+    protected void BuildLevel(int level, int[]? targets = null, bool storeLevel = true, int firstFrames = 3)
     {
         if (storeLevel) PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
         Meta = SharedObjects.LevelData();
@@ -39,7 +39,7 @@ public abstract class MissionTest : AdsWorldTest
         KitScene.Floor();
         Spawner = KitScene.Spawner(Vector3.Zero, MissionLoadout.StartWeaponFor(SelectedLevel.IsValid(level) ? level : 0));
         Ui = LevelUi.Create(level);
-        Frames(3);
+        Frames(firstFrames);
     }
 
     protected zt_PlayerHealth? Player => zt_PlayerHealth.Local;

@@ -59,12 +59,26 @@ public class ConnectionTests : RoomTest
     }
 
     [Fact]
-    public void Without_a_server_connecting_online_fails_with_a_cause_and_joining_by_name_fails_offline()
+    public void Connecting_where_no_server_answers_ends_unreachable_after_the_timeout()
     {
-        Assert.False(RoomNetwork.ConnectUsingSettings());
-        Frames();
+        // A socket that receives and never answers stands for a machine without a room server.
+        using var silent = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        Client.Settings = new RoomServiceSettings { Host = "127.0.0.1", Port = ((System.Net.IPEndPoint)silent.Client.LocalEndPoint!).Port, ConnectTimeoutSeconds = 0.3 };
+        Assert.True(RoomNetwork.ConnectUsingSettings());
+        Assert.False(RoomNetwork.IsConnected);
+        for (int i = 0; i < 600 && Client.State == ClientState.Connecting; i++)
+        {
+            Frames();
+            Thread.Sleep(5);
+        }
         Assert.Equal(new[] { "Disconnected:ServerUnreachable" }, Calls.Lines);
+        Assert.Equal(DisconnectCause.ServerUnreachable, Client.LastDisconnectCause);
+        Assert.False(RoomNetwork.IsConnected);
+    }
 
+    [Fact]
+    public void Joining_by_name_fails_offline()
+    {
         GoOffline();
         Calls.Clear();
         Assert.False(RoomNetwork.JoinRoom("Somebody's Room"));

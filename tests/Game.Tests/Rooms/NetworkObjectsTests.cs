@@ -35,6 +35,20 @@ public class NetworkObjectsTests : RoomTest
     }
 
     [Fact]
+    public void A_networked_object_that_goes_with_its_scene_is_forgotten_by_the_client_and_the_room()
+    {
+        // A restarted level: the old scene's player goes with the scene, not through a networked destroy.
+        EnterRoom();
+        var crate = RoomNetwork.Instantiate("Crate", Vector3.Zero, Quaternion.Identity)!;
+        var kept = RoomNetwork.Instantiate("Crate", Vector3.One, Quaternion.Identity)!;
+        Component.Destroy(crate);
+        Frames();
+        Assert.Equal(new[] { kept.GetComponent<NetworkView>() }, RoomNetwork.Client.SpawnedObjects);
+        var cached = Assert.Single(RoomNetwork.CurrentRoom!.Cache.Events);
+        Assert.Equal(kept.GetComponent<NetworkView>()!.ViewID, ((KeyValueTable)cached.Content!)["view"]);
+    }
+
+    [Fact]
     public void Unknown_prefabs_objects_without_a_view_and_creation_outside_a_room_are_refused()
     {
         Assert.Null(RoomNetwork.Instantiate("Crate", Vector3.Zero, Quaternion.Identity));

@@ -52,8 +52,29 @@ public class TaskHandlerTests : GameWorldTest
         new GameObject("t2").AddComponent<TaskHandler>();
         Add("a", 0); Add("b", 0); Add("c", 0);
         Frames();
-        // Each pass runs one task and skips the one that moves into its place.
-        Assert.True(_runs.Count >= 2, $"ran {_runs.Count}");
+        // The first pass runs a, skips b (it moved into a's place) and runs c; the second runs b.
+        Assert.Equal(new[] { "a", "c", "b" }, _runs.Select(r => r.name));
+        Assert.Empty(TaskHandler.tasks);
+    }
+
+    [Fact]
+    public void One_handler_runs_a_then_c_in_one_pass_and_b_in_the_next_frame()
+    {
+        new GameObject("t1").AddComponent<TaskHandler>();
+        Add("a", 0); Add("b", 0); Add("c", 0);
+        Frames();
+        Assert.Equal(new[] { "a", "c" }, _runs.Select(r => r.name));
+        Frames();
+        Assert.Equal(new[] { "a", "c", "b" }, _runs.Select(r => r.name));
+    }
+
+    [Fact]
+    public void A_task_is_due_once_exactly_its_delay_has_passed()
+    {
+        var handler = new GameObject("tasks").AddComponent<TaskHandler>();
+        Add("now", 0);
+        handler.CheckTask(); // no time has passed: zero seconds is "at least 0"
+        Assert.Equal(new[] { "now" }, _runs.Select(r => r.name));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Korvax.Runtime.Controls;
 using System.Numerics;
 using OutpostStrike.Engine;
 using static QV.Scenes.Menu.MenuWidgets;
@@ -38,7 +39,9 @@ public static class MainScreenPanel
         // The hidden tap area over the title: the fourth tap switches the ads debug panel on.
         var tap = Fill("EnableDebugger", block.transform);
         Paint(tap, Color.clear, UiShape.Rectangle);
-        tap.AddComponent<Button>().onClick.AddListener(menu.EnableDebugger);
+        var hidden = tap.AddComponent<Button>();
+        hidden.navigable = false;
+        hidden.onClick.AddListener(menu.EnableDebugger);
         SlideIn(block, new Vector2(-80, 0), 0.45f);
     }
 
@@ -47,7 +50,7 @@ public static class MainScreenPanel
         var column = Place("MenuButtons", screen, Left, new Vector2(140, -110), new Vector2(560, 520));
         var top = new Vector2(0, 1);
         Button("PlayButton", column.transform, top, Vector2.Zero, new Vector2(560, 130), MenuTexts.Play, MenuStyle.Accent,
-            menu.PlayButton, MenuStyle.Title, MenuStyle.TextOnAccent);
+            menu.PlayButton, MenuStyle.Title, MenuStyle.TextOnAccent).gameObject.AddComponent<FirstFocus>();
         Button("Settings", column.transform, top, new Vector2(0, -160), new Vector2(460, 92), MenuTexts.Settings, MenuStyle.Secondary, menu.Settings);
         Button("OpenRateUs", column.transform, top, new Vector2(0, -272), new Vector2(460, 92), MenuTexts.RateUs, MenuStyle.Secondary,
             () => dialogs.RateUs?.SetActive(true));
@@ -78,8 +81,9 @@ public static class MainScreenPanel
 
     private static void Footer(Transform screen)
     {
-        Label(screen, "KeyHint", MenuTexts.KeyHint, MenuStyle.Small, MenuStyle.TextMuted, BottomLeft, new Vector2(140, 60),
+        var hint = Label(screen, "KeyHint", MenuTexts.KeyHint, MenuStyle.Small, MenuStyle.TextMuted, BottomLeft, new Vector2(140, 60),
             new Vector2(600, 40), TextAnchor.MiddleLeft);
+        zt_InputPrompt.On(hint, MenuTexts.KeyHint, "P", zt_PadNames.Of(GamePadButton.Start));
         Label(screen, "Version", MenuTexts.Version, MenuStyle.Small, MenuStyle.TextMuted, new Vector2(1, 0), new Vector2(-60, 60),
             new Vector2(300, 40), TextAnchor.MiddleRight);
     }

@@ -8,7 +8,7 @@ public static class MenuTexts
     public const string GameTitle = "OUTPOST STRIKE";
     public const string Tagline = "FRONTLINE OPERATIONS";
     public const string Play = "PLAY", Settings = "SETTINGS", RateUs = "RATE US", Exit = "EXIT";
-    public const string KeyHint = "Press P to deploy";
+    public const string KeyHint = "Press {0} to deploy";
     public const string Version = "v1.0.0";
 
     public const string IntelTitle = "MISSION INTEL";

@@ -22,9 +22,13 @@ public static class SettingsPanel
         settings.AutoFireOption = ToggleRow(card.transform, "AutoFireOption", MenuTexts.AutoFireRow, -410, settings.SetAutoFire);
         Label(card.transform, "AutoFireHint", MenuTexts.AutoFireHint, MenuStyle.Small, MenuStyle.TextMuted, Top, new Vector2(0, -480),
             new Vector2(840, 40), TextAnchor.MiddleLeft);
-        Button("RateUs", card.transform, Bottom, new Vector2(-200, 50), new Vector2(340, 96), MenuTexts.StorePage, MenuStyle.Secondary,
+        Button("RateUs", card.transform, Bottom, new Vector2(-310, 50), new Vector2(280, 96), MenuTexts.StorePage, MenuStyle.Secondary,
             () => menu.RateUs(MenuTexts.StoreUrl));
-        Button("CloseSettings", card.transform, Bottom, new Vector2(200, 50), new Vector2(340, 96), MenuTexts.Close, MenuStyle.Accent,
+        // Made after the settings so that it draws over them.
+        var controls = ControlsPanel.Build(root);
+        Button("OpenControls", card.transform, Bottom, new Vector2(0, 50), new Vector2(280, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
+            () => controls.SetActive(true));
+        Button("CloseSettings", card.transform, Bottom, new Vector2(310, 50), new Vector2(280, 96), MenuTexts.Close, MenuStyle.Accent,
             () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.Runtime;
 using OutpostStrike.Engine;
 
 namespace QV.Scenes.Showcase;
@@ -67,7 +68,28 @@ public static class ShowcaseScene
         var clicks = canvasObject.AddComponent<ShowcaseClicks>();
         clicks.Label = counter;
         button.onClick.AddListener(clicks.Count);
+        RichTextPanel(canvasObject.transform);
     }
+
+    /// <summary>The kit's tagged texts as the match screens show them, and one label that shows its tags.</summary>
+    private static void RichTextPanel(Transform parent)
+    {
+        var panel = Panel(parent, "RichText", new Vector2(700, -40), new Vector2(540, 600));
+        Label(panel, "PickUp", string.Format(zt_GameTexts.PickUpWeapon, "Widowmaker", "E"), 26, new Vector2(0, -20), Color.white);
+        Label(panel, "Equipped", string.Format(zt_GameTexts.PickUpWeaponEquipped, "Ranger M4"), 26, new Vector2(0, -70), Color.white);
+        Multiline(panel, "KillZone", string.Format(zt_GameTexts.KillZoneMessage, 5), 24, -120, 90);
+        Multiline(panel, "Disconnect", string.Format(zt_GameTexts.DisconnectCause, "TIMEOUT"), 22, -215, 110);
+        var light = Row(panel, "Light", new Vector2(0, -335), 70);
+        ScreenParts.AddImage(light, new Color(0.85f, 0.88f, 0.92f));
+        ScreenParts.FillingText("PlayerStart", (RectTransform)light.transform, string.Format(zt_GameTexts.PlayerStart, "Viper"), 20, new Color(0.1f, 0.12f, 0.16f));
+        Label(panel, "Waiting", string.Format(zt_GameTexts.WaitingPlayers, 1, 6), 24, new Vector2(0, -420), Color.white);
+        var literal = Label(panel, "Literal", "Name: <b>x</b><color=red>y</color>", 24, new Vector2(0, -470), Color.white);
+        literal.supportRichText = false;
+        Label(panel, "Spectators", string.Format(zt_GameTexts.Spectators, 3), 24, new Vector2(0, -520), Color.white);
+    }
+
+    private static void Multiline(RectTransform parent, string name, string text, int size, float top, float height) =>
+        ScreenParts.AddText(Row(parent, name, new Vector2(0, top), height), text, size, Color.white, TextAnchor.MiddleLeft);
 
     private static readonly Vector2 TopLeft = new(0, 1), TopCentre = new(0.5f, 1);
 

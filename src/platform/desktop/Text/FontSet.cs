@@ -16,6 +16,8 @@ internal sealed class FontSet : ITextMetrics
     private readonly FontFace[] _bold;
 
     public bool IsSystemFont { get; }
+    /// <summary>No bold face was found: bold is drawn by striking each glyph a second time, a little to the right.</summary>
+    private bool SyntheticBold => ReferenceEquals(_bold, _regular);
 
     private FontSet(FontFace[] regular, FontFace[] bold, bool systemFont)
     {
@@ -103,6 +105,7 @@ internal sealed class FontSet : ITextMetrics
             line += face.Advance(cp, scale);
         }
         widest = MathF.Max(widest, line);
+        if (bold && SyntheticBold) widest += BoldOffset(fontSize);
         return new Vector2(widest, fontSize + (lines - 1) * fontSize * LineHeight);
     }
 
@@ -116,6 +119,7 @@ internal sealed class FontSet : ITextMetrics
         // Whole pixels keep the glyphs sharp.
         float x = MathF.Round(topLeft.X), y = MathF.Round(topLeft.Y);
         float penX = x;
+        float strike = bold && SyntheticBold ? BoldOffset(fontSize) : 0f;
         int quads = 0;
         for (int i = 0; i < text.Length; i++)
         {
@@ -130,11 +134,18 @@ internal sealed class FontSet : ITextMetrics
             {
                 face.DrawGlyph(cp, new Vector2(penX, y), fontSize, color);
                 quads++;
+                if (strike > 0f)
+                {
+                    face.DrawGlyph(cp, new Vector2(penX + strike, y), fontSize, color);
+                    quads++;
+                }
             }
             penX += face.Advance(cp, scale);
         }
         return quads;
     }
+
+    private static float BoldOffset(float fontSize) => MathF.Max(1f, MathF.Round(fontSize / 18f));
 
     private static int NextCodepoint(string text, ref int i)
     {

@@ -31,6 +31,9 @@ public abstract class Component
 
     public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
 
+    /// <summary>True once the first-frame step has run.</summary>
+    public bool HasStarted => Started;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -403,8 +403,15 @@ public sealed partial class World
     private static string SafeName(Component c) => c.gameObject?.name ?? "?";
 
     /// <summary>Ends the run: flushes the preferences and stops every object.</summary>
+    /// <summary>Raised when the world shuts down, before anything else of the shutdown (connections close on it).</summary>
+    public event Action? ShuttingDown;
+
     public void Shutdown()
     {
+        var shuttingDown = ShuttingDown;
+        ShuttingDown = null;
+        try { shuttingDown?.Invoke(); }
+        catch (Exception e) { Log.Error($"a shutdown step failed: {e}"); }
         Prefs?.Flush();
         if (_current == this) _current = null;
     }

@@ -9,14 +9,28 @@ public sealed class HeadlessHost
     public FrameStats Stats { get; } = new();
     /// <summary>Called once a frame before the frame runs; return false to stop the run.</summary>
     public Func<bool>? BeforeFrame { get; set; }
+    /// <summary>
+    /// Frames at the pace of the wall clock (a frame waits for its 1/60 s) instead of as fast as
+    /// they run: a headless client that talks to others must not live faster than they do.
+    /// </summary>
+    public bool RealTimePace { get; set; }
 
     public HeadlessHost(World world) => _world = world;
 
     /// <summary>Runs until the budget is spent, the game quits, or BeforeFrame says stop.</summary>
     public void Run(FrameBudget budget)
     {
+        Action<int> restartWarmUp = _ => Stats.RestartWarmUp();
+        _world.Scenes.SceneLoaded += restartWarmUp;
+        try { Loop(budget); }
+        finally { _world.Scenes.SceneLoaded -= restartWarmUp; }
+    }
+
+    private void Loop(FrameBudget budget)
+    {
         int frames = 0;
         double seconds = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!budget.Exhausted(frames, seconds) && !_world.App.QuitRequested)
         {
             if (BeforeFrame != null && !BeforeFrame()) break;
@@ -25,6 +39,11 @@ public sealed class HeadlessHost
             Stats.EndFrame();
             frames++;
             seconds += FrameSeconds;
+            if (RealTimePace)
+            {
+                double ahead = seconds - clock.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
         }
     }
 

@@ -54,14 +54,14 @@ public static class Log
         Written?.Invoke(level, message);
     }
 
-    /// <summary>Sends the log to DATA/logs/game.log as well (appending).</summary>
-    public static void OpenFile(string dataDir)
+    /// <summary>Sends the log to DATA/logs/game.log (or another file there) as well, appending.</summary>
+    public static void OpenFile(string dataDir, string fileName = "game.log")
     {
         lock (Gate)
         {
             CloseFile();
             string dir = Path.Combine(dataDir, "logs");
-            _filePath = Path.Combine(dir, "game.log");
+            _filePath = Path.Combine(dir, fileName);
             try
             {
                 Directory.CreateDirectory(dir);

@@ -20,6 +20,9 @@ public abstract class Collider : Component
     internal int SceneSlot = -1;
     internal int DynamicSlot = -1;
     internal int StillSyncs;
+    // Where the moving-collider grid filed it.
+    internal int GridX0, GridZ0, GridX1, GridZ1, GridFirst, GridCount, GridStamp;
+    internal bool GridLarge;
 
     /// <summary>A trigger reports who enters and leaves it and blocks nothing.</summary>
     public bool isTrigger { get; set; }

@@ -4,8 +4,8 @@ namespace OutpostStrike.Engine;
 
 /// <summary>
 /// The colliders, bodies and character controllers of one world, and the queries over them.
-/// Colliders that hold still live in a bounding-volume tree; colliders that move are kept in a short
-/// list beside it and go back into the tree once they have held still for a while. World shapes are
+/// Colliders that hold still live in a bounding-volume tree; colliders that move are kept in a flat
+/// grid beside it and go back into the tree once they have held still for a while. World shapes are
 /// refreshed from the transforms once a frame (at the first query), at every physics step, when a
 /// controller or body moves, and on SyncTransforms().
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class PhysicsScene
     private readonly List<Collider> _dynamic = new();
     private readonly List<Collider> _staticScratch = new();
     private readonly StaticTree _tree = new();
+    private readonly MovingGrid _grid = new();
     private bool _treeDirty;
     private int _syncedFrame = -1;
     private readonly int[] _collisionMasks = new int[LayerMask.LayerCount];
@@ -78,6 +79,7 @@ public sealed class PhysicsScene
     {
         c.DynamicSlot = _dynamic.Count;
         _dynamic.Add(c);
+        _grid.Insert(c);
     }
 
     private void RemoveDynamic(Collider c)
@@ -87,6 +89,7 @@ public sealed class PhysicsScene
         _dynamic[slot].DynamicSlot = slot;
         _dynamic.RemoveAt(last);
         c.DynamicSlot = -1;
+        _grid.Remove(c);
     }
 
     /// <summary>A collider's own settings changed: a new shape, but not a sign that it moves.</summary>
@@ -94,6 +97,7 @@ public sealed class PhysicsScene
     {
         c.RefreshShape();
         if (c.DynamicSlot < 0) _treeDirty = true;
+        else _grid.Moved(c);
     }
 
     /// <summary>Recomputes one collider's world shape; a collider that moved leaves the tree.</summary>
@@ -109,6 +113,7 @@ public sealed class PhysicsScene
                 MakeDynamic(c);
                 _treeDirty = true;
             }
+            else _grid.Moved(c);
         }
         else if (countStill && c.DynamicSlot >= 0 && !c.AlwaysMoving && ++c.StillSyncs >= SettleSyncs)
         {
@@ -135,6 +140,11 @@ public sealed class PhysicsScene
     {
         _syncedFrame = _world.Time.FrameCount;
         for (int i = 0; i < _all.Count; i++) Refresh(_all[i], countStill: true);
+        if (_grid.WantsRebuild)
+        {
+            _grid.Clear();
+            for (int i = 0; i < _dynamic.Count; i++) _grid.Insert(_dynamic[i]);
+        }
     }
 
     /// <summary>Brings shapes and the tree up to date before a query.</summary>
@@ -165,6 +175,7 @@ public sealed class PhysicsScene
     {
         Vector3 inv = StaticTree.InverseDirection(direction);
         _tree.Raycast(origin, inv, inflate, ref maxDistance, ref visitor);
+        if (_grid.VisitRay(origin, direction, inv, inflate, ref maxDistance, ref visitor)) return;
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var c = _dynamic[i];
@@ -175,12 +186,7 @@ public sealed class PhysicsScene
     internal void BoxQuery<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeVisitor
     {
         _tree.Overlap(min, max, ref visitor);
-        float unused = 0;
-        for (int i = 0; i < _dynamic.Count; i++)
-        {
-            var c = _dynamic[i];
-            if (c.BoundsOverlap(min, max)) visitor.Visit(c, ref unused);
-        }
+        _grid.VisitBox(min, max, ref visitor);
     }
 
     /// <summary>Fills Candidates with the colliders whose bounds meet the box and that the filter accepts.</summary>

@@ -24,6 +24,8 @@ public sealed class SceneManagerCore
     /// <summary>Real seconds an asynchronous load takes before it may swap (so progress bars can be seen).</summary>
     public float AsyncLoadSeconds { get; set; } = 0.5f;
     public int ActiveIndex { get; private set; } = -1;
+    /// <summary>The scene an asynchronous load is bringing in, from the call until the swap; null when none is.</summary>
+    public int? LoadingIndex => _pendingAsync?.SceneIndex;
     public string ActiveName => _table.TryGetValue(ActiveIndex, out var e) ? e.name : "";
     internal int? BuildingIndex { get; private set; }
     public int SceneCountInBuildSettings => _table.Count;

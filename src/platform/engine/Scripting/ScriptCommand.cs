@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace OutpostStrike.Engine;
 
-public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger }
+public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger, Type }
 
 /// <summary>
 /// One line of an input script. <see cref="Text"/> is the main argument (a button or control name,
@@ -46,6 +46,7 @@ public static class ScriptParser
         ["mouse-up"] = (int line, string rest, ref string? error) => Mouse(line, ScriptVerb.MouseUp, rest, ref error),
         ["mouse-click"] = (int line, string rest, ref string? error) => Mouse(line, ScriptVerb.MouseClick, rest, ref error),
         ["set"] = Set,
+        ["type"] = (int line, string rest, ref string? error) => Named(line, ScriptVerb.Type, rest, "type needs the text to type", ref error),
         ["pad"] = PadCommand,
         ["stick"] = StickCommand,
         ["trigger"] = TriggerCommand,

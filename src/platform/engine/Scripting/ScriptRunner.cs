@@ -143,6 +143,10 @@ public sealed class ScriptRunner
                 string? shotError = Screenshot(c.Text);
                 if (shotError != null) Log.Warning($"script line {c.Line}: screenshot {c.Text} not taken: {shotError}");
                 break;
+            case ScriptVerb.Type:
+                // Into the focused input field, as if typed on the keyboard.
+                foreach (char ch in c.Text) _world.Input.AddRawChar(ch);
+                break;
             case ScriptVerb.Quit:
                 _world.App.Quit();
                 break;

@@ -147,11 +147,11 @@ public sealed class CoroutineScheduler
                 break;
             case WaitForSeconds w:
                 co.Kind = Coroutine.WaitKind.Scaled;
-                co.WakeAt = time.ScaledTime + w.Seconds;
+                co.WakeAt = time.ScaledTime + w.Seconds - TimeState.DueTolerance;
                 break;
             case WaitForSecondsRealtime r:
                 co.Kind = Coroutine.WaitKind.Real;
-                co.WakeAt = time.RealTime + r.Seconds;
+                co.WakeAt = time.RealTime + r.Seconds - TimeState.DueTolerance;
                 break;
             case WaitForEndOfFrame:
                 co.Kind = Coroutine.WaitKind.EndOfFrame;

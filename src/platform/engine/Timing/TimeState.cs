@@ -27,6 +27,12 @@ public sealed class TimeState
     public bool Suspended { get; set; }
 
     public double ScaledTime { get; private set; }
+    /// <summary>
+    /// A wait ends on the frame its time is reached even when the frame times, added up as floats,
+    /// come a hair short of it (fifty frames of 0.02 s make 0.99999998 s). Far below one frame.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     public double RealTime { get; private set; }
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }

@@ -19,7 +19,8 @@ public sealed class TimedCalls
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly World _world;
     private readonly List<Entry> _entries = new();
-    private static readonly Predicate<Entry> Gone = static e => e.Cancelled;
+    private readonly List<Entry> _spare = new(MaxSpare);
+    private const int MaxSpare = 64;
     private bool _dirty;
 
     internal TimedCalls(World world) => _world = world;
@@ -34,14 +35,47 @@ public sealed class TimedCalls
             return;
         }
         if (repeat == 0) repeat = -1; // a rate of 0 would run every frame forever; the usual engines refuse it
-        _entries.Add(new Entry
+        var entry = Reuse(target, method) ?? new Entry();
+        if (entry.Target != target || entry.Method != method)
         {
-            Target = target,
-            Method = method,
-            Call = (Action)Delegate.CreateDelegate(typeof(Action), target, info),
-            DueAt = _world.Time.ScaledTime + Math.Max(0, delay),
-            Repeat = repeat,
-        });
+            entry.Target = target;
+            entry.Method = method;
+            entry.Call = (Action)Delegate.CreateDelegate(typeof(Action), target, info);
+        }
+        entry.DueAt = _world.Time.ScaledTime + Math.Max(0, delay) - TimeState.DueTolerance;
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        _entries.Add(entry);
+    }
+
+    // A call that comes round again (a method that invokes itself later) takes back its own entry
+    // and bound call; otherwise any spare entry will do.
+    private Entry? Reuse(Component target, string method)
+    {
+        int n = _spare.Count;
+        if (n == 0) return null;
+        int pick = n - 1;
+        for (int i = 0; i < n; i++)
+            if (_spare[i].Target == target && _spare[i].Method == method) { pick = i; break; }
+        var e = _spare[pick];
+        _spare[pick] = _spare[n - 1];
+        _spare.RemoveAt(n - 1);
+        return e;
+    }
+
+    private void Retire(Entry e)
+    {
+        if (_spare.Count >= MaxSpare) return;
+        // An entry of a destroyed object keeps nothing of it.
+        if (e.Target.IsDestroyed) Forget(e);
+        _spare.Add(e);
+    }
+
+    private static void Forget(Entry e)
+    {
+        e.Target = null!;
+        e.Method = "";
+        e.Call = null!;
     }
 
     internal void Cancel(Component target, string? method)
@@ -62,6 +96,8 @@ public sealed class TimedCalls
                 e.Cancelled = true;
                 _dirty = true;
             }
+        foreach (var e in _spare)
+            if (e.Target != null && e.Target.gameObject == obj) Forget(e);
     }
 
     internal bool IsPending(Component target, string? method)
@@ -88,7 +124,14 @@ public sealed class TimedCalls
         if (_dirty)
         {
             _dirty = false;
-            _entries.RemoveAll(Gone);
+            int kept = 0;
+            for (int i = 0; i < _entries.Count; i++)
+            {
+                var e = _entries[i];
+                if (e.Cancelled) Retire(e);
+                else _entries[kept++] = e;
+            }
+            _entries.RemoveRange(kept, _entries.Count - kept);
         }
     }
 }

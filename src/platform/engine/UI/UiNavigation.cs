@@ -46,6 +46,7 @@ public sealed class UiNavigation
     public Color FrameColor { get; set; } = new(1f, 0.96f, 0.55f);
     public float FrameWidth { get; set; } = 5f;
 
+
     public Selectable? Focused { get; private set; }
     /// <summary>The focus frame is drawn (keys or the pad were used since the mouse last moved).</summary>
     public bool ShowsFrame { get; private set; }
@@ -77,6 +78,8 @@ public sealed class UiNavigation
             return;
         }
         if (PointerMoved(input)) ShowsFrame = false;
+        // Whoever plays with the pad sees the focus at once, as there is no pointer to follow.
+        else if (input.LastDevice == InputDevice.GamePad) ShowsFrame = true;
         KeepFocusOnScreen();
 
         var pad = input.Pad;
@@ -145,7 +148,7 @@ public sealed class UiNavigation
 
     private bool Reachable(Selectable s)
     {
-        if (s.IsDestroyed || !s.IsInteractable() || s.transform is not RectTransform rt) return false;
+        if (s.IsDestroyed || !s.navigable || !s.IsInteractable() || s.transform is not RectTransform rt) return false;
         if (!s.gameObject.activeInHierarchy || !_ui.IsLaidOut(rt)) return false;
         var rect = rt.ScreenRect;
         if (rect.width <= 0 || rect.height <= 0) return false;

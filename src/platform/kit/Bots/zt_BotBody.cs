@@ -17,33 +17,25 @@ public static class zt_BotBody
 
     public static readonly Vector3 EyeOffset = new(0, 1.68f, 0.12f);
 
-    public static Color TeamColour(Team team) => team switch
-    {
-        Team.Team1 => new Color(0.2f, 0.4f, 0.85f),
-        // A strong red that stands out against sand, grass and walls at fighting range.
-        Team.Team2 => new Color(0.95f, 0.16f, 0.1f),
-        _ => new Color(0.85f, 0.6f, 0.15f),
-    };
-
     /// <summary>Makes the parts under root; returns the head's transform.</summary>
     public static Transform Build(GameObject root, Team team)
     {
-        Color main = TeamColour(team);
+        Color main = zt_Teams.Colour(team);
         Color dark = new(main.r * 0.55f, main.g * 0.55f, main.b * 0.55f);
         Color skin = new(0.86f, 0.7f, 0.56f);
 
         Part(root, "Torso", new Vector3(0, 1.2f, 0), PrimitiveKind.Capsule, new Vector3(0.5f, 0.7f, 0.34f), main,
-            0.25f, 0.7f, HitBoxPart.Body, BodyMultiplier);
+            0.25f, 0.7f, HumanBodyBones.Chest, BodyMultiplier);
         Part(root, "LegL", new Vector3(-0.12f, 0.44f, 0), PrimitiveKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), dark,
-            0.1f, 0.88f, HitBoxPart.Limb, LimbMultiplier);
+            0.1f, 0.88f, HumanBodyBones.LeftUpperLeg, LimbMultiplier);
         Part(root, "LegR", new Vector3(0.12f, 0.44f, 0), PrimitiveKind.Capsule, new Vector3(0.2f, 0.88f, 0.2f), dark,
-            0.1f, 0.88f, HitBoxPart.Limb, LimbMultiplier);
+            0.1f, 0.88f, HumanBodyBones.RightUpperLeg, LimbMultiplier);
         Part(root, "ArmL", new Vector3(-0.34f, 1.2f, 0.05f), PrimitiveKind.Capsule, new Vector3(0.16f, 0.64f, 0.16f), main,
-            0.08f, 0.64f, HitBoxPart.Limb, LimbMultiplier);
+            0.08f, 0.64f, HumanBodyBones.LeftUpperArm, LimbMultiplier);
         Part(root, "ArmR", new Vector3(0.34f, 1.2f, 0.05f), PrimitiveKind.Capsule, new Vector3(0.16f, 0.64f, 0.16f), main,
-            0.08f, 0.64f, HitBoxPart.Limb, LimbMultiplier);
+            0.08f, 0.64f, HumanBodyBones.RightUpperArm, LimbMultiplier);
         var head = Part(root, "Head", new Vector3(0, 1.7f, 0), PrimitiveKind.Sphere, new Vector3(0.3f), skin,
-            0.15f, 0f, HitBoxPart.Head, HeadMultiplier);
+            0.15f, 0f, HumanBodyBones.Head, HeadMultiplier);
 
         var gun = new GameObject("Gun", parent: root.transform);
         gun.layer = root.layer;
@@ -56,7 +48,7 @@ public static class zt_BotBody
     }
 
     private static GameObject Part(GameObject root, string name, Vector3 at, PrimitiveKind kind, Vector3 size, Color colour,
-        float radius, float height, HitBoxPart part, float multiplier)
+        float radius, float height, HumanBodyBones bone, float multiplier)
     {
         var go = new GameObject(name, parent: root.transform);
         go.transform.localPosition = at;
@@ -64,19 +56,22 @@ public static class zt_BotBody
         shape.Kind = kind;
         shape.Size = size;
         shape.Color = colour;
+        Collider collider;
         if (height > 0)
         {
             var capsule = go.AddComponent<CapsuleCollider>();
             capsule.radius = radius;
             capsule.height = height;
+            collider = capsule;
         }
         else
         {
-            go.AddComponent<SphereCollider>().radius = radius;
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.radius = radius;
+            collider = sphere;
         }
-        var box = go.AddComponent<zt_HitBox>();
-        box.Part = part;
-        box.DamageMultiplier = multiplier;
+        zt_HitBox.Attach(go, collider, bone, multiplier);
+        (root.GetComponent<zt_Animator>() ?? root.AddComponent<zt_Animator>()).SetBone(bone, go.transform);
         return go;
     }
 }

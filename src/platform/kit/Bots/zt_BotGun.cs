@@ -152,7 +152,7 @@ public sealed class zt_BotGun : Component
             WeaponName = _weapon.Name,
             WeaponId = _weapon.Id,
         };
-        if (box != null) box.Hit(damage);
+        if (box != null) box.ReceiveDamage(damage);
         else victim.ReceiveDamage(damage);
     }
 

@@ -2,6 +2,8 @@ using Korvax.Runtime.Combat;
 using System.Numerics;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
+using Korvax.Runtime.Network;
+using Korvax.Runtime.UI;
 
 namespace Korvax.Runtime.AI;
 
@@ -26,6 +28,7 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
     /// <summary>Who dealt the last damage, with what, and whether the killing shot was a headshot.</summary>
     public string LastAttackerName { get; private set; } = "";
     public string LastWeaponName { get; private set; } = "";
+    public int LastWeaponId { get; private set; } = -1;
     public Team LastAttackerTeam { get; private set; }
     public bool LastHitWasHeadShot { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
         Health = MathF.Max(0f, Health - damage.Damage);
         LastAttackerName = damage.AttackerName ?? "";
         LastWeaponName = damage.WeaponName ?? "";
+        LastWeaponId = damage.WeaponId;
         LastAttackerTeam = damage.AttackerTeam;
         LastHitWasHeadShot = damage.IsHeadShot;
         if (Health <= 0f) Die();
@@ -85,6 +89,8 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
         var bot = Bot;
         bot.OnDied();
         zt_BotEvents.RaiseBotDied(bot, LastAttackerName, LastWeaponName, LastHitWasHeadShot);
+        if (LastAttackerName.Length > 0)
+            zt_KillFeedBase.Instance?.SendKillMessageEvent(zt_KillFeed.Kill(LastAttackerName, bot.BotName, LastWeaponName, LastWeaponId, LastAttackerTeam, LastHitWasHeadShot));
         zt_TeamScore.RecordKill(LastAttackerTeam, bot.Team);
         ReportToLevel(bot.Team);
         bot.Manager?.OnBotDied(bot);

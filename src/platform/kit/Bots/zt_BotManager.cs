@@ -26,7 +26,7 @@ public sealed class zt_BotManager : Component
     public List<Transform> Team2SpawnPoints = new();
     public List<zt_WaypointPath> Paths = new();
     public List<zt_CoverPoint> CoverPoints = new();
-    /// <summary>Names given to bots in turn; "Bot n" when the list runs out.</summary>
+    /// <summary>Names given to bots in turn; then the kit's first names, then "Bot n".</summary>
     public List<string> BotNames = new();
     public int MachineGunBots = 4;
     public int TeamMatchBotsPerTeam = 5;
@@ -192,8 +192,12 @@ public sealed class zt_BotManager : Component
 
     private string NextName()
     {
-        if (_nextName < BotNames.Count) return BotNames[_nextName++];
-        return "Bot " + (++_nextName);
+        int n = _nextName++;
+        if (n < BotNames.Count) return BotNames[n];
+        n -= BotNames.Count;
+        var names = zt_GameTexts.RandomNames;
+        if (n < names.Length) return names[n];
+        return "Bot " + (_nextName);
     }
 
     private void PickSpawnPoint(Team team, out Vector3 position, out Quaternion rotation)

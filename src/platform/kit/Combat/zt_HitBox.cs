@@ -3,42 +3,57 @@ using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Combat;
 
-public enum HitBoxPart { Body, Head, Limb }
-
 /// <summary>
-/// A part of a body that shots can hit (it sits on an object with a collider). Damage is scaled by
-/// the part's multiplier and passed to the damageable owner up the hierarchy.
+/// A part of a body that shots can hit (it sits on an object with a collider). The damage is scaled
+/// by the part's multiplier and cut down to whole points; a hit on the head bone is a head shot. The
+/// body's hit-box manager (the damageable owner up the hierarchy, unless the scene names one) takes it.
 /// </summary>
-public sealed class zt_HitBox : Component
+public sealed class zt_HitBox : zt_HitBoxBase
 {
-    public HitBoxPart Part = HitBoxPart.Body;
-    public float DamageMultiplier = 1f;
+    private bool _searched;
 
-    private zt_IDamageable? _owner;
+    /// <summary>The body that takes this box's damage, found up the hierarchy on first use.</summary>
+    public zt_IDamageable? Owner
+    {
+        get
+        {
+            if (hitBoxManager == null && !_searched)
+            {
+                _searched = true;
+                hitBoxManager = GetComponentInParent<zt_IDamageable>();
+            }
+            return hitBoxManager;
+        }
+    }
 
-    public zt_IDamageable? Owner => _owner ??= GetComponentInParent<zt_IDamageable>();
+    public bool IsHead => hitBoxInfo.Bone == HumanBodyBones.Head;
 
     /// <summary>A visible box-shaped part under a body: its collider, its shape and its hit box.</summary>
-    public static zt_HitBox CreateBox(GameObject body, string name, Vector3 localPosition, Vector3 size, HitBoxPart part, float multiplier, Color color)
+    public static zt_HitBox CreateBox(GameObject body, string name, Vector3 localPosition, Vector3 size, HumanBodyBones bone, float multiplier, Color color)
     {
         var go = new GameObject(name, null, body.transform);
         go.transform.localPosition = localPosition;
-        go.AddComponent<BoxCollider>().size = size;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.size = size;
         var shape = go.AddComponent<MeshShape>();
         shape.Size = size;
         shape.Color = color;
-        var box = go.AddComponent<zt_HitBox>();
-        box.Part = part;
-        box.DamageMultiplier = multiplier;
+        return Attach(go, collider, bone, multiplier);
+    }
+
+    /// <summary>Makes the object with this collider a hit box of the given bone.</summary>
+    public static zt_HitBox Attach(GameObject part, Collider collider, HumanBodyBones bone, float multiplier)
+    {
+        var box = part.AddComponent<zt_HitBox>();
+        box.hitBoxInfo = new HitBoxInfo { Bone = bone, DamageMultiplier = multiplier, collider = collider };
         return box;
     }
 
-    public void Hit(zt_DamageData damage)
+    public override void ReceiveDamage(zt_DamageData damageData)
     {
-        var owner = Owner;
-        if (owner == null || !owner.IsAlive) return;
-        damage.Damage *= DamageMultiplier;
-        damage.IsHeadShot = Part == HitBoxPart.Head;
-        owner.ReceiveDamage(damage);
+        // Float product first: 30 x 0.7 must stay 21, not fall to 20 on the way through double.
+        damageData.Damage = MathF.Floor(hitBoxInfo.DamageMultiplier * damageData.Damage);
+        damageData.IsHeadShot = IsHead;
+        Owner?.ReceiveDamage(damageData);
     }
 }

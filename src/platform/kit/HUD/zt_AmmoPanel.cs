@@ -69,7 +69,7 @@ public sealed class zt_AmmoPanel : Component
         if (!ReferenceEquals(info, _gun))
         {
             _gun = info;
-            if (WeaponName != null) WeaponName.text = info?.Name.ToUpperInvariant() ?? "";
+            if (WeaponName != null) WeaponName.text = info?.Name ?? "";
             _mag = _reserve = int.MinValue;
         }
         bool endless = state != null && state.Endless;

@@ -4,18 +4,36 @@ using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.UI;
 
-/// <summary>Four bars around the screen's centre whose gap follows the current spread; red while auto-fire sees an enemy.</summary>
-public sealed class zt_Crosshair : Component
+/// <summary>
+/// Four bars around the screen's centre whose gap follows the current spread and opens a little on
+/// each shot; red while auto-fire sees an enemy. Hidden through the scope, and faded while aiming
+/// when fading is allowed.
+/// </summary>
+public sealed class zt_Crosshair : zt_CrosshairBase
 {
     public float PixelsPerDegree = 9f;
     public float MinGap = 6f;
+    /// <summary>Extra gap of one shot, canvas units; it closes again at <see cref="KickRecovery"/> per second.</summary>
+    public float FireKick = 5f;
+    public float KickRecovery = 30f;
+    /// <summary>Alpha of the crosshair while aiming with fading allowed.</summary>
+    public float AimAlpha = 0.25f;
+
     private readonly RectTransform[] _bars = new RectTransform[4];
     private readonly Image[] _images = new Image[4];
     private Image? _dot;
     private float _gap = -1f;
     private bool _red;
+    private float _alpha = -1f;
+    private bool _shown = true;
+    private bool _aiming;
+    private bool _fade = true;
+    private float _kick;
 
     private static readonly Vector2[] Directions = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
+
+    public bool IsShown => _bars[0] != null && _bars[0].gameObject.activeSelf;
+    public float Gap => _gap;
 
     public static zt_Crosshair Build(Transform parent)
     {
@@ -33,17 +51,35 @@ public sealed class zt_Crosshair : Component
         return cross;
     }
 
-    protected override void LateUpdate()
+    public override void Show(bool active) => _shown = active;
+    public override void OnAim(bool aiming) => _aiming = aiming;
+    public override void OnFire() => _kick = Math.Min(_kick + FireKick, FireKick * 3f);
+    public override void AllowFade(bool allow) => _fade = allow;
+
+    /// <summary>A hit: the bars close in at once.</summary>
+    public override void OnHit() => _kick = 0f;
+
+    /// <summary>A scoped gun hides the crosshair while aiming; the others may fade it.</summary>
+    public override void SetupCrosshairForWeapon(zt_GunInfo weapon)
+    {
+        _kick = 0f;
+        AllowFade(!weapon.Scope);
+    }
+
+    protected internal override void OnLateUpdate()
     {
         var guns = zt_GunManager.Local;
-        bool visible = guns != null && !guns.IsScoped;
-        float gap = guns == null ? MinGap : MinGap + guns.CurrentSpread * PixelsPerDegree;
+        bool visible = _shown && !Block && guns != null && !guns.IsScoped;
+        _kick = MathF.Max(0f, _kick - KickRecovery * Time.unscaledDeltaTime);
+        float gap = (guns == null ? MinGap : MinGap + guns.CurrentSpread * PixelsPerDegree) + _kick;
         bool red = guns != null && guns.AutoFireOn && guns.CrosshairOnEnemy;
+        float alpha = _aiming && _fade ? AimAlpha : 1f;
         SetShown(visible);
-        if (MathF.Abs(gap - _gap) < 0.1f && red == _red) return;
+        if (MathF.Abs(gap - _gap) < 0.1f && red == _red && alpha == _alpha) return;
         _gap = gap;
         _red = red;
-        var color = red ? new Color(1f, 0.25f, 0.2f) : Color.white;
+        _alpha = alpha;
+        var color = red ? new Color(1f, 0.25f, 0.2f, alpha) : new Color(1f, 1f, 1f, alpha);
         for (int i = 0; i < 4; i++)
         {
             _bars[i].anchoredPosition = Directions[i] * (gap + 6f);

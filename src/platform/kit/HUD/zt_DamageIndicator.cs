@@ -1,4 +1,6 @@
 using System.Numerics;
+using Korvax.PlayerController;
+using Korvax.Runtime.Combat;
 using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.UI;
@@ -7,7 +9,7 @@ namespace Korvax.Runtime.UI;
 /// Red dots on a ring around the crosshair that point to where damage came from (top = ahead),
 /// and a short red flash at the screen's edges. A few marks at once; the oldest is reused.
 /// </summary>
-public sealed class zt_DamageIndicator : Component
+public sealed class zt_DamageIndicator : zt_DamageIndicatorBase
 {
     public float ShowTime = 1.2f;
     public float Radius = 150f;
@@ -56,6 +58,13 @@ public sealed class zt_DamageIndicator : Component
         }
     }
 
+    /// <summary>A hit from a point of the world, marked around the local player's body.</summary>
+    public override void SetHit(Vector3 direction)
+    {
+        var body = zt_PlayerHealth.Local;
+        if (body != null) Show(RelativeAngle(direction, body.transform));
+    }
+
     public void Show(float angleDegrees)
     {
         int i = _next;
@@ -66,7 +75,7 @@ public sealed class zt_DamageIndicator : Component
         _flashLeft = 0.35f;
     }
 
-    protected override void LateUpdate()
+    protected internal override void OnLateUpdate()
     {
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < Count; i++)

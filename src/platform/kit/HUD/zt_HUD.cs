@@ -17,8 +17,9 @@ public sealed class zt_HUD : Component
     public zt_AmmoPanel? Ammo;
     public zt_HitMarker? HitMarker;
     public zt_DamageIndicator? Damage;
-    public zt_KillFeed? KillFeed;
+    public zt_KillFeedUI? KillFeed;
     public zt_ScopeOverlay? Scope;
+    public zt_PlayerScoreboardBase? Scoreboard;
 
     public static zt_HUD? Current => PerWorld.Value.Hud is { } h && IsAlive(h) && h.isActiveAndEnabled ? h : null;
 
@@ -34,7 +35,7 @@ public sealed class zt_HUD : Component
         hud.HitMarker = zt_HitMarker.Build(t);
         hud.Health = zt_HealthBar.Build(t);
         hud.Ammo = zt_AmmoPanel.Build(t);
-        hud.KillFeed = zt_KillFeed.Build(t);
+        hud.KillFeed = zt_KillFeedUI.Build(t);
         return hud;
     }
 
@@ -46,8 +47,4 @@ public sealed class zt_HUD : Component
     }
 
     public void ShowHit(bool strong) => HitMarker?.Show(strong);
-
-    /// <summary>Marks the direction of a hit from a point in the world, relative to the player's body.</summary>
-    public void ShowDamageFrom(System.Numerics.Vector3 source, Transform body) =>
-        Damage?.Show(zt_DamageIndicator.RelativeAngle(source, body));
 }

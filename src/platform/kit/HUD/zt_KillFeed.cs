@@ -1,96 +1,142 @@
-using System.Numerics;
+using Korvax.Runtime.Events;
+using Korvax.Runtime.Network;
+using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
 
 namespace Korvax.Runtime.UI;
 
 /// <summary>
-/// The last few kills, top right: "killer [weapon] victim", with a mark for a head shot. Entries fade
-/// after a few seconds. <see cref="Push"/> may be called with no feed on screen; the entry is kept
-/// for a feed that appears later in the same scene.
+/// The kit's kill feed. Kills and messages go to the whole room as event 106 and are shown when the
+/// event comes back, so the campaign's offline room and a shared room go the same way. A message
+/// marked local-only is shown on this client at once and not raised.
 /// </summary>
-public sealed class zt_KillFeed : Component
+public class zt_KillFeed : zt_KillFeedBase
 {
-    public const int Lines = 5;
-    public float EntrySeconds = 6f;
+    public const byte EventCode = 106;
+    public const string HeadShotIcon = "headshot";
 
-    public readonly struct Entry
+    /// <summary>A kill arrived: killer, victim, the killer's team.</summary>
+    public static event Action<string, string, Team>? KillArrived;
+
+    static zt_KillFeed() => World.Started += () => KillArrived = null;
+
+    protected override void Awake()
     {
-        public readonly string Killer, Victim, Weapon;
-        public readonly bool HeadShot;
-        public readonly float Time;
-        public Entry(string killer, string victim, string weapon, bool headShot, float time)
-        {
-            Killer = killer; Victim = victim; Weapon = weapon; HeadShot = headShot; Time = time;
-        }
-        public string Line => HeadShot ? $"{Killer}  [{Weapon}, head]  {Victim}" : $"{Killer}  [{Weapon}]  {Victim}";
+        if (GetCustomIconIndex(HeadShotIcon) < 0) AddCustomIcon(HeadShotIcon, new zt_Icon("head", zt_UiKit.Accent));
     }
 
-    private sealed class Store
+    /// <summary>A kill as the feed sends it: killer on the left, the gun in the middle, the victim on the right.</summary>
+    public static FeedData Kill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot)
     {
-        public readonly Entry[] Entries = new Entry[Lines];
-        public int Count;
-        public int Version;
-    }
-    private static readonly zt_WorldLocal<Store> PerWorld = new(() => new Store());
-
-    private readonly Text?[] _rows = new Text?[Lines];
-    private int _shownVersion = -1;
-
-    /// <summary>Adds a kill to the feed; the oldest entry goes when the feed is full.</summary>
-    public static void Push(string killer, string victim, string weapon, bool headshot)
-    {
-        var s = PerWorld.Value;
-        if (s.Count == Lines)
-        {
-            Array.Copy(s.Entries, 1, s.Entries, 0, Lines - 1);
-            s.Count--;
-        }
-        s.Entries[s.Count++] = new Entry(killer ?? "", victim ?? "", weapon ?? "", headshot, Now);
-        s.Version++;
-    }
-
-    private static float Now => OutpostStrike.Engine.Time.unscaledTime;
-
-    /// <summary>The entries still shown, oldest first.</summary>
-    public static ReadOnlySpan<Entry> Entries
-    {
-        get
-        {
-            var s = PerWorld.Value;
-            return s.Entries.AsSpan(0, s.Count);
-        }
-    }
-
-    public static zt_KillFeed Build(Transform parent)
-    {
-        var root = zt_UiKit.Box("KillFeed", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(460, Lines * 30));
-        var feed = root.gameObject.AddComponent<zt_KillFeed>();
-        for (int i = 0; i < Lines; i++)
-        {
-            var row = zt_UiKit.Box("KillFeedLine" + i, root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(0, -i * 30), new Vector2(460, 28));
-            feed._rows[i] = zt_UiKit.Label(row, "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        }
+        var feed = new FeedData { LeftText = killer ?? "", CenterText = gunName ?? "", RightText = killed ?? "", Team = killerTeam };
+        feed.AddData("gunid", gunId);
+        feed.AddData("headshot", headShot);
         return feed;
     }
 
-    protected override void LateUpdate()
+    public override void SendKillMessageEvent(FeedData feedData)
     {
-        var s = PerWorld.Value;
-        float now = Now;
-        while (s.Count > 0 && now - s.Entries[0].Time > EntrySeconds)
+        var table = new KeyValueTable
         {
-            Array.Copy(s.Entries, 1, s.Entries, 0, Lines - 1);
-            s.Count--;
-            s.Version++;
+            ["mt"] = (int)KillFeedMessageType.WeaponKillEvent,
+            ["killer"] = feedData.LeftText,
+            ["killed"] = feedData.RightText,
+            ["gunid"] = feedData.Data != null && feedData.Data.TryGetValue("gunid", out var id) && id is int gunId ? gunId : -1,
+            ["team"] = (int)feedData.Team,
+            ["headshot"] = feedData.Data != null && feedData.Data.TryGetValue("headshot", out var h) && h is true,
+        };
+        // The gun's name goes along: a bot's gun is not in the player's weapon list.
+        if (feedData.CenterText.Length > 0) table["gun"] = feedData.CenterText;
+        zt_NetworkEvents.Raise(EventCode, table);
+    }
+
+    public override void SendMessageEvent(string message, bool localOnly)
+    {
+        if (localOnly)
+        {
+            Show(new FeedData { CenterText = message ?? "" });
+            return;
         }
-        if (s.Version == _shownVersion) return;
-        _shownVersion = s.Version;
-        for (int i = 0; i < Lines; i++)
+        zt_NetworkEvents.Raise(EventCode, new KeyValueTable { ["mt"] = (int)KillFeedMessageType.Message, ["message"] = message ?? "" });
+    }
+
+    public override void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam) =>
+        zt_NetworkEvents.Raise(EventCode, new KeyValueTable
         {
-            var row = _rows[i];
-            if (row == null) continue;
-            row.text = i < s.Count ? s.Entries[i].Line : "";
-            row.color = i < s.Count && s.Entries[i].HeadShot ? zt_UiKit.Accent : zt_UiKit.Ink;
+            ["mt"] = (int)KillFeedMessageType.TeamHighlightMessage,
+            ["killer"] = teamHighlightMessage ?? "",
+            ["message"] = normalMessage ?? "",
+            ["team"] = (int)playerTeam,
+        });
+
+    public override void OnMessageReceive(KeyValueTable data)
+    {
+        if (!data.TryGet<int>("mt", out int kind))
+        {
+            Log.Warning($"kill feed: event without a message kind dropped: {data}");
+            return;
+        }
+        switch ((KillFeedMessageType)kind)
+        {
+            case KillFeedMessageType.WeaponKillEvent:
+                ReceiveKill(data);
+                break;
+            case KillFeedMessageType.TeamHighlightMessage:
+                Show(new FeedData { LeftText = data.Get("killer", ""), CenterText = data.Get("message", ""), Team = TeamOf(data) });
+                break;
+            case KillFeedMessageType.Message:
+                Show(new FeedData { CenterText = data.Get("message", "") });
+                break;
+            default:
+                Log.Warning($"kill feed: event of unknown kind {kind} dropped");
+                break;
         }
     }
+
+    private void ReceiveKill(KeyValueTable data)
+    {
+        if (!data.TryGet<string>("killer", out var killer) || !data.TryGet<string>("killed", out var killed))
+        {
+            Log.Warning($"kill feed: a kill without killer or victim dropped: {data}");
+            return;
+        }
+        int gunId = data.Get("gunid", -1);
+        string gun = data.TryGet<string>("gun", out var named) ? named : GunName(gunId);
+        Team team = TeamOf(data);
+        var feed = Kill(killer, killed, gun, gunId, team, data.Get("headshot", false));
+        Show(feed);
+        var handlers = KillArrived;
+        if (handlers == null) return;
+        foreach (Action<string, string, Team> h in handlers.GetInvocationList())
+        {
+            try { h(killer, killed, team); }
+            catch (Exception e) { Log.Error($"kill feed: a kill listener failed: {e.Message}"); }
+        }
+    }
+
+    private static Team TeamOf(KeyValueTable data)
+    {
+        int team = data.Get("team", (int)Team.None);
+        return Enum.IsDefined((Team)team) ? (Team)team : Team.None;
+    }
+
+    private static string GunName(int gunId) =>
+        (zt_GunManager.Local?.Weapons.Find(gunId))?.Name ?? "";
+
+    private static void Show(FeedData feed) => zt_KillFeedUIBase.Instance?.SetKillFeed(feed);
+
+    public override void AddCustomIcon(string keyName, zt_Icon icon)
+    {
+        int i = GetCustomIconIndex(keyName);
+        if (i >= 0) customIcons[i].Icon = icon;
+        else customIcons.Add(new CustomIcons { Name = keyName, Icon = icon });
+    }
+
+    public override int GetCustomIconIndex(string keyName) => customIcons.FindIndex(c => c.Name == keyName);
+
+    public override zt_Icon? GetCustomIconByIndex(int index) =>
+        (uint)index < (uint)customIcons.Count ? customIcons[index].Icon : null;
+
+    public override zt_Icon? GetCustomIcon(string keyName) => GetCustomIconByIndex(GetCustomIconIndex(keyName));
 }

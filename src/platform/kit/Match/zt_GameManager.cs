@@ -23,6 +23,9 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
     /// <summary>Where the local player may (re)appear; one is picked at random.</summary>
     public List<Transform> PlayerSpawnPoints = new();
 
+    /// <summary>The camera that shows the killer, when the match has one.</summary>
+    public zt_KillCamBase? KillCam;
+
     /// <summary>
     /// Makes the local player's object at a position and rotation and returns it. The player side
     /// hooks this in; without it a respawn only logs a warning.

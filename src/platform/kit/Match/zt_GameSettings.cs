@@ -20,4 +20,6 @@ public sealed class zt_GameSettings
     public int TdmFirstLevel = 40;
     /// <summary>Levels in which every bot carries the first weapon of its list (elsewhere one at random).</summary>
     public int[] BotFirstWeaponLevels = { 10, 15, 20, 21, 26 };
+    /// <summary>How guns count their ammunition: whole clips, or single bullets.</summary>
+    public AmmunitionType ammunitionType = AmmunitionType.Bullets;
 }

@@ -1,8 +1,28 @@
+using OutpostStrike.Engine;
+
 namespace Korvax.Runtime;
 
-/// <summary>Who fights whom, and which game modes are played in teams.</summary>
+/// <summary>Who fights whom, which game modes are played in teams, and each team's colour and name.</summary>
 public static class zt_Teams
 {
+    /// <summary>The colour that marks a team: blue, red, and amber for no team or all.</summary>
+    public static Color Colour(Team team) => team switch
+    {
+        Team.Team1 => new Color(0.2f, 0.4f, 0.85f),
+        // A strong red that stands out against sand, grass and walls at fighting range.
+        Team.Team2 => new Color(0.95f, 0.16f, 0.1f),
+        _ => new Color(0.85f, 0.6f, 0.15f),
+    };
+
+    /// <summary>The name a team is shown by.</summary>
+    public static string Name(Team team) => team switch
+    {
+        Team.Team1 => "Blue",
+        Team.Team2 => "Red",
+        Team.All => "All",
+        _ => "",
+    };
+
     /// <summary>Players of different teams fight; a player of no team (or of All) fights everybody.</summary>
     public static bool AreEnemies(Team a, Team b)
     {

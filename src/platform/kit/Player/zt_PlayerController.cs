@@ -1,7 +1,9 @@
 using System.Numerics;
+using Korvax.Runtime;
+using Korvax.Runtime.Audio;
 using Korvax.Runtime.Controls;
-using Korvax.Runtime.Pause;
 using Korvax.Runtime.Settings;
+using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 
 namespace Korvax.PlayerController;
@@ -10,8 +12,9 @@ namespace Korvax.PlayerController;
 /// The first-person body: walks (WASD), runs (Shift), jumps (Space) and crouches (C or Left Ctrl)
 /// with a character controller and gravity; turns through the look controller the scene hands in.
 /// The view camera is a child object. At a mounted gun the body stands still and turns within limits.
+/// Runs on the kit's update loop.
 /// </summary>
-public sealed class zt_PlayerController : Component
+public sealed class zt_PlayerController : zt_FirstPersonControllerBase
 {
     public float WalkSpeed = 4.5f;
     public float RunSpeed = 7.5f;
@@ -25,6 +28,17 @@ public sealed class zt_PlayerController : Component
     public float CrouchBlend = 10f;
     /// <summary>Downward speed kept on the ground so the feet stay on slopes and steps.</summary>
     public float GroundStick = 2f;
+    /// <summary>Field of view while running, degrees.</summary>
+    public float SprintFov = 66f;
+    /// <summary>How quickly aiming takes over from running, 0 to 1.</summary>
+    public float RunToAim = 0.5f;
+    /// <summary>A slide: the speed it starts at, and how long it lasts in seconds.</summary>
+    public float SlideSpeed = 9f;
+    public float SlideTime = 0.6f;
+    /// <summary>Share of gravity while gliding.</summary>
+    public float GlideGravity = 0.2f;
+    /// <summary>Metres walked between two footsteps.</summary>
+    public float StepLength = 1.9f;
 
     /// <summary>The look controller; supplied by the scene.</summary>
     public MouseLookBase? Look;
@@ -40,16 +54,24 @@ public sealed class zt_PlayerController : Component
     private float _crouchAmount;
     private bool _lookReady, _warnedNoLook;
     private Vector3 _mountPosition;
+    private bool _jumpAsked, _gliding;
+    private float _slideLeft;
+    private float _stepDistance;
+    private readonly zt_KitFootsteps _footsteps = new();
 
     public bool IsCrouching { get; private set; }
     public bool IsRunning { get; private set; }
     public bool IsGrounded => _body != null && _body.isGrounded;
     public bool IsMounted { get; private set; }
-    public Vector3 Velocity { get; private set; }
+    public override Vector3 Velocity { get; set; }
+    public override float VelocityMagnitude { get; set; }
+    public override bool isControlable { get => InputEnabled; set => InputEnabled = value; }
+    public override bool isGrounded => IsGrounded;
     public CharacterController? Body => _body;
 
     protected override void Awake()
     {
+        base.Awake();
         _body = GetComponent<CharacterController>();
         if (_body == null)
         {
@@ -62,6 +84,7 @@ public sealed class zt_PlayerController : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         zt_AimState.Local.onAimChanged += PassAimChange;
         zt_SettingsProfile.Current.onSettingsChanged += ReadStickSettings;
         ReadStickSettings();
@@ -69,11 +92,19 @@ public sealed class zt_PlayerController : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         zt_AimState.Local.onAimChanged -= PassAimChange;
         zt_SettingsProfile.Current.onSettingsChanged -= ReadStickSettings;
     }
 
     private float _moveDeadZone;
+
+    /// <summary>The player locked the cursor to the view; when the level goes, the screens after it get it back.</summary>
+    protected override void OnDestroy()
+    {
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+    }
 
     private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");
 
@@ -94,16 +125,89 @@ public sealed class zt_PlayerController : Component
         _lookReady = true;
     }
 
-    protected override void Update()
+    protected internal override void OnUpdate()
     {
         if (_body == null) return;
         float dt = Time.deltaTime;
-        bool playing = InputEnabled && !zt_PauseMenu.IsOpenNow;
+        bool playing = InputEnabled && !zt_PauseMenuBase.IsMenuOpen;
         UpdateLook(playing);
         if (IsMounted) HoldMount();
         else Move(playing, dt);
         UpdateCamera(dt);
+        UpdateState();
+        CountSteps(dt);
     }
+
+    private void UpdateState()
+    {
+        float flat = MathF.Sqrt(Velocity.X * Velocity.X + Velocity.Z * Velocity.Z);
+        VelocityMagnitude = Velocity.Length();
+        State = !IsGrounded && !IsMounted ? (_gliding ? PlayerState.Gliding : PlayerState.Jumping)
+            : _slideLeft > 0f ? PlayerState.Sliding
+            : IsCrouching ? PlayerState.Crouching
+            : flat < 0.2f ? PlayerState.Idle
+            : IsRunning ? PlayerState.Running : PlayerState.Walking;
+    }
+
+    private void CountSteps(float dt)
+    {
+        if (!IsGrounded || IsMounted) return;
+        float flat = MathF.Sqrt(Velocity.X * Velocity.X + Velocity.Z * Velocity.Z);
+        _stepDistance += flat * dt;
+        if (_stepDistance < StepLength) return;
+        _stepDistance = 0f;
+        PlayFootStepSound();
+    }
+
+    public override void UpdateMouseLook() => UpdateLook(InputEnabled && !zt_PauseMenuBase.IsMenuOpen);
+
+    public override void DoJump() => _jumpAsked = true;
+
+    /// <summary>A burst of speed forward, crouched, that dies down over <see cref="SlideTime"/>.</summary>
+    public override void DoSlide()
+    {
+        if (!IsGrounded || IsMounted) return;
+        _slideLeft = SlideTime;
+    }
+
+    /// <summary>Stops rising: the body falls from here.</summary>
+    public override void DoDrop()
+    {
+        if (_verticalSpeed > 0f) _verticalSpeed = 0f;
+    }
+
+    /// <summary>Falls slowly until the feet are on the ground again.</summary>
+    public override void DoGliding()
+    {
+        if (!IsGrounded) _gliding = true;
+    }
+
+    public override void PlatformJump(float force)
+    {
+        if (float.IsFinite(force)) _verticalSpeed = force;
+    }
+
+    public override void PlayFootStepSound() => _footsteps.PlayStep(IsCrouching ? 0.3f : IsRunning ? 0.7f : 0.5f);
+    public override MouseLookBase? GetMouseLook() => Look;
+    public override zt_FootstepPlayer? GetFootStep() => _footsteps;
+
+    public override float GetSpeedOnState(PlayerState playerState, bool includeModifiers)
+    {
+        float speed = playerState switch
+        {
+            PlayerState.Running => RunSpeed,
+            PlayerState.Crouching => CrouchSpeed,
+            PlayerState.Sliding => SlideSpeed,
+            PlayerState.Idle or PlayerState.InVehicle => 0f,
+            _ => WalkSpeed,
+        };
+        return includeModifiers && IsMounted ? 0f : speed;
+    }
+
+    public override float GetCurrentSpeed() => GetSpeedOnState(State, true);
+    public override float GetRunToAimBehave() => RunToAim;
+    public override float GetHeadBobMagnitudes(bool verticalMagnitude) => verticalMagnitude ? HeadBob.BounceHeight : HeadBob.SwayWidth;
+    public override float GetSprintFov() => SprintFov;
 
     private void UpdateLook(bool playing)
     {
@@ -126,7 +230,7 @@ public sealed class zt_PlayerController : Component
         var bindings = zt_InputBindings.Current;
         Vector2 input = playing ? bindings.Move(_moveDeadZone) : Vector2.Zero;
 
-        bool wantCrouch = playing && bindings.Held(zt_InputAction.Crouch);
+        bool wantCrouch = (playing && bindings.Held(zt_InputAction.Crouch)) || _slideLeft > 0f;
         IsCrouching = wantCrouch || (IsCrouching && !RoomToStand());
         IsRunning = playing && !IsCrouching && input.Y > 0.1f && bindings.Held(zt_InputAction.Run);
         float speed = IsCrouching ? CrouchSpeed : IsRunning ? RunSpeed : WalkSpeed;
@@ -134,16 +238,26 @@ public sealed class zt_PlayerController : Component
         Vector3 forward = Flat(transform.forward), right = Flat(transform.right);
         Vector3 ground = (right * input.X + forward * input.Y) * speed;
 
+        if (_slideLeft > 0f)
+        {
+            float share = _slideLeft / SlideTime;
+            ground = forward * MathF.Max(speed, SlideSpeed * share);
+            _slideLeft -= dt;
+        }
+
         bool grounded = _body!.isGrounded;
+        bool jump = _jumpAsked || (playing && bindings.Down(zt_InputAction.Jump));
+        _jumpAsked = false;
         if (grounded)
         {
+            _gliding = false;
             _verticalSpeed = -GroundStick;
-            if (playing && bindings.Down(zt_InputAction.Jump) && !IsCrouching)
+            if (jump && !IsCrouching)
                 _verticalSpeed = MathF.Sqrt(2f * JumpHeight * MathF.Abs(Physics.gravity.Y));
         }
         else
         {
-            _verticalSpeed += Physics.gravity.Y * dt;
+            _verticalSpeed += Physics.gravity.Y * (_gliding && _verticalSpeed < 0f ? GlideGravity : 1f) * dt;
         }
 
         Vector3 motion = (ground + new Vector3(0f, _verticalSpeed, 0f)) * dt;

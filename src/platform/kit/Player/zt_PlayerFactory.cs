@@ -55,7 +55,16 @@ public static class zt_PlayerFactory
         health.PlayerName = options.Name;
         health.SpawnProtectionTime = options.SpawnProtectionTime;
 
+        var recoil = root.AddComponent<zt_Recoil>();
+        recoil.Controller = controller;
+        var bob = modelObject.AddComponent<zt_WeaponBob>();
+        bob.Controller = controller;
+        var sway = modelObject.AddComponent<zt_WeaponSway>();
+
         var guns = root.AddComponent<zt_GunManager>();
+        guns.Recoil = recoil;
+        guns.Bob = bob;
+        guns.Sway = sway;
         if (options.Weapons != null) guns.Weapons = options.Weapons;
         guns.StartWeaponId = options.StartWeaponId;
         if (options.SecondaryWeaponIds != null) guns.SecondaryWeaponIds = options.SecondaryWeaponIds;

@@ -5,15 +5,16 @@ using Korvax.Runtime.Combat;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
+using Korvax.Runtime.Network;
 
 namespace Korvax.PlayerController;
 
 /// <summary>
 /// The local player's health. Damage is ignored while spawn protection lasts; at 0 the player dies:
-/// the level's controller hears GameOver, "PlayerLost" is stored as 1 and the player's object is
-/// removed through the room service.
+/// the kill goes to the room's kill feed, the level's controller hears GameOver, "PlayerLost" is
+/// stored as 1 and the player's object is removed through the room service.
 /// </summary>
-public sealed class zt_PlayerHealth : Component, zt_IDamageable
+public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
 {
     public const string PlayerLostKey = "PlayerLost";
 
@@ -32,6 +33,7 @@ public sealed class zt_PlayerHealth : Component, zt_IDamageable
     private float _protectedUntil = float.NegativeInfinity;
     private bool _dead;
     private zt_ILevelEvents? _level;
+    private Coroutine? _repeating;
 
     /// <summary>Raised after the health changed, with the new value.</summary>
     public event Action<int>? onHealthChanged;
@@ -47,22 +49,75 @@ public sealed class zt_PlayerHealth : Component, zt_IDamageable
     public bool IsProtected => Time.time < _protectedUntil;
     public float ProtectionLeft => MathF.Max(0f, _protectedUntil - Time.time);
 
-    protected override void OnEnable() => LocalSlot.Value.Player = this;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        LocalSlot.Value.Player = this;
+    }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
+        _repeating = null;
         if (LocalSlot.Value.Player == this) LocalSlot.Value.Player = null;
     }
 
     protected override void Start()
     {
+        zt_KitSounds.PrepareForLevel();
         var holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
         _level = holder?.GetComponent<zt_ILevelEvents>();
         if (_level == null) Log.Warning($"player health: no level controller on an object tagged \"{zt_ILevelEvents.Tag}\"; a death will not end the level");
     }
 
+    public override int GetHealth() => health;
+    public override int GetMaxHealth() => MaxHealth;
+    public override void DoDamage(zt_DamageData damageData) => ReceiveDamage(damageData);
+    public override void ProtectPlayer(float AdditionalTime) => Protect(AdditionalTime);
+    public override void DestroyEntity() => RemovePlayerObject();
+
+    /// <summary>Damage of a fall: no attacker, no protection against it but the spawn's.</summary>
+    public override void DoFallDamage(float damage) =>
+        ReceiveDamage(new zt_DamageData { Damage = damage, Attacker = gameObject, AttackerTeam = Team.None, AttackerPosition = transform.position });
+
+    public override bool Suicide()
+    {
+        if (!IsAlive) return false;
+        health = 0;
+        onHealthChanged?.Invoke(health);
+        Die(default);
+        return true;
+    }
+
+    /// <summary>Deals the damage of each tick until the time is up or it is cancelled; a new one replaces the last.</summary>
+    public override void DoRepetingDamage(zt_RepetitiveDamageInfo info)
+    {
+        CancelRepetingDamage();
+        if (info.Damage <= 0 || !(info.Interval > 0f) || !(info.Duration > 0f)) return;
+        _repeating = StartCoroutine(Repeat(info));
+    }
+
+    public override void CancelRepetingDamage()
+    {
+        if (_repeating != null) StopCoroutine(_repeating);
+        _repeating = null;
+    }
+
+    private System.Collections.IEnumerator Repeat(zt_RepetitiveDamageInfo info)
+    {
+        int ticks = (int)MathF.Floor(info.Duration / info.Interval);
+        var damage = info.Source;
+        damage.Damage = info.Damage;
+        for (int i = 0; i < ticks && IsAlive; i++)
+        {
+            yield return new WaitForSeconds(info.Interval);
+            ReceiveDamage(damage);
+        }
+        _repeating = null;
+    }
+
     /// <summary>Sets (replace) or adds to the health, capped at the maximum; 0 or less kills.</summary>
-    public void SetHealth(int amount, bool replace)
+    public override void SetHealth(int amount, bool replace)
     {
         if (_dead) return;
         long wanted = replace ? amount : (long)health + amount;
@@ -91,14 +146,14 @@ public sealed class zt_PlayerHealth : Component, zt_IDamageable
 
     public void ReceiveDamage(in zt_DamageData damage)
     {
-        if (!IsAlive || IsProtected) return;
+        if (!IsAlive || IsProtected || !DamageEnabled) return;
         if (!FriendlyFire && damage.Attacker != gameObject && damage.AttackerTeam != Team.None && damage.AttackerTeam == PlayerTeam) return;
         if (!(damage.Damage > 0f)) return;
         int amount = Math.Max(1, (int)MathF.Round(damage.Damage));
         health = Math.Max(0, health - amount);
         onHealthChanged?.Invoke(health);
         onDamaged?.Invoke(damage);
-        zt_HUD.Current?.ShowDamageFrom(damage.AttackerPosition, transform);
+        zt_DamageIndicatorBase.Instance?.SetHit(damage.AttackerPosition);
         if (health > 0)
         {
             zt_SoundBoard.Play(zt_KitSounds.Current.Hurt, 0.8f);
@@ -113,7 +168,7 @@ public sealed class zt_PlayerHealth : Component, zt_IDamageable
         _dead = true;
         zt_SoundBoard.Play(zt_KitSounds.Current.Death);
         if (!string.IsNullOrEmpty(cause.AttackerName))
-            zt_KillFeed.Push(cause.AttackerName, PlayerName, cause.WeaponName ?? "", cause.IsHeadShot);
+            zt_KillFeedBase.Instance?.SendKillMessageEvent(zt_KillFeed.Kill(cause.AttackerName, PlayerName, cause.WeaponName ?? "", cause.WeaponId, cause.AttackerTeam, cause.IsHeadShot));
         var controller = GetComponent<zt_PlayerController>();
         if (controller != null) controller.InputEnabled = false;
         onDied?.Invoke();

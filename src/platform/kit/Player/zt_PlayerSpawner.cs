@@ -100,7 +100,9 @@ public sealed class zt_PlayerSpawner : Component
     private GameObject? Create(Vector3 position, float yaw)
     {
         if (!RoomNetwork.InRoom) return zt_PlayerFactory.Create(Options);
-        if (!RoomNetwork.Prefabs.Has(PlayerPrefabName)) RoomNetwork.Prefabs.Register(PlayerPrefabName, () => zt_PlayerFactory.Create(Options));
+        // This spawner's own options: a builder left by an earlier level's spawner would build that
+        // level's player and keep its scene from being freed.
+        RoomNetwork.Prefabs.Register(PlayerPrefabName, () => zt_PlayerFactory.Create(Options));
         var player = RoomNetwork.Instantiate(PlayerPrefabName, position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
         if (player != null) return player;
         Log.Warning("spawner: the room service did not create the player; making a local one");

@@ -41,5 +41,6 @@ public static class zt_StringUtility
         return new string(chars);
     }
 
-    private static double Whole(float value) => Math.Round(value, MidpointRounding.AwayFromZero);
+    // Adding 0 turns a rounded -0 into 0, which would otherwise print as "-00".
+    private static double Whole(float value) => Math.Round(value, MidpointRounding.AwayFromZero) + 0.0;
 }

@@ -42,8 +42,10 @@ public sealed class zt_GunManager : Component
     public float AutoFireMaxScatter = 0.8f;
     /// <summary>Field of view when not aiming.</summary>
     public float DefaultFov = 60f;
-    /// <summary>Seconds the view takes to go back down after recoil, as a rate per second.</summary>
-    public float RecoilRecovery = 9f;
+    /// <summary>The kick, bob and sway of the view and the gun; the player's builder hands them in.</summary>
+    public zt_RecoilBase? Recoil;
+    public zt_WeaponBob? Bob;
+    public zt_WeaponSway? Sway;
 
     private readonly List<zt_GunState> _carried = new();
     private int _current = -1;
@@ -51,7 +53,7 @@ public sealed class zt_GunManager : Component
     private float _reloadEnds;
     private bool _triggerWasHeld;
     private float _autoFireClock;
-    private float _recoil;
+    private int _burstLeft;
     private zt_PlayerHealth? _health;
     private bool _started;
 
@@ -105,12 +107,12 @@ public sealed class zt_GunManager : Component
         var primary = Weapons.FindOrFirst(startWeaponId);
         if (primary == null) return;
         _carried.Add(new zt_GunState(primary));
-        if (primary.Kind != zt_WeaponKind.Mounted)
+        if (!primary.Mounted)
             foreach (int id in SecondaryWeaponIds)
             {
                 var gun = Weapons.Find(id);
                 if (gun == null) Log.Warning($"secondary weapon id {id} names no gun; not carried");
-                else if (IndexOfCarried(id) < 0 && gun.Kind != zt_WeaponKind.Mounted) _carried.Add(new zt_GunState(gun));
+                else if (IndexOfCarried(id) < 0 && !gun.Mounted) _carried.Add(new zt_GunState(gun));
             }
         Equip(0);
     }
@@ -146,18 +148,20 @@ public sealed class zt_GunManager : Component
         bool same = index == _current;
         _current = index;
         _reloading = false;
+        _burstLeft = 0;
         SetAiming(false);
         var info = _carried[index].Info;
         _carried[index].NextShotTime = Math.Max(_carried[index].NextShotTime, Time.time + (same ? 0f : 0.25f));
-        Model?.Show(info.Kind);
+        Model?.Show(info);
         PlaceAtMount(info);
+        zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(info);
         onWeaponChanged?.Invoke(info);
     }
 
     private void PlaceAtMount(zt_GunInfo info)
     {
         if (Controller == null) return;
-        if (info.Kind != zt_WeaponKind.Mounted)
+        if (!info.Mounted)
         {
             if (Controller.IsMounted) Controller.Dismount();
             return;
@@ -178,7 +182,7 @@ public sealed class zt_GunManager : Component
         if (_reloading && Time.time >= _reloadEnds) FinishReload(gun);
 
         bool alive = _health == null || _health.IsAlive;
-        bool playing = alive && !zt_PauseMenu.IsOpenNow && (Controller == null || Controller.InputEnabled);
+        bool playing = alive && !zt_PauseMenuBase.IsMenuOpen && (Controller == null || Controller.InputEnabled);
         if (playing) ReadSwitchKeys();
         gun = Current!;
 
@@ -191,10 +195,20 @@ public sealed class zt_GunManager : Component
         bool auto = playing && AutoFireOn && LooksAtEnemy(gun.Info);
         bool held = manual || auto;
         bool pressed = held && !_triggerWasHeld;
-        if (held && (gun.Info.Automatic || pressed || (auto && !manual))) TryFire();
+        if (_burstLeft > 0) ContinueBurst(gun, playing);
+        else if (held && (gun.Info.Automatic || pressed || (auto && !manual)) && TryFire())
+            _burstLeft = gun.Info.RoundsPerPress - 1;
         _triggerWasHeld = manual;
 
         UpdateView(gun, dt);
+    }
+
+    /// <summary>The rest of a burst goes off on its own, one round per shot interval; then the gun rests.</summary>
+    private void ContinueBurst(zt_GunState gun, bool playing)
+    {
+        if (!playing || _reloading || gun.IsEmpty) _burstLeft = 0;
+        else if (TryFire()) _burstLeft--;
+        if (_burstLeft == 0) gun.NextShotTime = Math.Max(gun.NextShotTime, Time.time + gun.Info.BurstPause);
     }
 
     private void ReadSwitchKeys()
@@ -263,10 +277,11 @@ public sealed class zt_GunManager : Component
         gun.NextShotTime = Time.time + info.SecondsPerShot;
         ShotsFired++;
         for (int i = 0; i < Math.Max(1, info.Pellets); i++) CastPellet(info);
-        zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Kind), 0.8f);
+        zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Type), 0.8f);
         if (gun.Overheated) zt_SoundBoard.Play(zt_KitSounds.Current.Overheat, 0.7f);
         Model?.Fire(info.Recoil);
-        _recoil = Math.Min(_recoil + info.Recoil, 12f);
+        Recoil?.SetRecoil(new zt_RecoilBase.RecoilData(info.Recoil));
+        zt_CrosshairBase.Instance?.OnFire();
         onShot?.Invoke(info);
         if (gun.IsEmpty && gun.Reserve > 0) Reload();
         return true;
@@ -294,23 +309,14 @@ public sealed class zt_GunManager : Component
             WeaponName = info.Name,
             WeaponId = info.Id,
         };
-        bool head = box != null && box.Part == HitBoxPart.Head;
-        if (box != null) box.Hit(damage);
+        bool head = box != null && box.IsHead;
+        if (box != null) box.ReceiveDamage(damage);
         else target.ReceiveDamage(damage);
         bool killed = !target.IsAlive;
-        if (killed) zt_KillFeed.Push(damage.AttackerName, NameOf(target), info.Name, head);
         zt_HUD.Current?.ShowHit(head || killed);
+        zt_CrosshairBase.Instance?.OnHit();
         zt_SoundBoard.Play(zt_KitSounds.Current.HitMarker, killed ? 0.9f : 0.5f);
         onHit?.Invoke(head, killed);
-    }
-
-    private static string NameOf(zt_IDamageable target) =>
-        target is Component c ? (c.transform.parent == null ? c.name : RootOf(c.transform).gameObject.name) : "Enemy";
-
-    private static Transform RootOf(Transform t)
-    {
-        while (t.parent != null) t = t.parent;
-        return t;
     }
 
     /// <summary>Starts a reload when the magazine is not full and spare rounds are left.</summary>
@@ -345,12 +351,12 @@ public sealed class zt_GunManager : Component
         if (IsAiming == aiming) return;
         IsAiming = aiming;
         zt_AimState.Local.SetAiming(aiming);
+        zt_CrosshairBase.Instance?.OnAim(aiming);
+        Sway?.SetMotionMultiplier(aiming ? 0.3f : 1f);
     }
 
     private void UpdateView(zt_GunState gun, float dt)
     {
-        _recoil += (0f - _recoil) * Math.Clamp(RecoilRecovery * dt, 0f, 1f);
-        Controller?.Look?.SetVerticalOffset(-_recoil);
         if (ViewCamera != null)
         {
             float target = IsAiming ? gun.Info.AimFov : DefaultFov;
@@ -359,10 +365,7 @@ public sealed class zt_GunManager : Component
         if (Model == null) return;
         Model.SetVisible(!IsScoped);
         float dip = _reloading ? MathF.Sin(ReloadProgress * MathF.PI) : 0f;
-        Vector3 v = Controller?.Velocity ?? Vector3.Zero;
-        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        float t = Time.time * 9f;
-        Vector3 sway = new Vector3(MathF.Sin(t * 0.5f), MathF.Abs(MathF.Sin(t)) * -1f, 0f) * (Math.Min(speed, 8f) * 0.0025f);
+        Vector3 sway = (Bob?.Offset ?? Vector3.Zero) + (Sway?.Offset ?? Vector3.Zero);
         Model.Pose(IsAiming ? 1f : 0f, dip, gun.Heat, sway, dt);
     }
 }

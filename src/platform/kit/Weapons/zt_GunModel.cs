@@ -4,8 +4,8 @@ using OutpostStrike.Engine;
 namespace Korvax.Runtime.Weapons;
 
 /// <summary>
-/// The gun in the player's hands: a few primitive shapes in front of the camera, shaped by the gun's
-/// family, with a muzzle flash, a kick back on each shot and a light sway while moving.
+/// The gun in the player's hands: the gun's own model (the one the shop shows) in front of the camera,
+/// with a muzzle flash, a kick back on each shot and a light sway while moving.
 /// </summary>
 public sealed class zt_GunModel : Component
 {
@@ -15,10 +15,11 @@ public sealed class zt_GunModel : Component
     /// <summary>A mounted gun sits in the middle, low enough that its shield stays under the line of sight.</summary>
     public Vector3 MountedPosition = new(0f, -0.3f, 0.55f);
     public float FlashTime = 0.05f;
+    /// <summary>How far behind the hand the back of a gun may reach, in metres.</summary>
+    public float MaxStockReach = 0.15f;
 
     private static readonly Color Metal = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Steel = new(0.5f, 0.51f, 0.54f);
-    private static readonly Color Wood = new(0.55f, 0.35f, 0.18f);
     private static readonly Color Polymer = new(0.36f, 0.38f, 0.3f);
 
     private GameObject? _shape;
@@ -31,7 +32,9 @@ public sealed class zt_GunModel : Component
     private float _kick;
     private float _aim;
 
-    public zt_WeaponKind? ShownKind { get; private set; }
+    /// <summary>The gun whose model is shown.</summary>
+    public zt_GunInfo? Shown { get; private set; }
+    private bool ShowsMounted => Shown is { Mounted: true };
     public bool FlashVisible => _flashOuter != null && _flashOuter.enabled;
 
     private void ShowFlash(bool shown)
@@ -40,14 +43,14 @@ public sealed class zt_GunModel : Component
         if (_flashCore != null) _flashCore.enabled = shown;
     }
 
-    /// <summary>Replaces the model with the one of this gun family.</summary>
-    public void Show(zt_WeaponKind kind)
+    /// <summary>Replaces the model with this gun's: built after its look, or the mounted gun's own.</summary>
+    public void Show(zt_GunInfo gun)
     {
         if (_shape != null) Destroy(_shape);
-        _shape = new GameObject("Gun " + kind, null, transform);
-        ShownKind = kind;
-        float length = Build(kind, _shape.transform);
-        _flash = Part(_shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, new Vector3(0, 0.02f, length + 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
+        _shape = new GameObject("Gun " + gun.Name, null, transform);
+        Shown = gun;
+        Vector3 muzzle = gun.Look is zt_GunLook look ? BuildLook(look, _shape.transform) : BuildMounted(_shape.transform);
+        _flash = Part(_shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, muzzle + new Vector3(0, 0, 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
         var core = Part(_flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
         _flashOuter = _flash.GetComponent<MeshShape>();
         _flashCore = core.GetComponent<MeshShape>();
@@ -74,8 +77,8 @@ public sealed class zt_GunModel : Component
     {
         _aim += (aim - _aim) * Math.Clamp(dt * 14f, 0f, 1f);
         _kick += (0f - _kick) * Math.Clamp(dt * 12f, 0f, 1f);
-        Vector3 hip = ShownKind == zt_WeaponKind.Mounted ? MountedPosition : HipPosition;
-        Vector3 aimAt = ShownKind == zt_WeaponKind.Mounted ? MountedPosition : AimPosition;
+        Vector3 hip = ShowsMounted ? MountedPosition : HipPosition;
+        Vector3 aimAt = ShowsMounted ? MountedPosition : AimPosition;
         Vector3 p = Vector3.Lerp(hip, aimAt, _aim) + sway * (1f - _aim * 0.8f);
         p.Z -= _kick;
         p.Y -= reloadDip * 0.18f;
@@ -88,50 +91,31 @@ public sealed class zt_GunModel : Component
         if (_flashLeft <= 0f) ShowFlash(false);
     }
 
-    /// <summary>Builds the family's shapes; returns where the muzzle is (forward distance).</summary>
-    private float Build(zt_WeaponKind kind, Transform root)
+    /// <summary>
+    /// The shop's model of the gun, turned to point ahead, its receiver a little in front of the hand
+    /// and the bore on the line of the view; returns where the muzzle is.
+    /// </summary>
+    private Vector3 BuildLook(zt_GunLook look, Transform root)
     {
-        switch (kind)
-        {
-            case zt_WeaponKind.Pistol:
-                Part(root, "Slide", PrimitiveKind.Cube, new Vector3(0, 0.03f, 0.06f), new Vector3(0.045f, 0.05f, 0.2f), Metal);
-                Part(root, "Grip", PrimitiveKind.Cube, new Vector3(0, -0.05f, -0.01f), new Vector3(0.04f, 0.11f, 0.055f), Polymer).transform.localRotation = Tilt(-12f);
-                return Barrel(root, 0.03f, 0.17f, 0.012f, Steel);
-            case zt_WeaponKind.Smg:
-                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.08f), new Vector3(0.06f, 0.08f, 0.3f), Metal);
-                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.09f, 0.12f), new Vector3(0.035f, 0.14f, 0.04f), Metal);
-                Part(root, "Grip", PrimitiveKind.Cube, new Vector3(0, -0.06f, -0.02f), new Vector3(0.04f, 0.1f, 0.05f), Polymer);
-                return Barrel(root, 0.03f, 0.3f, 0.014f, Steel);
-            case zt_WeaponKind.Shotgun:
-                Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.05f), new Vector3(0.06f, 0.08f, 0.22f), Metal);
-                Part(root, "Pump", PrimitiveKind.Cube, new Vector3(0, -0.025f, 0.3f), new Vector3(0.055f, 0.045f, 0.16f), Wood);
-                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.03f, -0.15f), new Vector3(0.05f, 0.08f, 0.2f), Wood);
-                return Barrel(root, 0.025f, 0.52f, 0.022f, Steel);
-            case zt_WeaponKind.Sniper:
-                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0, 0.08f), new Vector3(0.055f, 0.07f, 0.42f), Polymer);
-                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.2f), new Vector3(0.05f, 0.09f, 0.2f), Polymer);
-                Part(root, "Scope", PrimitiveKind.Cylinder, new Vector3(0, 0.075f, 0.08f), new Vector3(0.045f, 0.26f, 0.045f), Metal).transform.localRotation = Along();
-                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.06f, 0.05f), new Vector3(0.035f, 0.06f, 0.07f), Metal);
-                return Barrel(root, 0.01f, 0.7f, 0.014f, Steel);
-            case zt_WeaponKind.MachineGun:
-                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.08f), new Vector3(0.08f, 0.1f, 0.4f), Metal);
-                Part(root, "Box", PrimitiveKind.Cube, new Vector3(0.03f, -0.09f, 0.08f), new Vector3(0.09f, 0.1f, 0.12f), Polymer);
-                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.18f), new Vector3(0.06f, 0.09f, 0.18f), Metal);
-                return Barrel(root, 0.02f, 0.62f, 0.02f, Steel);
-            case zt_WeaponKind.Mounted:
-                Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.1f), new Vector3(0.14f, 0.14f, 0.4f), Metal);
-                Part(root, "Shield", PrimitiveKind.Cube, new Vector3(0, 0f, 0.45f), new Vector3(0.5f, 0.16f, 0.02f), new Color(0.3f, 0.33f, 0.27f));
-                Part(root, "HandleLeft", PrimitiveKind.Cylinder, new Vector3(-0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
-                Part(root, "HandleRight", PrimitiveKind.Cylinder, new Vector3(0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
-                Part(root, "Belt", PrimitiveKind.Cube, new Vector3(-0.1f, -0.04f, 0.12f), new Vector3(0.06f, 0.05f, 0.16f), new Color(0.7f, 0.55f, 0.2f));
-                return Barrel(root, 0.03f, 0.95f, 0.03f, Steel);
-            default:
-                Part(root, "Body", PrimitiveKind.Cube, new Vector3(0, 0.01f, 0.08f), new Vector3(0.06f, 0.085f, 0.36f), Metal);
-                Part(root, "Magazine", PrimitiveKind.Cube, new Vector3(0, -0.09f, 0.14f), new Vector3(0.04f, 0.12f, 0.06f), Metal).transform.localRotation = Tilt(10f);
-                Part(root, "Stock", PrimitiveKind.Cube, new Vector3(0, -0.02f, -0.16f), new Vector3(0.05f, 0.08f, 0.16f), Polymer);
-                Part(root, "Sight", PrimitiveKind.Cube, new Vector3(0, 0.065f, 0.06f), new Vector3(0.02f, 0.03f, 0.06f), Metal);
-                return Barrel(root, 0.025f, 0.48f, 0.015f, Steel);
-        }
+        // A long gun is pushed forward so its stock stays clear of the camera.
+        float forward = MathF.Max(look.BodyLength * 0.25f, look.BackDistance - MaxStockReach);
+        var model = new GameObject("Model", null, root);
+        model.transform.localPosition = new Vector3(0f, -look.BoreHeight, forward);
+        model.transform.localRotation = EulerMath.FromEuler(new Vector3(0f, -90f, 0f));
+        _barrel = zt_GunShapes.Build(model.transform, look);
+        _barrelColor = _barrel.Color;
+        return new Vector3(0f, 0f, forward + look.MuzzleDistance);
+    }
+
+    private Vector3 BuildMounted(Transform root)
+    {
+        Part(root, "Receiver", PrimitiveKind.Cube, new Vector3(0, 0.02f, 0.1f), new Vector3(0.14f, 0.14f, 0.4f), Metal);
+        Part(root, "Shield", PrimitiveKind.Cube, new Vector3(0, 0f, 0.45f), new Vector3(0.5f, 0.16f, 0.02f), new Color(0.3f, 0.33f, 0.27f));
+        Part(root, "HandleLeft", PrimitiveKind.Cylinder, new Vector3(-0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
+        Part(root, "HandleRight", PrimitiveKind.Cylinder, new Vector3(0.1f, -0.02f, -0.12f), new Vector3(0.03f, 0.1f, 0.03f), Polymer);
+        Part(root, "Belt", PrimitiveKind.Cube, new Vector3(-0.1f, -0.04f, 0.12f), new Vector3(0.06f, 0.05f, 0.16f), new Color(0.7f, 0.55f, 0.2f));
+        float length = Barrel(root, 0.03f, 0.95f, 0.03f, Steel);
+        return new Vector3(0f, 0.03f, length);
     }
 
     private float Barrel(Transform root, float height, float length, float radius, Color color)
@@ -143,18 +127,9 @@ public sealed class zt_GunModel : Component
         return length + 0.05f;
     }
 
-    private static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name, null, parent);
-        go.transform.localPosition = position;
-        var shape = go.AddComponent<MeshShape>();
-        shape.Kind = kind;
-        shape.Size = size;
-        shape.Color = color;
-        return go;
-    }
+    private static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color) =>
+        zt_GunShapes.Part(parent, name, kind, size, position, color, default).gameObject;
 
     /// <summary>Turns a shape whose length runs up the y axis so that it runs forward.</summary>
     private static Quaternion Along() => EulerMath.FromEuler(new Vector3(90f, 0f, 0f));
-    private static Quaternion Tilt(float degrees) => EulerMath.FromEuler(new Vector3(degrees, 0f, 0f));
 }

@@ -6,4 +6,8 @@ public enum ClientState
     Disconnected,
     ConnectedToMaster,
     Joined,
+    /// <summary>Online: waiting for the server's answer to a connect.</summary>
+    Connecting,
+    /// <summary>Online: waiting for the server's answer to a create or join.</summary>
+    Joining,
 }

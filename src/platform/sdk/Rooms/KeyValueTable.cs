@@ -8,9 +8,12 @@ namespace OutpostStrike.Sdk.Rooms;
 /// </summary>
 public sealed class KeyValueTable : IEnumerable<KeyValuePair<object, object?>>
 {
-    private readonly Dictionary<object, object?> _entries = new();
+    private readonly Dictionary<object, object?> _entries;
 
-    public KeyValueTable() { }
+    public KeyValueTable() => _entries = new();
+
+    /// <summary>A table whose keys hash with the given comparer (tables read from the wire).</summary>
+    internal KeyValueTable(IEqualityComparer<object> comparer) => _entries = new(comparer);
 
     public object? this[object key]
     {

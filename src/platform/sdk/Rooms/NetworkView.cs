@@ -15,4 +15,7 @@ public sealed class NetworkView : Component
 
     public bool IsMine => RoomNetwork.LocalPlayer.ActorNumber == OwnerActorNr;
     public RoomPlayer? Owner => RoomNetwork.CurrentRoom?.GetPlayer(OwnerActorNr);
+
+    // A view that goes with its scene (or any other way) is no longer one of the client's objects.
+    protected override void OnDestroy() => RoomNetwork.Forget(this);
 }

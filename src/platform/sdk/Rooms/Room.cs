@@ -10,9 +10,9 @@ public sealed class Room
     {
         _client = client;
         Name = name;
-        MaxPlayers = options.MaxPlayers;
-        IsOpen = options.IsOpen;
-        IsVisible = options.IsVisible;
+        _maxPlayers = options.MaxPlayers;
+        _isOpen = options.IsOpen;
+        _isVisible = options.IsVisible;
         CleanupCacheOnLeave = options.CleanupCacheOnLeave;
         PublishUserId = options.PublishUserId;
         EmptyRoomTtl = options.EmptyRoomTtl;
@@ -21,11 +21,54 @@ public sealed class Room
         if (options.CustomRoomProperties != null) CustomProperties.Merge(options.CustomRoomProperties.DeepCopy());
     }
 
+    private byte _maxPlayers;
+    private bool _isOpen;
+    private bool _isVisible;
+
     public string Name { get; }
-    /// <summary>Most players admitted; 0 means no limit.</summary>
-    public byte MaxPlayers { get; set; }
-    public bool IsOpen { get; set; }
-    public bool IsVisible { get; set; }
+
+    /// <summary>Most players admitted; 0 means no limit. Online the server is told (master client only).</summary>
+    public byte MaxPlayers
+    {
+        get => _maxPlayers;
+        set
+        {
+            _maxPlayers = value;
+            _client.RoomFlagsChanged(this, null, null, value);
+        }
+    }
+
+    /// <summary>A closed room admits nobody and leaves the lobby's list.</summary>
+    public bool IsOpen
+    {
+        get => _isOpen;
+        set
+        {
+            _isOpen = value;
+            _client.RoomFlagsChanged(this, value, null, null);
+        }
+    }
+
+    /// <summary>A hidden room can still be joined by name but leaves the lobby's list.</summary>
+    public bool IsVisible
+    {
+        get => _isVisible;
+        set
+        {
+            _isVisible = value;
+            _client.RoomFlagsChanged(this, null, value, null);
+        }
+    }
+
+    /// <summary>Online: the room has a password (the server keeps it; nobody else sees it).</summary>
+    public bool IsPrivate { get; internal set; }
+
+    internal void SetFlagsFromServer(bool isOpen, bool isVisible, byte maxPlayers)
+    {
+        _isOpen = isOpen;
+        _isVisible = isVisible;
+        _maxPlayers = maxPlayers;
+    }
     public bool CleanupCacheOnLeave { get; }
     public bool PublishUserId { get; }
     public int EmptyRoomTtl { get; }

@@ -27,3 +27,9 @@ public interface IInRoomCallbacks
     void OnPlayerPropertiesUpdate(RoomPlayer targetPlayer, KeyValueTable changedProps);
     void OnMasterClientSwitched(RoomPlayer newMasterClient);
 }
+
+public interface ILobbyCallbacks
+{
+    /// <summary>Rooms that changed (all of them on connecting); a room that left the list says RemovedFromList.</summary>
+    void OnRoomListUpdate(List<RoomInfo> roomList);
+}

@@ -19,7 +19,29 @@ public sealed partial class RoomClient
             Log.Warning($"room service: event {eventCode} not raised: the client is not in a room");
             return false;
         }
+        if (_transport != null) return SendEvent(eventCode, content, options ?? RaiseEventOptions.Default, sendOptions);
         return Route(LocalPlayer, eventCode, content, options ?? RaiseEventOptions.Default);
+    }
+
+    /// <summary>Channel of the movement updates: unreliable and sequenced when sent without reliability.</summary>
+    public const byte MovementChannel = 1;
+
+    // Online the server routes and caches; events go reliable and ordered, movement may go unreliable.
+    private bool SendEvent(byte code, object? content, RaiseEventOptions options, SendOptions sendOptions)
+    {
+        if (code >= FirstReservedCode)
+        {
+            Log.Error($"room service: event code {code} is reserved for the service (custom codes are below {FirstReservedCode})");
+            return false;
+        }
+        if (!ServiceValues.IsSendable(content, out var problem))
+        {
+            Log.Error($"room service: event {code} not raised: the payload holds {problem}");
+            return false;
+        }
+        bool reliable = sendOptions.Reliability || sendOptions.Channel != MovementChannel;
+        SendPacket(Wire.WireCodec.Encode(Wire.WireOp.RaiseEvent, (int)code, content, (int)options.Receivers, (int)options.CachingOption, options.TargetActors), reliable);
+        return true;
     }
 
     internal bool Route(RoomPlayer sender, byte code, object? content, RaiseEventOptions options)
@@ -81,6 +103,16 @@ public sealed partial class RoomClient
         if (!InRoom)
         {
             Log.Warning("room service: cached events can only be removed in a room");
+            return 0;
+        }
+        if (_transport != null)
+        {
+            if (actorNumber != LocalPlayer.ActorNumber)
+            {
+                Log.Warning($"room service: cached events of actor {actorNumber} not removed: a client removes only its own");
+                return 0;
+            }
+            SendToServer(Wire.WireOp.RemoveCachedEvents);
             return 0;
         }
         return CurrentRoom!.Cache.RemoveOf(actorNumber);

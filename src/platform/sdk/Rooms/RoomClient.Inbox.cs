@@ -26,11 +26,12 @@ public sealed partial class RoomClient
     public void RemoveCallbackTarget(object target) => _targets.Remove(target);
 
     /// <summary>
-    /// Delivers what was waiting when the pump started; what a callback posts waits for the next
-    /// pump. Items that belong to a room the client has left are dropped.
+    /// Reads what the server sent (online), then delivers what was waiting; what a callback posts
+    /// waits for the next pump. Items that belong to a room the client has left are dropped.
     /// </summary>
     public void Pump()
     {
+        if (IsMessageQueueRunning) PollTransport();
         int due = _inbox.Count;
         while (due-- > 0 && IsMessageQueueRunning)
         {

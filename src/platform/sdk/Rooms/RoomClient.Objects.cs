@@ -44,6 +44,11 @@ public sealed partial class RoomClient
         view.PrefabName = prefabName;
         view.InstantiationData = (object[]?)ServiceValues.Copy(data);
         _spawned.Add(view);
+        if (_transport != null)
+        {
+            SendToServer(Wire.WireOp.Instantiate, prefabName, view.ViewID, position, rotation, view.InstantiationData);
+            return go;
+        }
         CurrentRoom!.Cache.Add(new CachedEvent(LocalPlayer.ActorNumber, InstantiateCode, new KeyValueTable
         {
             ["prefab"] = prefabName, ["view"] = view.ViewID, ["pos"] = position, ["rot"] = rotation,
@@ -73,10 +78,30 @@ public sealed partial class RoomClient
             Log.Warning($"room service: '{target.name}' not destroyed: it belongs to actor {view.OwnerActorNr} and this client is not the master client");
             return false;
         }
-        if (InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], view.ViewID));
+        if (_transport != null && InRoom)
+        {
+            SendToServer(Wire.WireOp.Destroy, view.ViewID);
+            _remoteViews.Remove(view.ViewID);
+        }
+        else RemoveCachedCreation(view.ViewID);
         _spawned.Remove(view);
         Component.Destroy(target);
         return true;
+    }
+
+    /// <summary>
+    /// The object of a view is going (destroyed here or with its scene): the client no longer
+    /// holds it, and an offline room no longer offers its creation to players who join later (a
+    /// served room keeps what the server was told).
+    /// </summary>
+    internal void Forget(NetworkView view)
+    {
+        if (_spawned.Remove(view)) RemoveCachedCreation(view.ViewID);
+    }
+
+    private void RemoveCachedCreation(int viewId)
+    {
+        if (_transport == null && InRoom) CurrentRoom!.Cache.RemoveWhere(e => e.Code == InstantiateCode && e.Content is KeyValueTable t && Equals(t["view"], viewId));
     }
 
     /// <summary>Networked objects still alive that this client created in the current room.</summary>

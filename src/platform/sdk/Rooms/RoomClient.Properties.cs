@@ -12,6 +12,7 @@ public sealed partial class RoomClient
             Log.Warning($"room service: properties of {room} not set: the client is not in that room");
             return false;
         }
+        if (_transport != null) return SendPropertyChange(null, propertiesToSet, expected, $"{room}");
         if (!TryPrepareChange(room.CustomProperties, propertiesToSet, expected, $"{room}", out var change)) return false;
         room.CustomProperties.Merge(change);
         PostInRoom<IInRoomCallbacks>(room, t => t.OnRoomPropertiesUpdate(change));
@@ -26,6 +27,15 @@ public sealed partial class RoomClient
         {
             Log.Warning($"room service: properties of player {player} not set: the player is not in the room");
             return false;
+        }
+        if (_transport != null && inRoom)
+        {
+            if (!player.IsLocal)
+            {
+                Log.Warning($"room service: properties of player {player} not set: a player sets only its own properties");
+                return false;
+            }
+            return SendPropertyChange(player, propertiesToSet, expected, $"player {player}");
         }
         if (!TryPrepareChange(player.CustomProperties, propertiesToSet, expected, $"player {player}", out var change)) return false;
         player.CustomProperties.Merge(change);
@@ -59,6 +69,24 @@ public sealed partial class RoomClient
         return true;
     }
 
+    // Online the server decides, expected values included; the change arrives back for everybody.
+    private bool SendPropertyChange(RoomPlayer? player, KeyValueTable? toSet, KeyValueTable? expected, string owner)
+    {
+        if (toSet == null || toSet.Count == 0)
+        {
+            Log.Warning($"room service: properties of {owner} not set: nothing to set");
+            return false;
+        }
+        if (!IsValidPropertyTable(toSet, out var problem) || (expected != null && !ServiceValues.IsSendable(expected, out problem)))
+        {
+            Log.Error($"room service: properties of {owner} not set: {problem}");
+            return false;
+        }
+        if (player == null) SendToServer(Wire.WireOp.SetRoomProperties, toSet, expected);
+        else SendToServer(Wire.WireOp.SetPlayerProperties, player.ActorNumber, toSet, expected);
+        return true;
+    }
+
     private static bool IsValidPropertyTable(KeyValueTable table, out string problem)
     {
         foreach (var key in table.Keys)
@@ -83,6 +111,11 @@ public sealed partial class RoomClient
             return false;
         }
         if (room.MasterClientId == newMaster.ActorNumber) return true;
+        if (_transport != null)
+        {
+            SendToServer(Wire.WireOp.SetMasterClient, newMaster.ActorNumber);
+            return true;
+        }
         room.MasterClientId = newMaster.ActorNumber;
         PostInRoom<IInRoomCallbacks>(room, t => t.OnMasterClientSwitched(newMaster));
         return true;

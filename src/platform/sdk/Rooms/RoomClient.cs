@@ -3,19 +3,24 @@ using OutpostStrike.Engine;
 namespace OutpostStrike.Sdk.Rooms;
 
 /// <summary>
-/// The client of the room service. This build has no room server: the client plays in offline
-/// mode, where it simulates a connection and one room of its own locally. State changes at once;
-/// callbacks and incoming events wait in the inbox for the next pump (RoomClientPump).
+/// The client of the room service. In offline mode it simulates a connection and one room of its
+/// own, and state changes at once. Online (ConnectUsingSettings) it talks to a room server through
+/// a transport, and state follows the server's answers as the pump reads them (RoomClient.Online).
+/// Either way callbacks and incoming events wait in the inbox for the next pump (RoomClientPump).
 /// </summary>
 public sealed partial class RoomClient
 {
     private bool _offlineMode;
+
+    /// <summary>A client of its own for a world (tests that run several worlds, tools).</summary>
+    public static RoomClient Create(World world) => new(world);
 
     internal RoomClient(World world)
     {
         World = world;
         LocalPlayer = new RoomPlayer(this, -1, isLocal: true) { UserId = Guid.NewGuid().ToString("N") };
         Peers = new OfflinePeers(this);
+        world.ShuttingDown += CloseConnection;
     }
 
     internal World World { get; }
@@ -23,7 +28,7 @@ public sealed partial class RoomClient
     public RoomPlayer LocalPlayer { get; }
     public Room? CurrentRoom { get; private set; }
     public DisconnectCause LastDisconnectCause { get; private set; }
-    public bool IsConnected => State != ClientState.Disconnected;
+    public bool IsConnected => State is ClientState.ConnectedToMaster or ClientState.Joined or ClientState.Joining;
     public bool InRoom => State == ClientState.Joined && CurrentRoom != null;
     /// <summary>Other players simulated inside the offline room (tools and tests).</summary>
     public OfflinePeers Peers { get; }
@@ -31,10 +36,13 @@ public sealed partial class RoomClient
 
     /// <summary>Round-trip time reported in offline mode, in milliseconds.</summary>
     public int OfflinePing { get; set; }
-    public int GetPing() => IsConnected ? OfflinePing : 0;
+    public int GetPing() => !IsConnected ? 0 : _transport != null ? _transport.RoundTripMs : OfflinePing;
 
-    /// <summary>The room time in seconds: the real-time clock, so it runs on while the game is paused.</summary>
-    public double Time => World.Time.RealTime;
+    /// <summary>
+    /// The room time in seconds on the real-time clock, so it runs on while the game is paused;
+    /// online it is the server's clock, as near as the last round trip tells.
+    /// </summary>
+    public double Time => World.Time.RealTime + (_transport != null ? _serverTimeOffset : 0);
     public int ServerTimestamp => unchecked((int)(long)(Time * 1000.0));
 
     /// <summary>
@@ -52,6 +60,7 @@ public sealed partial class RoomClient
                 Disconnect();
                 return;
             }
+            if (_transport != null) Disconnect();
             _offlineMode = true;
             State = ClientState.ConnectedToMaster;
             LastDisconnectCause = DisconnectCause.None;
@@ -61,23 +70,14 @@ public sealed partial class RoomClient
         }
     }
 
-    /// <summary>There is no server to connect to; the disconnected callback gives the cause.</summary>
-    public bool ConnectUsingSettings()
-    {
-        if (IsConnected)
-        {
-            Log.Warning("room service: already connected");
-            return false;
-        }
-        Log.Warning("room service: no room server is configured in this build; only offline mode plays");
-        LastDisconnectCause = DisconnectCause.ServerUnreachable;
-        Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.ServerUnreachable));
-        return false;
-    }
-
     /// <summary>Leaves the room if in one and ends the connection (offline mode ends too).</summary>
     public void Disconnect()
     {
+        if (_transport != null || State == ClientState.Connecting)
+        {
+            EndOnline(DisconnectCause.DisconnectByClientLogic, "", tellServer: true);
+            return;
+        }
         if (!IsConnected) return;
         if (InRoom) LeaveCurrentRoom();
         _offlineMode = false;
@@ -103,6 +103,7 @@ public sealed partial class RoomClient
             Post<IMatchmakingCallbacks>(t => t.OnCreateRoomFailed(problem));
             return false;
         }
+        if (_transport != null) return SendCreateRoom(name, options);
         var room = new Room(this, name, options);
         LocalPlayer.ActorNumber = room.NextActorNumber++;
         LocalPlayer.IsInactive = false;
@@ -116,14 +117,18 @@ public sealed partial class RoomClient
         return true;
     }
 
-    /// <summary>Offline there are no rooms but the client's own, so joining by name fails.</summary>
-    public bool JoinRoom(string roomName)
+    /// <summary>
+    /// Joins a room of the server by its name, with its password if it is private. Offline there
+    /// are no rooms but the client's own, so joining by name fails.
+    /// </summary>
+    public bool JoinRoom(string roomName, string? password = null)
     {
         if (State != ClientState.ConnectedToMaster)
         {
             Log.Warning($"room service: cannot join a room while {State}");
             return false;
         }
+        if (_transport != null) return SendJoinRoom(roomName, password);
         string message = $"no room named '{roomName}' (offline mode has only the client's own room)";
         Log.Warning("room service: " + message);
         Post<IMatchmakingCallbacks>(t => t.OnJoinRoomFailed(message));
@@ -139,6 +144,14 @@ public sealed partial class RoomClient
             return false;
         }
         LocalPlayer.IsInactive = becomeInactive;
+        if (_transport != null)
+        {
+            // The server's answer brings the connected-to-master callback.
+            SendToServer(Wire.WireOp.LeaveRoom, becomeInactive);
+            LeaveCurrentRoom();
+            State = ClientState.ConnectedToMaster;
+            return true;
+        }
         LeaveCurrentRoom();
         State = ClientState.ConnectedToMaster;
         Post<IConnectionCallbacks>(static t => t.OnConnectedToMaster());
@@ -149,6 +162,7 @@ public sealed partial class RoomClient
     {
         var room = CurrentRoom!;
         DestroyNetworkedObjects();
+        DestroyRemoteObjects();
         room.RemovePlayer(LocalPlayer);
         CurrentRoom = null;
         LocalPlayer.ActorNumber = -1;

@@ -4,37 +4,43 @@ using OutpostStrike.Engine;
 namespace OutpostStrike.Sdk.Rooms;
 
 /// <summary>
-/// The room service as the game reaches it: one client per engine world, with its pump on a
-/// persistent object made on first use.
+/// The room service as the game reaches it: one client per engine world (several worlds in one
+/// process each have their own), with its pump on a persistent object made on first use.
 /// </summary>
 public static class RoomNetwork
 {
-    private static RoomClient? _client;
-    private static RoomClientPump? _pump;
+    private sealed class Slot
+    {
+        public RoomClient? Client;
+        public RoomClientPump? Pump;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Slot> Slots = new();
 
     public static RoomClient Client
     {
         get
         {
             var world = World.Current;
-            if (_client == null || _client.World != world)
-            {
-                _client = new RoomClient(world);
-                _pump = null;
-            }
-            if (!Component.IsAlive(_pump))
+            var slot = Slots.GetOrCreateValue(world);
+            slot.Client ??= new RoomClient(world);
+            if (!Component.IsAlive(slot.Pump))
             {
                 var go = new GameObject(RoomClientPump.ObjectName);
                 Component.DontDestroyOnLoad(go);
-                _pump = go.AddComponent<RoomClientPump>();
-                _pump.Client = _client;
+                slot.Pump = go.AddComponent<RoomClientPump>();
+                slot.Pump.Client = slot.Client;
             }
-            return _client;
+            return slot.Client;
         }
     }
 
     /// <summary>The client of the current world if one was made, without making one.</summary>
-    private static RoomClient? Existing => _client != null && World.HasCurrent && _client.World == World.Current ? _client : null;
+    public static RoomClient? ExistingClient => Existing;
+
+    private static RoomClient? Existing => World.HasCurrent && Slots.TryGetValue(World.Current, out var slot) ? slot.Client : null;
+
+    internal static void Forget(NetworkView view) => Existing?.Forget(view);
 
     public static bool OfflineMode { get => Client.OfflineMode; set => Client.OfflineMode = value; }
     public static bool IsConnected => Client.IsConnected;
@@ -56,7 +62,10 @@ public static class RoomNetwork
     public static bool ConnectUsingSettings() => Client.ConnectUsingSettings();
     public static void Disconnect() => Client.Disconnect();
     public static bool CreateRoom(string? roomName, RoomOptions? options = null) => Client.CreateRoom(roomName, options);
-    public static bool JoinRoom(string roomName) => Client.JoinRoom(roomName);
+    public static bool JoinRoom(string roomName, string? password = null) => Client.JoinRoom(roomName, password);
+    public static bool RejoinRoom(string roomName) => Client.RejoinRoom(roomName);
+    public static IReadOnlyList<RoomInfo> RoomList => Client.RoomList;
+    public static string? ServerAddress => Client.ServerAddress;
     public static bool LeaveRoom(bool becomeInactive = false) => Client.LeaveRoom(becomeInactive);
 
     public static bool RaiseEvent(byte eventCode, object? content, RaiseEventOptions? options, SendOptions sendOptions) =>

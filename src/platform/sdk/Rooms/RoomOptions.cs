@@ -16,4 +16,6 @@ public sealed class RoomOptions
     public int PlayerTtl { get; set; }
     public KeyValueTable? CustomRoomProperties { get; set; }
     public string[]? CustomRoomPropertiesForLobby { get; set; }
+    /// <summary>Online: joining needs this password. The server keeps only a hash of it; the lobby sees only that the room is private.</summary>
+    public string? Password { get; set; }
 }

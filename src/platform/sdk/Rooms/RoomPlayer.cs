@@ -22,11 +22,21 @@ public sealed class RoomPlayer
     /// <summary>Left as inactive: the slot is kept for a rejoin.</summary>
     public bool IsInactive { get; internal set; }
 
+    /// <summary>The player's name; online the server may add a number to make it distinct in the room.</summary>
     public string NickName
     {
         get => _nickName;
-        set => _nickName = value ?? "";
+        set
+        {
+            _nickName = value ?? "";
+            if (IsLocal) _client.LocalNickChanged();
+        }
     }
+
+    /// <summary>Online: the player's round-trip time to the server in milliseconds, as the server last reported it.</summary>
+    public int Ping { get; internal set; }
+
+    internal void SetNickFromServer(string nick) => _nickName = nick;
 
     /// <summary>The player's custom properties (the live table).</summary>
     public KeyValueTable CustomProperties { get; } = new();

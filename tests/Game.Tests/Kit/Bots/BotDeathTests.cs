@@ -102,7 +102,7 @@ public sealed class BotDeathTests : BotArena
         {
             Frames();
             var head = bot.transform.Find("Head")!.gameObject.GetComponent<Korvax.Runtime.Combat.zt_HitBox>()!;
-            head.Hit(new Korvax.Runtime.Combat.zt_DamageData { Damage = 60, AttackerName = "Tango", WeaponName = "Sniper", AttackerTeam = Team.Team1 });
+            head.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 60, AttackerName = "Tango", WeaponName = "Sniper", AttackerTeam = Team.Team1 });
             bot.Health.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 5, AttackerName = "Tango", WeaponName = "Sniper", AttackerTeam = Team.Team1 });
             Kill(bot); // already dead: nothing more
         }

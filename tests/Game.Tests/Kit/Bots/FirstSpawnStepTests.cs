@@ -129,7 +129,7 @@ public sealed class FirstSpawnStepTests : BotArena
         go.SetActive(true);
         Frames(2);
 
-        Assert.Equal(new[] { "Viper", "Hawk", "Bot 3", "Bot 4" }, m.AliveBots.Select(b => b.BotName));
+        Assert.Equal(new[] { "Viper", "Hawk", zt_GameTexts.RandomNames[0], zt_GameTexts.RandomNames[1] }, m.AliveBots.Select(b => b.BotName));
         Assert.All(m.AliveBots, b => Assert.True(System.Numerics.Vector3.Distance(b.transform.position, red.transform.position) < 3f)); // pushed apart where they overlap
     }
 

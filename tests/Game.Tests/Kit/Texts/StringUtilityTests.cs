@@ -4,7 +4,7 @@ using Korvax.Utility;
 
 namespace OutpostStrike.Game.Tests.Kit.Texts;
 
-public sealed class StringUtilityTests
+public sealed class StringUtilityTests : GameWorldTest
 {
     [Theory]
     [InlineData(3f, 9f, "03:09")]
@@ -13,6 +13,7 @@ public sealed class StringUtilityTests
     [InlineData(125f, 5f, "125:05")]
     [InlineData(4.4f, 59.6f, "04:60")]
     [InlineData(1.5f, 2.5f, "02:03")]
+    [InlineData(0f, -0.3f, "00:00")]
     public void Time_format_rounds_each_part_and_never_caps_the_minutes(float m, float s, string expected) =>
         Assert.Equal(expected, zt_StringUtility.GetTimeFormat(m, s));
 

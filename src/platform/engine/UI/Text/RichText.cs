@@ -16,6 +16,12 @@ public static class RichText
 
     public static void Parse(string text, List<RichSpan> into, bool richText = true)
     {
+        // Plain one-line text (the usual counter or caption) is one span of the text itself.
+        if (text.IndexOf('\n') < 0 && (!richText || text.IndexOf('<') < 0))
+        {
+            if (text.Length > 0) into.Add(new RichSpan(text, false, 0, null));
+            return;
+        }
         int bold = 0, italic = 0;
         var sizes = new List<float>();
         var colors = new List<Color>();

@@ -36,6 +36,10 @@ public sealed class Text : Graphic
     public int fontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(1, value)); }
     public bool bold { get => _bold; set => Set(ref _bold, value); }
     public bool wordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
+    /// <summary>
+    /// Off: the text is shown as it stands, tags and all. Labels that show what another player typed
+    /// (names, chat) turn it off so that nobody can style or hide text on someone else's screen.
+    /// </summary>
     public bool supportRichText { get => _richText; set => Set(ref _richText, value); }
     public float lineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value > 0 ? value : 1f); }
     public TextAnchor alignment { get => _alignment; set => Set(ref _alignment, value); }

@@ -85,6 +85,13 @@ public sealed class TextLayout
 
     private void AddSpanText(string t, float size, bool bold, Color? color, float maxWidth)
     {
+        // A span that fits on the line as it stands goes in whole, without being cut into words.
+        float whole = Measure(t, size, bold);
+        if (_x + whole <= maxWidth)
+        {
+            Append(t, whole, size, bold, color);
+            return;
+        }
         int i = 0, spaces = 0;
         while (i < t.Length)
         {

@@ -31,6 +31,8 @@ public abstract class Selectable : Component,
     protected bool isPointerDown { get; private set; }
 
     public Graphic? targetGraphic { get; set; }
+    /// <summary>Keys and the pad can move the focus here (off for hidden tap areas).</summary>
+    public bool navigable { get; set; } = true;
     public SelectionTransition transition { get; set; } = SelectionTransition.ColorTint;
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 

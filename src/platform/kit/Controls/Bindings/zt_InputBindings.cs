@@ -188,28 +188,33 @@ public sealed class zt_InputBindings
             }
         }
         b.UndoDoubles();
+        b.LogChanges();
         return b;
     }
 
     /// <summary>
-    /// Two actions on one control would leave one of them unreachable: the later one goes back to its
-    /// default, and when that clashes too the whole side goes back to the defaults.
+    /// Two actions on one control would leave one of them unreachable: the one moved off its default
+    /// (the later one when both were) goes back to its default, and when that clashes too the whole
+    /// side goes back to the defaults.
     /// </summary>
     private void UndoDoubles()
     {
         for (int i = 0; i < Actions.Length; i++)
         for (int j = 0; j < i; j++)
         {
-            var a = Actions[i];
             if (_keys[i] == _keys[j])
             {
-                Log.Warning($"stored key binding of {a} ({_keys[i].ToText()}) is also {Actions[j]}'s; using the default {DefaultKey(a).ToText()}");
-                _keys[i] = DefaultKey(a);
+                int k = _keys[i] == DefaultKey(Actions[i]) ? j : i;
+                var a = Actions[k];
+                Log.Warning($"stored key binding of {a} ({_keys[k].ToText()}) is also {Actions[i + j - k]}'s; using the default {DefaultKey(a).ToText()}");
+                _keys[k] = DefaultKey(a);
             }
             if (_pads[i] != null && _pads[i] == _pads[j])
             {
-                Log.Warning($"stored pad binding of {a} ({_pads[i]}) is also {Actions[j]}'s; using the default {DefaultPad(a)}");
-                _pads[i] = DefaultPad(a);
+                int k = _pads[i] == DefaultPad(Actions[i]) ? j : i;
+                var a = Actions[k];
+                Log.Warning($"stored pad binding of {a} ({_pads[k]}) is also {Actions[i + j - k]}'s; using the default {DefaultPad(a)}");
+                _pads[k] = DefaultPad(a);
             }
         }
         if (HasDouble(_keys))
@@ -230,6 +235,18 @@ public sealed class zt_InputBindings
         for (int j = 0; j < i; j++)
             if (controls[i] != null && Equals(controls[i], controls[j])) return true;
         return false;
+    }
+
+    /// <summary>One line naming the controls the player changed, if any.</summary>
+    private void LogChanges()
+    {
+        var changed = new List<string>();
+        foreach (var a in Actions)
+        {
+            if (_keys[(int)a] != DefaultKey(a)) changed.Add($"{a}={_keys[(int)a].ToText()}");
+            if (_pads[(int)a] != DefaultPad(a)) changed.Add($"{a}={_pads[(int)a]}");
+        }
+        if (changed.Count > 0) Log.Info($"controls changed from the defaults: {string.Join(", ", changed)}");
     }
 
     private static bool TryParsePad(string? text, out GamePadButton button)

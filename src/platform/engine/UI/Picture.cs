@@ -1,6 +1,4 @@
-using OutpostStrike.Engine;
-
-namespace QV;
+namespace OutpostStrike.Engine;
 
 /// <summary>What an image shows: its colour and shape (the menus draw with shapes, not bitmaps).</summary>
 public readonly record struct Picture(Color Color, UiShape Shape = UiShape.RoundedRectangle)

@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace OutpostStrike.Bench;
+namespace OutpostStrike.Engine;
 
 /// <summary>CPU time of the calling thread alone (Linux), which leaves out a software renderer's worker threads.</summary>
-public static partial class ThreadCpuClock
+public static class ThreadCpuClock
 {
     private const int ClockThreadCpuTime = 3;
+    private static bool _unavailable = !OperatingSystem.IsLinux();
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -14,17 +15,21 @@ public static partial class ThreadCpuClock
         public long Nanoseconds;
     }
 
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Milliseconds of CPU this thread has used, or NaN where the clock is not available.</summary>
     public static double Milliseconds()
     {
-        if (!OperatingSystem.IsLinux()) return double.NaN;
+        if (_unavailable) return double.NaN;
         try
         {
             return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
         }
-        catch (DllNotFoundException) { return double.NaN; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return double.NaN;
+        }
     }
 }

@@ -1,0 +1,31 @@
+using OutpostStrike.Sdk.Rooms.Server;
+
+namespace Korvax.Runtime.Network;
+
+/// <summary>What the game's room servers enforce: the kick and the room's settings belong to the master client.</summary>
+public static class RoomServerRules
+{
+    public static RoomServerOptions Options() => new()
+    {
+        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent },
+        MasterOnlyRoomKeys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey,
+            PropertiesKeys.CustomSceneName, PropertiesKeys.RoomRoundKey, PropertiesKeys.RoomGoal,
+            PropertiesKeys.TeamSelectionKey, PropertiesKeys.RoomFriendlyFire, PropertiesKeys.MaxPing,
+            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey,
+        },
+        PasswordPropertyKey = PropertiesKeys.RoomPassword,
+    };
+
+    /// <summary>Room properties the lobby lists for each room (never the password).</summary>
+    public static readonly string[] LobbyKeys =
+    {
+        PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey, PropertiesKeys.CustomSceneName,
+        PropertiesKeys.RoomGoal, PropertiesKeys.MaxPing, PropertiesKeys.TimeRoomKey, PropertiesKeys.WithBotsKey,
+    };
+
+    /// <summary>The text a player reads when the connection failed or ended: the cause, in the server's words when it gave some.</summary>
+    public static string DisconnectText(OutpostStrike.Sdk.Rooms.DisconnectCause cause, string message) =>
+        string.Format(zt_GameTexts.DisconnectCause, string.IsNullOrEmpty(message) ? cause.ToString() : $"{cause} ({message})");
+}

@@ -1,0 +1,13 @@
+using OutpostStrike.Engine;
+
+namespace QV;
+
+/// <summary>The game's objects in the run report (--report), beside the engine's own figures. Add a line per object.</summary>
+public static class RunReportSections
+{
+    public static readonly RunReportSection[] All =
+    {
+        new(PlayerReport.Name, PlayerReport.Read),
+        new(Korvax.Runtime.Network.RoomReport.Name, Korvax.Runtime.Network.RoomReport.Read),
+    };
+}

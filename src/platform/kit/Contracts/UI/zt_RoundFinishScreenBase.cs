@@ -1,0 +1,14 @@
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.UI;
+
+/// <summary>The screen at the end of a round: who won, and the count to the next round.</summary>
+public abstract class zt_RoundFinishScreenBase : Component
+{
+    private static readonly zt_InstanceCache<zt_RoundFinishScreenBase> Cache = new();
+    public static zt_RoundFinishScreenBase? Instance => Cache.Get();
+
+    public abstract void Show(string winner);
+    public abstract void Hide();
+    public abstract void SetCountdown(int count);
+}

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace OutpostStrike.EndToEnd.Tests;
+
+/// <summary>A real headless room server process and real game processes that share a room through it.</summary>
+public class RoomServerTests
+{
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigTerm = 15;
+
+    /// <summary>The game started as a room server on an ephemeral port of 127.0.0.1.</summary>
+    private sealed class ServerProcess : IDisposable
+    {
+        private readonly Process _process;
+        private readonly List<string> _lines = new();
+
+        public ServerProcess(string dataDir)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { GameProcess.GameDll, "--data-dir", dataDir, "--room-server", "127.0.0.1:0" }) psi.ArgumentList.Add(a);
+            _process = Process.Start(psi)!;
+            _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
+            _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+            string listening = WaitForLine("listening on 127.0.0.1:", TimeSpan.FromSeconds(60));
+            Port = int.Parse(listening[(listening.LastIndexOf(':') + 1)..]);
+        }
+
+        public int Port { get; }
+        public string Output
+        {
+            get { lock (_lines) return string.Join("\n", _lines); }
+        }
+
+        public string WaitForLine(string fragment, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout)
+            {
+                lock (_lines)
+                    if (_lines.FirstOrDefault(l => l.Contains(fragment)) is { } line) return line;
+                if (_process.HasExited) break;
+                Thread.Sleep(20);
+            }
+            throw new TimeoutException($"the room server never said '{fragment}':\n{Output}");
+        }
+
+        /// <summary>SIGTERM, as a service manager stops it; the exit code.</summary>
+        public int Terminate()
+        {
+            kill(_process.Id, SigTerm);
+            if (!_process.WaitForExit(20_000)) throw new TimeoutException("the room server did not stop on SIGTERM");
+            _process.WaitForExit();
+            return _process.ExitCode;
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.Dispose();
+        }
+    }
+
+    private static string[] Client(int port, string nick, string room, bool create, double seconds, string report) =>
+        new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--server", $"127.0.0.1:{port}", "--nick", nick,
+            create ? "--create-room" : "--join-room", room, "--report", report };
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"waited in vain for {what}");
+            Thread.Sleep(50);
+        }
+    }
+
+    [Fact]
+    public void Two_game_processes_meet_in_one_room_of_a_room_server_process_which_stops_cleanly_on_sigterm()
+    {
+        using var serverDir = new GameProcess();
+        using var a = new GameProcess();
+        using var b = new GameProcess();
+        using var server = new ServerProcess(serverDir.DataDir);
+        string reportA = Path.Combine(a.WorkDir, "report.json"), reportB = Path.Combine(b.WorkDir, "report.json");
+
+        var first = Task.Run(() => a.Run(Client(server.Port, "Alpha", "Outpost", create: true, seconds: 7, reportA)));
+        WaitFor(() => a.GameLog.Contains("in room 'Outpost'"), "the first client in its room");
+        var second = b.Run(Client(server.Port, "Bravo", "Outpost", create: false, seconds: 3, reportB));
+        var firstResult = first.Result;
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.True(firstResult.ExitCode == 0, firstResult.ToString());
+
+        foreach (var (report, self) in new[] { (reportA, "Alpha"), (reportB, "Bravo") })
+        {
+            var room = b.ReadJson(report).GetProperty("room");
+            Assert.Equal($"127.0.0.1:{server.Port}", room.GetProperty("server").GetString());
+            Assert.Equal("Outpost", room.GetProperty("room").GetString());
+            Assert.Equal(1, room.GetProperty("master").GetInt32());
+            var players = room.GetProperty("players").EnumerateArray().ToDictionary(p => p.GetProperty("nick").GetString()!);
+            Assert.Equal(new[] { "Alpha", "Bravo" }, players.Keys.Order());
+            Assert.Equal(self == "Alpha" ? 1 : 2, room.GetProperty("actor").GetInt32());
+            Assert.Equal(new[] { "Team1", "Team2" }, players.Values.Select(p => p.GetProperty("team").GetString()).Order());
+            foreach (var p in players.Values)
+                foreach (string field in new[] { "kills", "deaths", "score", "ping" })
+                    Assert.Equal(JsonValueKind.Number, p.GetProperty(field).ValueKind);
+        }
+
+        // A client still in the room when the server stops is told why.
+        using var c = new GameProcess();
+        var third = Task.Run(() => c.Run(Client(server.Port, "Charlie", "Late", create: true, seconds: 8, Path.Combine(c.WorkDir, "r.json"))));
+        WaitFor(() => c.GameLog.Contains("in room 'Late'"), "the third client in its room");
+        Assert.Equal(0, server.Terminate());
+        Assert.True(third.Result.ExitCode == 0, third.Result.ToString());
+        Assert.Contains("server shutting down", c.GameLog);
+        Assert.Contains("SIGTERM received", server.Output);
+        Assert.Contains("listening on 127.0.0.1:", File.ReadAllText(Path.Combine(serverDir.DataDir, "logs", "server.log")));
+    }
+
+    [Fact]
+    public void A_client_with_no_server_at_its_address_logs_why_it_could_not_connect()
+    {
+        using var a = new GameProcess();
+        // A port that nobody serves: bound here and silent for the length of the run.
+        using var silent = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)silent.Client.LocalEndPoint!).Port;
+        var result = a.Run(Client(port, "Alpha", "Nowhere", create: true, seconds: 8, Path.Combine(a.WorkDir, "r.json")));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("COULD NOT CONNECT TO THE SERVER. CAUSE:", a.GameLog);
+        Assert.Contains("ServerUnreachable", a.GameLog + "", StringComparison.Ordinal);
+    }
+}
