@@ -53,10 +53,25 @@ public class BootTests : IDisposable
     {
         string shot = Path.Combine(_game.WorkDir, "popup.png");
         string report = Path.Combine(_game.WorkDir, "report.json");
+        string list = Path.Combine(_game.WorkDir, "popup-buttons.json");
         var r = _game.RunWindow("--script", _game.WriteScript(
-            "wait 1", $"screenshot {shot}", "click OnUserClickAccept", "wait 3", "expect-scene 1", "quit"), "--report", report);
+            "wait-button OnUserClickAccept", "frames 2", $"buttons {list}", $"screenshot {shot}", "frames 1",
+            "click OnUserClickAccept", "wait-scene 1", "quit"), "--report", report);
         Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is too small to hold the popup");
+
+        // Both answers are drawn where they can be pressed: accept in the accent, decline in grey,
+        // on the popup's card over the dark backdrop.
+        var image = Screenshot.Load(shot);
+        var buttons = Screenshot.LoadButtons(list);
+        var accept = image.Dominant(buttons["OnUserClickAccept"]);
+        var decline = image.Dominant(buttons["OnUserClickCancel"]);
+        Assert.True(buttons["OnUserClickAccept"].Pressable && buttons["OnUserClickCancel"].Pressable);
+        Assert.True(ScreenColours.IsWarmAccent(accept), $"accept is {accept}");
+        Assert.True(Math.Abs(decline.R - decline.B) < 50 && decline.Brightness is > 50 and < 160, $"decline is {decline}");
+        Assert.True(ScreenColours.IsBackdrop(image.At(5, 5)), $"the backdrop is {image.At(5, 5)}");
+        var between = image.At((buttons["OnUserClickCancel"].X + buttons["OnUserClickCancel"].Width + buttons["OnUserClickAccept"].X) / 2,
+            buttons["OnUserClickAccept"].Y + buttons["OnUserClickAccept"].Height / 2);
+        Assert.True(between.Brightness > image.At(5, 5).Brightness + 10, $"no card behind the buttons ({between})");
         Assert.Equal(0, _game.ReadJson(report).GetProperty("errors").GetInt32());
     }
 

@@ -26,12 +26,30 @@ public class MainMenuTests : IDisposable
     {
         string main = Path.Combine(_game.WorkDir, "main.png"), grid = Path.Combine(_game.WorkDir, "grid.png");
         string report = Path.Combine(_game.WorkDir, "report.json");
+        string mainList = Path.Combine(_game.WorkDir, "main.json"), gridList = Path.Combine(_game.WorkDir, "grid.json");
         var r = _game.RunWindow("--script", _game.WriteScript(
-            "frames 2", "click OnUserClickAccept", "wait 4", "expect-scene 1", "click HideAll", "wait 0.5", $"screenshot {main}",
-            "click PlayButton", "click OpenMode 2", "wait 1", $"screenshot {grid}", "quit"), "--report", report);
+            "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button HideAll", "click HideAll",
+            "wait-button PlayButton", "wait 0.6", $"buttons {mainList}", $"screenshot {main}", "frames 1",
+            "click PlayButton", "wait-button OpenMode 2", "click OpenMode 2", "wait-button LoadLevel 0", "wait 0.6",
+            $"buttons {gridList}", $"screenshot {grid}", "frames 1", "quit"), "--report", report);
         Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.True(new FileInfo(main).Length > 10_000, "the main menu screenshot is too small to hold the menu");
-        Assert.True(new FileInfo(grid).Length > 10_000, "the level grid screenshot is too small to hold the grid");
+
+        // The main menu: the play button in the accent on the dark backdrop.
+        var menu = Screenshot.Load(main);
+        var play = menu.Dominant(Screenshot.LoadButtons(mainList)["PlayButton"]);
+        Assert.True(ScreenColours.IsWarmAccent(play), $"the play button is {play}");
+        Assert.True(ScreenColours.IsBackdrop(menu.At(5, 360)), $"the backdrop is {menu.At(5, 360)}");
+
+        // The second mode's grid on a fresh install: mission 21 open and lit, mission 22 locked,
+        // shaded and offered by its unlock button in the accent.
+        var levels = Screenshot.Load(grid);
+        var buttons = Screenshot.LoadButtons(gridList);
+        var open = levels.Dominant(buttons["LoadLevel 0"]);
+        var locked = levels.Dominant(buttons["LoadLevel 1"]);
+        Assert.True(buttons["LoadLevel 0"].Pressable);
+        Assert.False(buttons["LoadLevel 1"].Pressable);
+        Assert.True(open.Brightness > locked.Brightness + 10, $"open {open} against locked {locked}");
+        Assert.True(ScreenColours.IsWarmAccent(levels.Dominant(buttons["UnlockNextLevel 21"])));
         Assert.Equal(0, _game.ReadJson(report).GetProperty("errors").GetInt32());
     }
 

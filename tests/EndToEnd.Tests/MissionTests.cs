@@ -7,9 +7,9 @@ public class MissionTests : IDisposable
 
     private static string[] ToLevelZero(string difficulty) => new[]
     {
-        "frames 2", "click OnUserClickAccept", "wait 3", "expect-scene 1",
+        "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button PlayButton",
         "click PlayButton", difficulty == "Easy" ? "frames 1" : $"click SetDifficulty {difficulty}", "click OpenMode 1", "click LoadLevel 0",
-        "wait 3", "expect-scene 5", "click PlayButton", "wait 7", "expect-scene 9", "wait 7", "expect-scene 2",
+        "wait-scene 5 within 5", "wait-button PlayButton", "click PlayButton", "wait-scene 9 within 10", "wait-scene 2 within 10",
     };
 
     private int Int(string key) => _game.Prefs.TryGetProperty(key, out var v) ? v.GetProperty("int").GetInt32() : 0;
@@ -17,7 +17,7 @@ public class MissionTests : IDisposable
     [Fact]
     public void The_autopilot_wins_level_zero_and_the_results_pay_500_coins_and_unlock_level_one()
     {
-        var script = ToLevelZero("Easy").Concat(new[] { "wait 120", "expect-scene 4", "wait 1", "quit" }).ToArray();
+        var script = ToLevelZero("Easy").Concat(new[] { "wait-scene 4 within 150", "wait 1", "quit" }).ToArray();
         var r = _game.Run("--headless", "--autopilot", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script));
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal(500, Int("Coins"));
@@ -31,7 +31,7 @@ public class MissionTests : IDisposable
     [Fact]
     public void Standing_still_on_hard_dies_and_declining_the_revive_leads_to_the_lost_results()
     {
-        var script = ToLevelZero("Hard").Concat(new[] { "wait 70", "click DontRevivePlayer", "wait 3", "expect-scene 4", "wait 1", "quit" }).ToArray();
+        var script = ToLevelZero("Hard").Concat(new[] { "wait-button DontRevivePlayer within 90", "click DontRevivePlayer", "wait-scene 4 within 5", "wait 1", "quit" }).ToArray();
         var r = _game.Run("--headless", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script));
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal(0, Int("Coins"));
@@ -47,8 +47,8 @@ public class MissionTests : IDisposable
     public void The_sniper_bought_in_the_shop_is_the_gun_the_report_names_in_the_level()
     {
         var script = ToLevelZero("Easy").ToList();
-        int play = script.IndexOf("expect-scene 5") + 1;
-        script.InsertRange(play, new[] { "click GunsSelection 8", "click BuyGun" });
+        int play = script.IndexOf("wait-scene 5 within 5") + 1;
+        script.InsertRange(play, new[] { "wait-button GunsSelection 8", "click GunsSelection 8", "click BuyGun" });
         script.AddRange(new[] { "wait 2", "quit" });
         string report = Path.Combine(_game.WorkDir, "report.json");
         var r = _game.Run("--headless", "--dev", "--ads-fill", "0", "--seed", "3", "--script", _game.WriteScript(script.ToArray()), "--report", report);

@@ -11,18 +11,24 @@ public class WindowTests : IDisposable
     {
         string shot = Path.Combine(_game.WorkDir, "showcase.png");
         string report = Path.Combine(_game.WorkDir, "report.json");
-        string script = _game.WriteScript("frames 5", "click ShowcaseButton", "frames 2", "click ShowcaseButton", "frames 2", $"screenshot {shot}", "frames 2", "quit");
+        string list = Path.Combine(_game.WorkDir, "showcase-buttons.json");
+        string script = _game.WriteScript("wait-button ShowcaseButton", "click ShowcaseButton", "frames 2", "click ShowcaseButton", "frames 2",
+            $"buttons {list}", $"screenshot {shot}", "frames 2", "quit");
         var r = _game.RunWindow("--showcase", "--script", script, "--report", report);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("showcase button clicked (2)", _game.GameLog);
 
-        var png = File.ReadAllBytes(shot);
-        Assert.True(png.Length > 10_000, "the screenshot is too small to hold the scene");
-        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-        // Width and height sit in the header chunk, big-endian.
-        int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
-        int height = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
-        Assert.Equal((1280, 720), (width, height));
+        var image = Screenshot.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // The widget panel's button in its accent, a blue sky above the field, green ground below it,
+        // and the field of shapes between them in many colours.
+        var button = Screenshot.LoadButtons(list)["ShowcaseButton"];
+        Assert.True(ScreenColours.IsWarmAccent(image.Dominant(button)), $"the button is {image.Dominant(button)}");
+        var sky = image.At(900, 40);
+        Assert.True(sky.B > sky.R + 40, $"the sky is {sky}");
+        var ground = image.At(640, 680);
+        Assert.True(ground.G > ground.R + 15 && ground.G > ground.B + 15, $"the ground is {ground}");
+        Assert.True(image.ColourCount(new Screenshot.Box("field", 0, 300, 1280, 150, false)) > 500, "the field of shapes is missing");
 
         var json = _game.ReadJson(report);
         Assert.Equal(99, json.GetProperty("scene").GetInt32());
@@ -35,10 +41,20 @@ public class WindowTests : IDisposable
         string shot = Path.Combine(_game.WorkDir, "last.png");
         var r = _game.RunWindow("--showcase", "--frames", "10", "--size", "960x540", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, r.ToString());
-        var png = File.ReadAllBytes(shot);
-        int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
-        Assert.Equal(960, width);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        Assert.True(image.ColourCount(image.Whole) > 500, "the last frame is not the drawn scene");
     }
 
     public void Dispose() => _game.Dispose();
+}
+
+/// <summary>What the game's screens are drawn in, told apart by colour.</summary>
+public static class ScreenColours
+{
+    /// <summary>The warm accent of the main buttons (orange): red well above blue.</summary>
+    public static bool IsWarmAccent(Screenshot.Colour c) => c.R > 180 && c.R > c.G && c.G > c.B && c.R - c.B > 100;
+
+    /// <summary>The near-black backdrop of the menus.</summary>
+    public static bool IsBackdrop(Screenshot.Colour c) => c.Brightness < 40;
 }

@@ -35,6 +35,13 @@ public sealed class AudioManager : Component
         // Applied, not stored: a stored volume that is no number plays at full volume, and stays in
         // the file as it is until the player moves the slider.
         if (audioSource != null) audioSource.volume = StoredVolume();
+        FadeTo(StoredVolume());
+    }
+
+    // A fade running or to come ends at the volume the player set.
+    private void FadeTo(float volume)
+    {
+        if (GetComponent<Korvax.Audio.zt_AudioFader>() is { } fader) fader.TargetVolume = volume;
     }
 
     /// <summary>
@@ -47,6 +54,7 @@ public sealed class AudioManager : Component
     public void SetVolume(float volume)
     {
         if (audioSource != null) audioSource.volume = volume;
+        FadeTo(volume);
         PlayerPrefs.SetFloat(StoredKeys.Volume, volume);
     }
 
@@ -58,6 +66,7 @@ public sealed class AudioManager : Component
             audioSource.Play();
             audioSource.volume = volume;
         }
+        FadeTo(volume);
         PlayerPrefs.SetFloat(StoredKeys.Volume, volume);
     }
 

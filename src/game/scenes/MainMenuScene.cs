@@ -59,6 +59,8 @@ public static class MainMenuScene
         source.playOnAwake = false;
         source.loop = true;
         source.clip = MenuMusic.Theme;
+        // The music comes in softly at each scene start, up to the stored volume.
+        go.AddComponent<Korvax.Audio.zt_AudioFader>().TargetVolume = AudioManager.StoredVolume();
         go.AddComponent<AudioManager>();
     }
 

@@ -99,6 +99,84 @@ public class ScriptTests : WorldTest
         Assert.False(World.App.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("wait-scene 2", ScriptVerb.WaitScene, "", 2, 30)]
+    [InlineData("wait-scene 5 within 7.5", ScriptVerb.WaitScene, "", 5, 7.5)]
+    [InlineData("wait-button LoadLevel 3", ScriptVerb.WaitButton, "LoadLevel 3", 30, 0)]
+    [InlineData("wait-button LoadLevel 3 within 4", ScriptVerb.WaitButton, "LoadLevel 3", 4, 0)]
+    public void Waits_on_a_condition_parse_with_their_limit(string line, ScriptVerb verb, string text, double number, double number2)
+    {
+        var cmd = Assert.Single(ScriptParser.Parse(new[] { line }, out var errors));
+        Assert.Empty(errors);
+        Assert.Equal((verb, text, number, number2), (cmd.Verb, cmd.Text, cmd.Number, cmd.Number2));
+    }
+
+    [Theory]
+    [InlineData("wait-scene")]
+    [InlineData("wait-scene menu")]
+    [InlineData("wait-scene 2 within -1")]
+    [InlineData("wait-button")]
+    [InlineData("wait-button Play within soon")]
+    public void Waits_on_a_condition_refuse_bad_arguments(string line)
+    {
+        ScriptParser.Parse(new[] { line }, out var errors);
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void Wait_scene_goes_on_as_soon_as_the_scene_opens_and_fails_with_four_when_it_never_does()
+    {
+        World.Scenes.Register(0, "first", () => { });
+        World.Scenes.Register(1, "second", () => { });
+        World.Scenes.LoadNow(0);
+        var runner = new ScriptRunner(World, ScriptParser.Parse(new[] { "wait-scene 1 within 2", "wait-scene 0 within 0.5" }, out _));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(runner.BeforeFrame());
+            Frame();
+        }
+        World.Scenes.LoadNow(1);
+        int frames = 0;
+        while (runner.BeforeFrame() && frames < 1000) { Frame(); frames++; }
+        Assert.Equal(ScriptRunner.ExitWrongScene, runner.ExitCode);
+        Assert.InRange(frames, 30, 32); // one frame to see scene 1, then half a second for scene 0
+    }
+
+    [Fact]
+    public void Wait_button_goes_on_once_the_button_can_be_pressed()
+    {
+        var go = new GameObject("Play");
+        var button = go.AddComponent<Button>();
+        button.interactable = false;
+        var runner = new ScriptRunner(World, ScriptParser.Parse(new[] { "wait-button Play within 5", "quit" }, out _));
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(runner.BeforeFrame());
+            Frame();
+        }
+        Assert.False(World.App.QuitRequested);
+        button.interactable = true;
+        for (int i = 0; i < 3; i++)
+        {
+            runner.BeforeFrame();
+            Frame();
+        }
+        Assert.True(World.App.QuitRequested);
+        Assert.Null(runner.ExitCode);
+    }
+
+    [Fact]
+    public void Wait_button_fails_with_three_and_the_reason_when_the_limit_passes()
+    {
+        new GameObject("Play").AddComponent<Button>().interactable = false;
+        var runner = new ScriptRunner(World, ScriptParser.Parse(new[] { "wait-button Play within 1", "quit" }, out _));
+        int frames = 0;
+        while (runner.BeforeFrame() && frames < 1000) { Frame(); frames++; }
+        Assert.Equal(ScriptRunner.ExitClickFailed, runner.ExitCode);
+        Assert.InRange(frames, 59, 61);
+        Assert.False(World.App.QuitRequested);
+    }
+
     [Fact]
     public void A_click_that_cannot_be_done_stops_the_script_with_exit_code_three()
     {

@@ -68,7 +68,7 @@ public class SettingsAndMusicTests : MenuSceneTest
         if (kind == "text") PlayerPrefs.SetString(StoredKeys.Volume, stored);
         else PlayerPrefs.SetFloat(StoredKeys.Volume, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
         EnterMenu();
-        Frames(5);
+        Seconds(1.1); // past the music's fade-in
         Assert.Equal(1f, Music.volume);
         Assert.Equal(1f, GameObject.Find("UiSounds")!.GetComponent<AudioSource>()!.volume);
         Assert.True(Logged(LogLevel.Warning, "\"Volume\" holds"), "no warning for the unreadable volume");
@@ -83,6 +83,8 @@ public class SettingsAndMusicTests : MenuSceneTest
         PlayerPrefs.SetFloat(StoredKeys.Volume, 0.4f);
         PlayerPrefs.SetInt(StoredKeys.AutoFire, 0);
         EnterMenu();
+        Assert.InRange(Music.volume, 0f, 0.1f); // the music fades in at the scene's start
+        Seconds(1.1);
         Assert.Equal(0.4f, Music.volume);
         Assert.Equal(0.4f, GameObject.Find("UiSounds")!.GetComponent<AudioSource>()!.volume); // the button clicks too
         Assert.Equal(0, PlayerPrefs.GetInt(StoredKeys.AutoFire));

@@ -128,14 +128,30 @@ public sealed partial class World
         else Deactivate(c);
     }
 
+    // One list per nesting level: an activation step may activate other objects in turn.
+    private readonly List<List<Transform>> _activationLists = new();
+    private int _activationDepth;
+
     internal void RefreshActivation(GameObject root)
     {
-        _scratchTransforms.Clear();
-        root.transform.CollectSubtree(_scratchTransforms);
-        // Copy: the steps below may create or reparent objects.
-        var subtree = _scratchTransforms.ToArray();
-        foreach (var t in subtree)
+        if (_activationDepth == _activationLists.Count) _activationLists.Add(new List<Transform>());
+        var subtree = _activationLists[_activationDepth++];
+        subtree.Clear();
+        // A list of its own: the steps below may create or reparent objects.
+        root.transform.CollectSubtree(subtree);
+        try { RefreshActivation(subtree); }
+        finally
         {
+            subtree.Clear();
+            _activationDepth--;
+        }
+    }
+
+    private void RefreshActivation(List<Transform> subtree)
+    {
+        for (int n = 0; n < subtree.Count; n++)
+        {
+            var t = subtree[n];
             var go = t.gameObject;
             bool now = go.ComputeActiveInHierarchy() && !go.IsDestroyed;
             if (now == go.activeInHierarchy) continue;

@@ -14,11 +14,19 @@ public sealed class AsyncOperation : CustomYieldInstruction
 }
 
 /// <summary>The table of scene builders by build index, and the loads between them.</summary>
+/// <summary>How a load treats the scenes already loaded: replaced, or kept with the new one added.</summary>
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}
+
 public sealed class SceneManagerCore
 {
     private readonly World _world;
     private readonly Dictionary<int, (string name, Action build)> _table = new();
     private int? _pendingImmediate;
+    private readonly List<int> _pendingAdditive = new();
     private AsyncOperation? _pendingAsync;
 
     /// <summary>Real seconds an asynchronous load takes before it may swap (so progress bars can be seen).</summary>
@@ -48,6 +56,30 @@ public sealed class SceneManagerCore
         _pendingImmediate = index;
     }
 
+    /// <summary>Loads at the end of this frame; an additive load keeps the loaded scenes and the active one.</summary>
+    public void LoadScene(int index, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            LoadScene(index);
+            return;
+        }
+        if (!_table.ContainsKey(index))
+        {
+            Log.Error($"scene {index} is not in the scene table; load refused");
+            return;
+        }
+        _pendingAdditive.Add(index);
+    }
+
+    /// <summary>The build index of the scene with this name, or -1.</summary>
+    public int IndexOf(string name)
+    {
+        foreach (var (index, entry) in _table)
+            if (entry.name == name) return index;
+        return -1;
+    }
+
     public AsyncOperation LoadSceneAsync(int index)
     {
         var op = new AsyncOperation { SceneIndex = index, StartedAt = _world.Time.RealTime };
@@ -75,15 +107,35 @@ public sealed class SceneManagerCore
         SceneLoaded?.Invoke(index);
     }
 
+    /// <summary>Builds a scene at once beside the loaded ones; the active scene stays.</summary>
+    public void AddNow(int index)
+    {
+        if (!_table.TryGetValue(index, out var entry)) throw new ArgumentException($"scene {index} is not in the scene table");
+        BuildingIndex = index;
+        try { entry.build(); }
+        catch (Exception e) { Log.Error($"building scene {index} ({entry.name}) failed: {e}"); }
+        finally { BuildingIndex = null; }
+        Log.Info($"scene {index} ({entry.name}) added");
+        SceneLoaded?.Invoke(index);
+    }
+
     internal void EndOfFrame()
     {
+        bool replaced = false;
         if (_pendingImmediate is int now)
         {
             _pendingImmediate = null;
             _pendingAsync = null;
             LoadNow(now);
-            return;
+            replaced = true;
         }
+        if (_pendingAdditive.Count > 0)
+        {
+            // Added after a replacing load of the same frame, so they stay.
+            for (int i = 0; i < _pendingAdditive.Count; i++) AddNow(_pendingAdditive[i]);
+            _pendingAdditive.Clear();
+        }
+        if (replaced) return;
         var op = _pendingAsync;
         if (op == null) return;
         // Progress shows 0.9 for at least one frame before the swap, so bars can be seen full.
@@ -106,6 +158,7 @@ public sealed class SceneManagerCore
 public static class SceneManager
 {
     public static void LoadScene(int buildIndex) => World.Current.Scenes.LoadScene(buildIndex);
+    public static void LoadScene(int buildIndex, LoadSceneMode mode) => World.Current.Scenes.LoadScene(buildIndex, mode);
     public static AsyncOperation LoadSceneAsync(int buildIndex) => World.Current.Scenes.LoadSceneAsync(buildIndex);
     public static int ActiveSceneIndex => World.Current.Scenes.ActiveIndex;
     public static string ActiveSceneName => World.Current.Scenes.ActiveName;

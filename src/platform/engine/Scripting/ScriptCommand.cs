@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace OutpostStrike.Engine;
 
-public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger, Type }
+public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger, Type, WaitScene, WaitButton, Buttons }
 
 /// <summary>
 /// One line of an input script. <see cref="Text"/> is the main argument (a button or control name,
@@ -39,6 +39,9 @@ public static class ScriptParser
         ["hold"] = Hold,
         ["look"] = Look,
         ["expect-scene"] = ExpectScene,
+        ["wait-scene"] = WaitScene,
+        ["wait-button"] = WaitButton,
+        ["buttons"] = (int line, string rest, ref string? error) => Named(line, ScriptVerb.Buttons, rest, "buttons needs a file name", ref error),
         ["screenshot"] = (int line, string rest, ref string? error) => Named(line, ScriptVerb.Screenshot, rest, "screenshot needs a file name", ref error),
         ["quit"] = (int line, string rest, ref string? error) =>
             rest.Length == 0 ? new ScriptCommand(line, ScriptVerb.Quit) : Fail("quit takes no argument", ref error),
@@ -100,6 +103,35 @@ public static class ScriptParser
         int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? new ScriptCommand(line, ScriptVerb.ExpectScene, Number: n)
             : Fail("expect-scene needs a scene number", ref error);
+
+    /// <summary>How long wait-scene and wait-button wait when the line gives no limit.</summary>
+    public const double DefaultWaitLimit = 30;
+
+    // "wait-scene N [within S]": until scene N is active, at most S seconds.
+    private static ScriptCommand? WaitScene(int line, string rest, ref string? error)
+    {
+        if (!SplitLimit(rest, out string what, out double limit)
+            || !int.TryParse(what, NumberStyles.Integer, CultureInfo.InvariantCulture, out int scene))
+            return Fail("wait-scene needs a scene number, then 'within S' if you like", ref error);
+        return new ScriptCommand(line, ScriptVerb.WaitScene, Number: scene, Number2: limit);
+    }
+
+    // "wait-button NAME [within S]": until the button can be pressed, at most S seconds.
+    private static ScriptCommand? WaitButton(int line, string rest, ref string? error) =>
+        SplitLimit(rest, out string name, out double limit) && name.Length > 0
+            ? new ScriptCommand(line, ScriptVerb.WaitButton, name, Number: limit)
+            : Fail("wait-button needs a button name, then 'within S' if you like", ref error);
+
+    // "what within S" gives what and S; without "within" the limit is the default.
+    private static bool SplitLimit(string rest, out string what, out double limit)
+    {
+        limit = DefaultWaitLimit;
+        what = rest;
+        int at = rest.LastIndexOf(" within ", StringComparison.Ordinal);
+        if (at < 0) return true;
+        what = rest[..at].Trim();
+        return TryNumber(rest[(at + " within ".Length)..].Trim(), out limit) && limit >= 0;
+    }
 
     private static ScriptCommand? KeyCommand(int line, ScriptVerb verb, string name, double seconds, ref string? error) =>
         KeyNames.TryParse(name, out var key) ? new ScriptCommand(line, verb, name, seconds, Key: key) : Fail($"unknown key '{name}'", ref error);

@@ -4,7 +4,8 @@ namespace OutpostStrike.Engine;
 
 /// <summary>
 /// Plays an input script against the running world, one step before each frame. Failures stop the
-/// script with an exit code: 3 for a button that cannot be clicked or a control that cannot be set, 4 for an unexpected scene.
+/// script with an exit code: 3 for a button that cannot be clicked or a control that cannot be set (or
+/// did not become pressable in time), 4 for an unexpected scene (or one that did not open in time).
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -41,6 +42,7 @@ public sealed class ScriptRunner
     {
         if (ExitCode != null) return false;
         if (_current != null && !ContinueCurrent()) return true;
+        if (ExitCode != null) return false; // a wait ran out
         if (_next >= _commands.Count) return true;
         Begin(_commands[_next++]);
         return ExitCode == null;
@@ -73,8 +75,32 @@ public sealed class ScriptRunner
                 // Held for the one frame that ran since the press, like a key tap.
                 _world.Input.InjectMouseButton((int)c.Number, false);
                 break;
+            case ScriptVerb.WaitScene:
+            case ScriptVerb.WaitButton:
+                if (!WaitedLongEnough(c)) return false;
+                break;
         }
         _current = null;
+        return true;
+    }
+
+    // A wait for a condition: over once it holds; a failure once its limit has passed without it.
+    private bool WaitedLongEnough(ScriptCommand c)
+    {
+        string why;
+        if (c.Verb == ScriptVerb.WaitScene)
+        {
+            int active = _world.Scenes.ActiveIndex;
+            if (active == (int)c.Number) return true;
+            why = $"scene {(int)c.Number} did not open within {c.Number2} s (scene {active} is active)";
+        }
+        else
+        {
+            if (_world.Ui.CanClick(c.Text, out string error)) return true;
+            why = $"button '{c.Text}' could not be pressed within {c.Number} s: {error}";
+        }
+        if (_world.Time.RealTime < _until) return false;
+        FailWith(c, why, c.Verb == ScriptVerb.WaitScene ? ExitWrongScene : ExitClickFailed);
         return true;
     }
 
@@ -135,6 +161,12 @@ public sealed class ScriptRunner
                 string? setError = Set(c.Text, c.Value);
                 if (setError != null) FailWith(c, $"cannot set '{c.Text}' to '{c.Value}': {setError}", ExitClickFailed);
                 break;
+            case ScriptVerb.WaitScene:
+            case ScriptVerb.WaitButton:
+                _until = _world.Time.RealTime + (c.Verb == ScriptVerb.WaitScene ? c.Number2 : c.Number);
+                _current = c;
+                if (WaitedLongEnough(c)) _current = null;
+                break;
             case ScriptVerb.ExpectScene:
                 int active = _world.Scenes.ActiveIndex;
                 if (active != (int)c.Number) FailWith(c, $"expected scene {(int)c.Number}, scene {active} is active", ExitWrongScene);
@@ -142,6 +174,10 @@ public sealed class ScriptRunner
             case ScriptVerb.Screenshot:
                 string? shotError = Screenshot(c.Text);
                 if (shotError != null) Log.Warning($"script line {c.Line}: screenshot {c.Text} not taken: {shotError}");
+                break;
+            case ScriptVerb.Buttons:
+                string? listError = ButtonList.TryWrite(c.Text, _world.Ui.ButtonPlaces());
+                if (listError != null) Log.Warning($"script line {c.Line}: buttons {c.Text} not written: {listError}");
                 break;
             case ScriptVerb.Type:
                 // Into the focused input field, as if typed on the keyboard.

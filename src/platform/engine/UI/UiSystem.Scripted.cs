@@ -10,13 +10,8 @@ public sealed partial class UiSystem
     /// </summary>
     public bool TryClick(string objectName, out string error)
     {
-        var button = FindNamed<Button>(objectName, "button", "has no Button", out error);
+        var button = PressableButton(objectName, out error);
         if (button == null) return false;
-        if (!button.IsInteractable())
-        {
-            error = $"button '{objectName}' cannot be pressed: {button.WhyNotInteractable()}";
-            return false;
-        }
         Layout();
         var go = button.gameObject;
         var data = new PointerEventData { button = PointerButton.Left, pointerPress = go, hitObject = go };
@@ -26,6 +21,36 @@ public sealed partial class UiSystem
         HandlerDispatch.Execute(go, data, HandlerDispatch.Click);
         error = "";
         return true;
+    }
+
+    /// <summary>True when <see cref="TryClick"/> would press the button now; else false with the reason.</summary>
+    public bool CanClick(string objectName, out string error) => PressableButton(objectName, out error) != null;
+
+    /// <summary>One active named button as the screen shows it: pixels from the top-left corner.</summary>
+    public readonly record struct ButtonPlace(string Name, Rect Rect, bool Pressable);
+
+    /// <summary>Every active button with where the last layout put it (tests check screenshots by these).</summary>
+    public List<ButtonPlace> ButtonPlaces()
+    {
+        Layout();
+        var places = new List<ButtonPlace>();
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.activeInHierarchy || go.GetComponent<Button>() is not { } button) continue;
+            if (go.transform is not RectTransform { LaidOutScreenRect: { } r }) continue;
+            places.Add(new ButtonPlace(go.name, new Rect(r.x, _screenHeight - r.y - r.height, r.width, r.height), button.IsInteractable()));
+        }
+        return places;
+    }
+
+    private Button? PressableButton(string objectName, out string error)
+    {
+        var button = FindNamed<Button>(objectName, "button", "has no Button", out error);
+        if (button == null || button.IsInteractable()) return button;
+        error = $"button '{objectName}' cannot be pressed: {button.WhyNotInteractable()}";
+        return null;
     }
 
     /// <summary>

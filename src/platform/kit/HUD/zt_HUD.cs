@@ -4,8 +4,9 @@ using OutpostStrike.Engine;
 namespace Korvax.Runtime.UI;
 
 /// <summary>
-/// The in-level display: crosshair, health, ammunition, hit markers, damage direction, kill feed
-/// and the scope. Its parts read the local player's health and guns each frame.
+/// The in-level display: crosshair, health, ammunition, hit markers, damage direction, kill feed,
+/// pick-up prompt, scope, scoreboard and round-finish screen. The other pieces of the kit reach
+/// them through their contracts' Instance; this holds them for the scene as the match interface.
 /// </summary>
 public sealed class zt_HUD : Component
 {
@@ -20,6 +21,8 @@ public sealed class zt_HUD : Component
     public zt_KillFeedUI? KillFeed;
     public zt_ScopeOverlay? Scope;
     public zt_PlayerScoreboardBase? Scoreboard;
+    public zt_RoundFinishScreen? RoundFinish;
+    public zt_PickUpUI? PickUp;
 
     public static zt_HUD? Current => PerWorld.Value.Hud is { } h && IsAlive(h) && h.isActiveAndEnabled ? h : null;
 
@@ -28,6 +31,8 @@ public sealed class zt_HUD : Component
     {
         var canvas = zt_UiKit.Canvas(name, 50);
         var hud = canvas.AddComponent<zt_HUD>();
+        // The scene's object pool and bullet marks come with its match interface.
+        if (Weapons.zt_BulletDecalManagerBase.Instance == null) Weapons.zt_BulletDecalManager.Create();
         var t = canvas.transform;
         hud.Scope = zt_ScopeOverlay.Build(t);
         hud.Damage = zt_DamageIndicator.Build(t);
@@ -36,6 +41,9 @@ public sealed class zt_HUD : Component
         hud.Health = zt_HealthBar.Build(t);
         hud.Ammo = zt_AmmoPanel.Build(t);
         hud.KillFeed = zt_KillFeedUI.Build(t);
+        hud.PickUp = zt_PickUpUI.Build(t);
+        hud.RoundFinish = zt_RoundFinishScreen.Build(t);
+        hud.Scoreboard = zt_PlayerScoreboard.Build(t);
         return hud;
     }
 

@@ -9,17 +9,13 @@ namespace Korvax.Runtime.UI;
 /// <summary>
 /// The kit's kill feed. Kills and messages go to the whole room as event 106 and are shown when the
 /// event comes back, so the campaign's offline room and a shared room go the same way. A message
-/// marked local-only is shown on this client at once and not raised.
+/// marked local-only is shown on this client at once and not raised. Every kill that arrives is
+/// counted in the score tally the scoreboard shows.
 /// </summary>
 public class zt_KillFeed : zt_KillFeedBase
 {
     public const byte EventCode = 106;
     public const string HeadShotIcon = "headshot";
-
-    /// <summary>A kill arrived: killer, victim, the killer's team.</summary>
-    public static event Action<string, string, Team>? KillArrived;
-
-    static zt_KillFeed() => World.Started += () => KillArrived = null;
 
     protected override void Awake()
     {
@@ -106,13 +102,7 @@ public class zt_KillFeed : zt_KillFeedBase
         Team team = TeamOf(data);
         var feed = Kill(killer, killed, gun, gunId, team, data.Get("headshot", false));
         Show(feed);
-        var handlers = KillArrived;
-        if (handlers == null) return;
-        foreach (Action<string, string, Team> h in handlers.GetInvocationList())
-        {
-            try { h(killer, killed, team); }
-            catch (Exception e) { Log.Error($"kill feed: a kill listener failed: {e.Message}"); }
-        }
+        zt_ScoreTally.RecordKill(killer, killed);
     }
 
     private static Team TeamOf(KeyValueTable data)

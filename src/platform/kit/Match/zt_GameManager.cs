@@ -26,6 +26,9 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
     /// <summary>The camera that shows the killer, when the match has one.</summary>
     public zt_KillCamBase? KillCam;
 
+    /// <summary>The scene's own player templates, when it has some.</summary>
+    public zt_OverridePlayerPrefab? PlayerOverride;
+
     /// <summary>
     /// Makes the local player's object at a position and rotation and returns it. The player side
     /// hooks this in; without it a respawn only logs a warning.

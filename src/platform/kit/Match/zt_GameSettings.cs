@@ -20,6 +20,12 @@ public sealed class zt_GameSettings
     public int TdmFirstLevel = 40;
     /// <summary>Levels in which every bot carries the first weapon of its list (elsewhere one at random).</summary>
     public int[] BotFirstWeaponLevels = { 10, 15, 20, 21, 26 };
+    /// <summary>The player templates every scene uses unless it overrides them (see <see cref="zt_OverridePlayerPrefab"/>).</summary>
+    public Func<Korvax.PlayerController.zt_PlayerOptions, OutpostStrike.Engine.GameObject> Team1Player = Korvax.PlayerController.zt_PlayerFactory.Create;
+    public Func<Korvax.PlayerController.zt_PlayerOptions, OutpostStrike.Engine.GameObject> Team2Player = Korvax.PlayerController.zt_PlayerFactory.Create;
+
+    public Func<Korvax.PlayerController.zt_PlayerOptions, OutpostStrike.Engine.GameObject> DefaultPlayerFor(Team team) => team == Team.Team2 ? Team2Player : Team1Player;
+
     /// <summary>How guns count their ammunition: whole clips, or single bullets.</summary>
     public AmmunitionType ammunitionType = AmmunitionType.Bullets;
 }

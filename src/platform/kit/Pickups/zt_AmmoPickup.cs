@@ -10,6 +10,7 @@ public sealed class zt_AmmoPickup : zt_Pickup
     public int Magazines = 2;
 
     protected override string EventName => zt_KitEvents.PickAmmo;
+    protected override string PromptText => zt_GameTexts.PickUpAmmoKit;
 
     protected override bool Apply(zt_PlayerHealth player)
     {

@@ -9,6 +9,7 @@ public sealed class zt_HealthPickup : zt_Pickup
     public int Amount = 50;
 
     protected override string EventName => zt_KitEvents.PickHealth;
+    protected override string PromptText => zt_GameTexts.PickUpMedicalKit;
 
     protected override bool Apply(zt_PlayerHealth player)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvax.PlayerController;
 using Korvax.Runtime.Audio;
 using Korvax.Runtime.Events;
+using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Pickups;
@@ -17,12 +18,19 @@ public abstract class zt_Pickup : Component, ITriggerHandler
     /// <summary>The shapes that show the pick-up; hidden while it is away.</summary>
     public GameObject? Visual;
     public float SpinSpeed = 90f;
+    /// <summary>Within this many metres the pick-up prompt names what lies here.</summary>
+    public float PromptDistance = 3f;
+
+    private bool _prompting;
 
     private float _backAt = float.NegativeInfinity;
     private bool _away;
 
     /// <summary>The analytics name raised with the "GP_" prefix when the player picks this up.</summary>
     protected abstract string EventName { get; }
+
+    /// <summary>What the pick-up prompt says while the player is near.</summary>
+    protected abstract string PromptText { get; }
 
     /// <summary>Gives the pick-up to the player; false when the player needs none of it.</summary>
     protected abstract bool Apply(zt_PlayerHealth player);
@@ -57,6 +65,7 @@ public abstract class zt_Pickup : Component, ITriggerHandler
 
     protected override void Update()
     {
+        UpdatePrompt();
         if (_away)
         {
             if (Time.time < _backAt) return;
@@ -64,6 +73,30 @@ public abstract class zt_Pickup : Component, ITriggerHandler
             SetPresent(true);
         }
         if (Visual != null && SpinSpeed != 0f) Visual.transform.Rotate(new Vector3(0f, SpinSpeed * Time.deltaTime, 0f));
+    }
+
+    protected override void OnDisable() => StopPrompt();
+
+    private void UpdatePrompt()
+    {
+        var player = zt_PlayerHealth.Local;
+        bool near = !_away && player != null && player.IsAlive
+            && Vector3.DistanceSquared(player.transform.position, transform.position) <= PromptDistance * PromptDistance;
+        if (near == _prompting) return;
+        if (!near)
+        {
+            StopPrompt();
+            return;
+        }
+        _prompting = true;
+        zt_PickUpUIBase.Instance?.Show(PromptText);
+    }
+
+    private void StopPrompt()
+    {
+        if (!_prompting) return;
+        _prompting = false;
+        zt_PickUpUIBase.Instance?.Hide();
     }
 
     /// <summary>Makes a pick-up of this kind at a point: a trigger box and a small shape to look at.</summary>

@@ -60,11 +60,16 @@ public static class zt_PlayerFactory
         var bob = modelObject.AddComponent<zt_WeaponBob>();
         bob.Controller = controller;
         var sway = modelObject.AddComponent<zt_WeaponSway>();
+        modelObject.AddComponent<zt_FPArms>().Model = model;
+        zt_FPArmsMaterial.Current.SelectTeamMaterial(options.Team);
+        var fx = modelObject.AddComponent<zt_WeaponFX>();
+        fx.Model = model;
 
         var guns = root.AddComponent<zt_GunManager>();
         guns.Recoil = recoil;
         guns.Bob = bob;
         guns.Sway = sway;
+        guns.FX = fx;
         if (options.Weapons != null) guns.Weapons = options.Weapons;
         guns.StartWeaponId = options.StartWeaponId;
         if (options.SecondaryWeaponIds != null) guns.SecondaryWeaponIds = options.SecondaryWeaponIds;

@@ -99,15 +99,18 @@ public sealed class zt_PlayerSpawner : Component
 
     private GameObject? Create(Vector3 position, float yaw)
     {
-        if (!RoomNetwork.InRoom) return zt_PlayerFactory.Create(Options);
+        if (!RoomNetwork.InRoom) return Build();
         // This spawner's own options: a builder left by an earlier level's spawner would build that
         // level's player and keep its scene from being freed.
-        RoomNetwork.Prefabs.Register(PlayerPrefabName, () => zt_PlayerFactory.Create(Options));
+        RoomNetwork.Prefabs.Register(PlayerPrefabName, Build);
         var player = RoomNetwork.Instantiate(PlayerPrefabName, position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
         if (player != null) return player;
         Log.Warning("spawner: the room service did not create the player; making a local one");
-        return zt_PlayerFactory.Create(Options);
+        return Build();
     }
+
+    // The scene's template for the player's team, else the global one.
+    private GameObject Build() => zt_OverridePlayerPrefab.TemplateFor(Options.Team)(Options);
 
     private (Vector3 position, float yaw) NextPose()
     {

@@ -10,7 +10,7 @@ public sealed class zt_KorvaxCoinPriceUI : Component
     [Serializable]
     public sealed class CoinPrice
     {
-        public int CoinID;
+        [KorvaxEditor.KorvaxCoinID] public int CoinID;
         public Text? PriceText;
         public Image? CoinIcon;
     }

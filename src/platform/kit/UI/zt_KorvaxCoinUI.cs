@@ -8,7 +8,7 @@ namespace Korvax.Runtime.UI;
 /// <summary>Shows the local player's balance of one kit coin, and the coin's icon.</summary>
 public sealed class zt_KorvaxCoinUI : Component
 {
-    public int coin;
+    [KorvaxEditor.KorvaxCoinID] public int coin;
     public Text? coinText;
     public Text? coinTextUGUI;
     public Image? coinIconImg;

@@ -25,7 +25,7 @@ public sealed class zt_GunManager : Component
     /// <summary>The guns that exist; the scene may hand in its own list.</summary>
     public zt_WeaponList Weapons = new();
     /// <summary>The primary weapon's id; the scene works it out for the level.</summary>
-    public int StartWeaponId;
+    [GunID] public int StartWeaponId;
     /// <summary>Further guns carried beside a hand-held primary (slots 2 and on).</summary>
     public int[] SecondaryWeaponIds = { 1 };
     public Camera? ViewCamera;
@@ -46,6 +46,7 @@ public sealed class zt_GunManager : Component
     public zt_RecoilBase? Recoil;
     public zt_WeaponBob? Bob;
     public zt_WeaponSway? Sway;
+    public zt_WeaponFXBase? FX;
 
     private readonly List<zt_GunState> _carried = new();
     private int _current = -1;
@@ -280,6 +281,7 @@ public sealed class zt_GunManager : Component
         zt_SoundBoard.Play(zt_KitSounds.Current.Shot(info.Type), 0.8f);
         if (gun.Overheated) zt_SoundBoard.Play(zt_KitSounds.Current.Overheat, 0.7f);
         Model?.Fire(info.Recoil);
+        FX?.PlayFireFX();
         Recoil?.SetRecoil(new zt_RecoilBase.RecoilData(info.Recoil));
         zt_CrosshairBase.Instance?.OnFire();
         onShot?.Invoke(info);
@@ -293,7 +295,7 @@ public sealed class zt_GunManager : Component
         var eye = ViewCamera.transform;
         Vector3 dir = zt_ShotSpread.Scatter(eye.forward, eye.right, eye.up, CurrentSpread, World.Current.Random);
         if (!Physics.Raycast(eye.position, dir, out RaycastHit hit, info.Range, ShotMask, QueryTriggerInteraction.Ignore)) return;
-        zt_ImpactMarks.Current.Place(hit.point, hit.normal);
+        zt_BulletDecalManagerBase.InstantiateDecal(hit);
         var box = hit.collider.GetComponent<zt_HitBox>();
         zt_IDamageable? target = box != null ? box.Owner : hit.collider.GetComponentInParent<zt_IDamageable>();
         if (target == null || !target.IsAlive || ReferenceEquals(target, _health)) return;

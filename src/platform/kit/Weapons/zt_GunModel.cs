@@ -59,6 +59,23 @@ public sealed class zt_GunModel : Component
         _kick = 0f;
     }
 
+    public bool IsVisible => _shape != null && _shape.activeSelf;
+
+    /// <summary>Where the right hand holds the grip and the left hand the fore-end, in this object's space.</summary>
+    public (Vector3 right, Vector3 left) HandHolds()
+    {
+        if (Shown?.Look is not zt_GunLook look)
+            return (new Vector3(0.1f, -0.03f, -0.13f), new Vector3(-0.1f, -0.03f, -0.13f)); // the mounted gun's handles
+        float forward = MathF.Max(look.BodyLength * 0.25f, look.BackDistance - MaxStockReach);
+        bool handgun = look.Stock == zt_StockKind.None && look.BodyLength < 0.3f;
+        float centre = -look.BoreHeight;
+        var right = new Vector3(0f, centre - look.BodyHeight / 2 - 0.05f, forward - look.BodyLength * (handgun ? 0.28f : 0.22f));
+        var left = handgun
+            ? right + new Vector3(-0.03f, -0.01f, 0.02f)
+            : new Vector3(0f, centre - look.BodyHeight * 0.45f, forward + look.BodyLength / 2 + look.BarrelLength * 0.3f);
+        return (right, left);
+    }
+
     public void SetVisible(bool visible)
     {
         if (_shape != null && _shape.activeSelf != visible) _shape.SetActive(visible);

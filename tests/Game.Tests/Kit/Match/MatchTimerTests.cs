@@ -43,7 +43,7 @@ public sealed class MatchTimerTests : GameWorldTest
         Seconds(1);
         Seconds(5);
         Assert.Equal(1, ups);
-        Assert.True(timer.IsTimeUp);
+        Assert.True(timer.IsTimeUp());
         Assert.Equal(0f, timer.RemainingSeconds);
         Assert.Equal((int)RoomTimeState.None, room.CustomProperties.Get("rTs", -1));
     }
@@ -69,6 +69,6 @@ public sealed class MatchTimerTests : GameWorldTest
         timer.TimeUp += () => throw new InvalidOperationException("boom");
         Seconds(1.5);
         Assert.True(Logged(LogLevel.Error, "time-up handler failed"));
-        Assert.True(timer.IsTimeUp);
+        Assert.True(timer.IsTimeUp());
     }
 }

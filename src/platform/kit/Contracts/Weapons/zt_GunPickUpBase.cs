@@ -25,7 +25,7 @@ public abstract class zt_GunPickUpBase : zt_MonoBehaviour
         public readonly int GetBullets() => GetBullets(zt_GameSettings.Instance.ammunitionType);
     }
 
-    public int GunID;
+    [GunID] public int GunID;
     public AmmoInformation Ammunition;
     /// <summary>The gun goes away by itself some time after it was dropped.</summary>
     public bool AutoDestroy = true;

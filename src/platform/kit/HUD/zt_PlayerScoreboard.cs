@@ -1,0 +1,118 @@
+using System.Numerics;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Controls;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.Runtime.UI;
+
+/// <summary>
+/// The scoreboard: shown while the scoreboard key (Tab) is held, and at the end of a round. In team
+/// modes one table a team, side by side; otherwise one table of everybody. Rows are the room's
+/// players and the bots of the scene, with the kills and deaths the kill feed counted, refreshed
+/// twice a second while shown.
+/// </summary>
+public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
+{
+    public GameObject? Content;
+    public zt_PlayerScoreboardTable? Team1Table, Team2Table;
+    /// <summary>Makes one row under a table.</summary>
+    public Func<Transform, zt_PlayerScoreboardUIBase> RowTemplate = zt_PlayerScoreboardUI.Build;
+    /// <summary>The menu a click on a row opens, when the scene has one.</summary>
+    public zt_ScoreboardPopUpMenuBase? PopUpMenu;
+
+    private bool _byKey, _byGameState, _joinButtons;
+
+    public bool IsShown => Content != null && Content.activeSelf;
+
+    public static zt_PlayerScoreboard Build(Transform parent)
+    {
+        var root = zt_UiKit.Fill("Scoreboard", parent);
+        var board = root.gameObject.AddComponent<zt_PlayerScoreboard>();
+        var box = zt_UiKit.Centered("ScoreboardBox", root, new Vector2(0, 20), new Vector2(800, 460));
+        zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
+        board.Team1Table = zt_PlayerScoreboardTable.Build(box, "Team1Table", Team.Team1, new Vector2(-195, 0));
+        board.Team2Table = zt_PlayerScoreboardTable.Build(box, "Team2Table", Team.Team2, new Vector2(195, 0));
+        board.Content = box.gameObject;
+        box.gameObject.SetActive(false);
+        return board;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        bool held = zt_InputBindings.Current.Held(zt_InputAction.Scoreboard);
+        if (held == _byKey) return;
+        _byKey = held;
+        Apply();
+    }
+
+    protected internal override void OnSlowUpdate()
+    {
+        if (IsShown) ForceUpdateAll();
+    }
+
+    public override void SetActive(bool active, bool enableJoinButtons)
+    {
+        _byKey = active;
+        _joinButtons = enableJoinButtons;
+        Apply();
+    }
+
+    public override void SetActiveByTeamMode(bool enableJoinButtons) => SetActive(true, enableJoinButtons && zt_Teams.HasTeams(zt_CurrentMatch.GameMode));
+
+    public override void SetActiveByGameState(bool active)
+    {
+        _byGameState = active;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (Content == null) return;
+        bool show = (_byKey || _byGameState) && !BlockScoreboards;
+        if (show && !Content.activeSelf) ForceUpdateAll();
+        if (Content.activeSelf != show) Content.SetActive(show);
+        SetActiveJoinButtons(show && _joinButtons);
+    }
+
+    public override void SetActiveJoinButtons(bool active)
+    {
+        Team1Table?.SetActiveJoinButton(active);
+        Team2Table?.SetActiveJoinButton(active && zt_Teams.HasTeams(zt_CurrentMatch.GameMode));
+    }
+
+    public override void ResetJoinButtons()
+    {
+        _joinButtons = false;
+        Team1Table?.ResetJoinButton();
+        Team2Table?.ResetJoinButton();
+    }
+
+    /// <summary>Fills the tables again from the room's players and the scene's bots.</summary>
+    public override void ForceUpdateAll()
+    {
+        if (Team1Table == null || Team2Table == null) return;
+        bool teams = zt_Teams.HasTeams(zt_CurrentMatch.GameMode);
+        Team1Table.ClearRows();
+        Team2Table.ClearRows();
+        Team2Table.SetActive(teams);
+        if (Team1Table.Title != null)
+            Team1Table.Title.text = (teams ? zt_Teams.Name(Team.Team1) : zt_GameTexts.Players).ToUpperInvariant();
+        if (RoomNetwork.InRoom)
+            foreach (var player in RoomNetwork.PlayerList)
+                (teams && zt_PlayerScoreboardUI.TeamOf(player) == Team.Team2 ? Team2Table : Team1Table).Instance(player, RowTemplate);
+        foreach (var bot in FindObjectsOfType<zt_Bot>())
+        {
+            var table = teams && bot.Team == Team.Team2 ? Team2Table : Team1Table;
+            table.InstanceBot(bot, RowTemplate);
+        }
+        Team1Table.SortRows();
+        Team2Table.SortRows();
+    }
+
+    /// <summary>Opens the pop-up menu on a player's row, when the scene has one.</summary>
+    public override void OnPlayerClicked(RoomPlayer player) => PopUpMenu?.SetTargetPlayer(player).SetActive(true);
+
+    public override bool RemoveUIBinding(zt_PlayerScoreboardUIBase uiBinding) =>
+        (Team1Table?.Remove(uiBinding) ?? false) || (Team2Table?.Remove(uiBinding) ?? false);
+}

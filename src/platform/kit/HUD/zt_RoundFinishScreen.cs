@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.UI;
+
+/// <summary>
+/// The end of a round, over the middle of the screen: the winner's name in large letters with
+/// "Won this round!" under it (a round without a winner shows "FINISHING UP..."), and the count to
+/// the next round once one is given.
+/// </summary>
+public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
+{
+    public GameObject? Content;
+    public Text? WinnerText, WinnerLine, CountdownText;
+
+    public bool IsShown => Content != null && Content.activeSelf;
+
+    public static zt_RoundFinishScreen Build(Transform parent)
+    {
+        var root = zt_UiKit.Fill("RoundFinish", parent);
+        var screen = root.gameObject.AddComponent<zt_RoundFinishScreen>();
+        var box = zt_UiKit.Centered("RoundFinishBox", root, new Vector2(0, 80), new Vector2(620, 230));
+        zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
+        screen.WinnerText = zt_UiKit.Label(zt_UiKit.Centered("Winner", box, new Vector2(0, 55), new Vector2(580, 80)), "", 56, zt_UiKit.Accent, bold: true);
+        screen.WinnerLine = zt_UiKit.Label(zt_UiKit.Centered("WinnerLine", box, new Vector2(0, -5), new Vector2(580, 40)), zt_GameTexts.FinalWinner, 28, zt_UiKit.Ink, bold: true);
+        screen.CountdownText = zt_UiKit.Label(zt_UiKit.Centered("NextRound", box, new Vector2(0, -70), new Vector2(580, 36)), "", 22, zt_UiKit.Muted);
+        screen.Content = box.gameObject;
+        box.gameObject.SetActive(false);
+        return screen;
+    }
+
+    public override void Show(string winner)
+    {
+        if (Content == null) return;
+        bool named = !string.IsNullOrEmpty(winner);
+        if (WinnerText != null) WinnerText.text = named ? winner.ToUpperInvariant() : zt_GameTexts.FinishingUp;
+        WinnerLine?.gameObject.SetActive(named);
+        if (CountdownText != null) CountdownText.text = "";
+        Content.SetActive(true);
+    }
+
+    public override void Hide() => Content?.SetActive(false);
+
+    public override void SetCountdown(int count)
+    {
+        if (CountdownText == null) return;
+        CountdownText.text = count > 0 ? zt_GameTexts.FinalRounds + " " + count.ToString(CultureInfo.InvariantCulture) : "";
+    }
+}

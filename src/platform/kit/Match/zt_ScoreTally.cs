@@ -1,0 +1,20 @@
+namespace Korvax.Runtime;
+
+/// <summary>Kills and deaths by name, counted from the kills the kill feed receives. One tally per engine world.</summary>
+public static class zt_ScoreTally
+{
+    public readonly record struct Line(int Kills, int Deaths);
+
+    private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>());
+
+    public static void RecordKill(string killer, string killed)
+    {
+        var lines = PerWorld.Value;
+        if (!string.IsNullOrEmpty(killer) && killer != killed) lines[killer] = Of(killer) with { Kills = Of(killer).Kills + 1 };
+        if (!string.IsNullOrEmpty(killed)) lines[killed] = Of(killed) with { Deaths = Of(killed).Deaths + 1 };
+    }
+
+    public static Line Of(string name) => PerWorld.Value.TryGetValue(name ?? "", out var line) ? line : default;
+
+    public static void Reset() => PerWorld.Value.Clear();
+}
