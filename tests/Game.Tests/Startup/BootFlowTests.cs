@@ -37,7 +37,12 @@ public class BootFlowTests : BootTest
         Assert.Equal(answer.ToString(), HalyardSDK.Instance.adMediation.NPA);
         Assert.True(FirebaseManager.HasInstance);
         // The analytics start was asked for: its dependency check answers on the main thread.
-        for (int i = 0; i < 60 && !FirebaseManager.Instance.FirebaseInitialized; i++) Frames();
+        // The check runs on a pool thread: on a busy machine it needs real time, not more frames.
+        for (int i = 0; i < 60 && !FirebaseManager.Instance.FirebaseInitialized; i++)
+        {
+            Frames();
+            if (!FirebaseManager.Instance.FirebaseInitialized) Thread.Sleep(20);
+        }
         Assert.True(FirebaseManager.Instance.FirebaseInitialized);
 
         Frames();
