@@ -66,16 +66,10 @@ public sealed class GameLauncher
             Log.CloseFile();
             return 2;
         }
+        // Options for the consent service are only worth giving if the boot asks it.
+        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
 
-        string? planError = null;
-        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan(out planError) : null;
-        if (_options.Network.WantsRoom && roomPlan == null)
-        {
-            Console.Error.WriteLine($"OutpostStrike: {planError}");
-            world.Shutdown();
-            Log.CloseFile();
-            return 2;
-        }
+        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan() : null;
         RoomClientSetup.Apply(_options.Network, roomPlan != null);
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;

@@ -127,11 +127,11 @@ public sealed class zt_Bot : Component
         Vector3 forward = Forward;
         zt_Combatant? best = null;
         float bestScore = float.PositiveInfinity;
-        int n = zt_Combatants.Count;
-        for (int i = 0; i < n; i++)
+        var enemies = zt_Combatants.EnemiesOf(Team);
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var c = zt_Combatants.Get(i);
-            if (c.Damageable == _health || !c.IsAlive || !zt_Teams.AreEnemies(Team, c.Team)) continue;
+            var c = enemies[i];
+            if (c.Damageable == _health || !c.IsAlive) continue;
             Vector3 point = c.AimPoint;
             float distance = Vector3.Distance(eye, point);
             if (distance > SightRange) continue;
@@ -172,7 +172,12 @@ public sealed class zt_Bot : Component
     {
         float now = Time.time;
         var attacker = zt_Combatants.Of(damage.Attacker);
-        if (attacker != null && attacker.IsAlive && attacker.Damageable != _health && zt_Teams.AreEnemies(Team, attacker.Team))
+        // A hit from farther than the bot can see tells it nothing it could act on.
+        if (attacker != null && Vector3.Distance(EyePosition, attacker.AimPoint) > SightRange) return;
+        // An attacker with a clear line to the bot is turned on, even from behind; one hidden by
+        // walls only draws its look, since running straight at it would walk the bot into them.
+        if (attacker != null && attacker.IsAlive && attacker.Damageable != _health && zt_Teams.AreEnemies(Team, attacker.Team)
+            && zt_BotSight.HasLineOfSight(EyePosition, attacker.AimPoint, transform, attacker))
         {
             if (Target == null || !TargetVisible)
             {
