@@ -33,6 +33,7 @@ public static class OnlineMatchScene
         var team = LocalTeam();
         Spawner(team, TeamMatchLevels.Plans[0]);
         zt_HUD.Build();
+        MatchFlowParts.Build();
         Players();
         Interface();
     }
@@ -46,7 +47,7 @@ public static class OnlineMatchScene
     public static Vector3[] SpawnsOf(Team team, LevelPlan plan) =>
         team == Team.Team1 ? plan.AllySpawns.Prepend(plan.Spawn.Position).ToArray() : plan.EnemySpawns;
 
-    private static void Spawner(Team team, LevelPlan plan)
+    public static void Spawner(Team team, LevelPlan plan)
     {
         var points = SpawnsOf(team, plan).Select((p, i) =>
         {
