@@ -198,6 +198,8 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     {
         if (State != Phase.Playing) return;
         State = Phase.Finished;
+        // The room may have changed its round style during the match.
+        if (RoomNetwork.CurrentRoom is { } room) ReadRoom(room);
         Winner = cause == zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic && _pendingWinner != null ? _pendingWinner : Leader();
         RoundResults.Ended(Winner, Mode);
         Log.Info($"round over ({cause}): {Winner} won; scores {zt_TeamScore.Get(Team.Team1)}-{zt_TeamScore.Get(Team.Team2)}");

@@ -2,14 +2,11 @@ using OutpostStrike.Sdk.Rooms;
 
 namespace Korvax.Runtime.Network;
 
-/// <summary>Which team a joining player goes to, so that neither team has more than one player over the other.</summary>
+/// <summary>Which team a joining player goes to, so that the teams stay even.</summary>
 public static class TeamBalance
 {
     /// <summary>The team with fewer players; team 1 on a tie.</summary>
     public static Team Pick(int team1, int team2) => team2 < team1 ? Team.Team2 : Team.Team1;
-
-    /// <summary>The teams differ by one player at most.</summary>
-    public static bool IsBalanced(int team1, int team2) => Math.Abs(team1 - team2) <= 1;
 
     /// <summary>Players of the room in each team, the local player left out when asked.</summary>
     public static (int team1, int team2) Count(Room room, bool withoutLocal)
