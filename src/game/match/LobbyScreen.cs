@@ -82,7 +82,6 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
         client.Settings = client.Settings.Clone();
         client.Settings.Host = server.Host;
         client.Settings.Port = server.Port;
-        client.Settings.Transport = RoomServiceSettings.Default.Transport;
         Connect(() => client.ConnectUsingSettings());
     }
 
