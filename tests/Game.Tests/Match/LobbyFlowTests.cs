@@ -91,6 +91,12 @@ public class LobbyFlowTests
         Assert.Equal(how == "ping" ? OnlineMatchFlow.RemovedForPing : OnlineMatchFlow.RemovedByMaster, lobby.Message!.text);
         // The message is said once: the next visit of the lobby starts clean.
         Assert.Null(b.Do(OnlineMatchFlow.TakeReason));
+
+        // LAST ROOM takes the player back in.
+        string why = "";
+        for (int i = 0; i < 100 && !b.Client.InRoom; i++) { b.Do(() => b.World.Ui.TryClick("JoinLastRoom", out why)); n.Frames(2); }
+        Assert.True(b.Client.InRoom, $"B not back: {why} / {lobby.Message!.text}");
+        n.Until(() => b.World.Scenes.ActiveIndex == SceneTable.OnlineMatch, "B in the match again");
     }
 
     [Fact]
