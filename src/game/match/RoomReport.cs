@@ -30,6 +30,7 @@ public static class RoomReport
                 ["ping"] = p.IsLocal ? client.GetPing() : p.Ping,
                 ["inactive"] = p.IsInactive,
             }).ToArray(),
+            ["chat"] = Korvax.Runtime.UI.zt_RoomChatBase.Instance is zt_RoomChat chat ? chat.messages.ToArray() : null,
         };
     }
 }
