@@ -123,7 +123,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         {
             var child = slot.GetChild(i).gameObject;
             if (!child.activeSelf || child.name == "Frame") continue;
-            var image = child.GetComponentInChildren<Image>();
+            var image = child.GetComponentInChildren<Image>(true);
             if (image != null) return image;
         }
         return null;
