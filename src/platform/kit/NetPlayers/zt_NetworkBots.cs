@@ -357,7 +357,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         }
         if (ev.Code == zt_PlayerEventCodes.BotDeath)
         {
-            // Drawn dead at once, not a state later.
+            // Drawn dead without waiting for the next state.
             if (_bots.TryGetValue(data.Get("b", -1), out var dead) && dead.Remote?.Poses.Newest is { } last)
                 dead.Remote.Poses.Add(last with { Time = last.Time + 1e-3, Alive = false });
             if (data.Get("k", 0) == RoomNetwork.LocalPlayer.ActorNumber) zt_NetworkPlayers.CountKill(RoomNetwork.LocalPlayer);
