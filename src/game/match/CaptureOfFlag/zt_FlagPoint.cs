@@ -24,6 +24,8 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     public zt_FlagPoint? oppositeFlag;
     public zt_FlagCarrier? carriyingPlayer;
     public Color IconColor;
+    /// <summary>The picture drawn over the flag, on a canvas in screen pixels.</summary>
+    public Image? FlagIcon;
 
     private zt_CaptureOfFlag? Mode => zt_CaptureOfFlag.Instance;
 
@@ -43,6 +45,39 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     }
 
     protected override void OnDestroy() => zt_FlagCarrier.LocalPlayerDied -= OnLocalPlayerDeath;
+
+    protected override void LateUpdate() => DrawIcon();
+
+    /// <summary>The icon over the flag, where the camera sees it; hidden behind the camera and while the local player carries it.</summary>
+    public void DrawIcon()
+    {
+        if (FlagIcon == null) return;
+        bool carriedHere = carriyingPlayer != null && carriyingPlayer.IsLocal;
+        var camera = Camera.main;
+        Vector3 target = (IconTarget ?? transform).position;
+        if (carriedHere || camera == null || !ScreenPoint(camera, target, out var screen))
+        {
+            if (FlagIcon.enabled) FlagIcon.enabled = false;
+            return;
+        }
+        FlagIcon.enabled = true;
+        FlagIcon.color = IconColor;
+        var rt = FlagIcon.rectTransform!;
+        rt.anchoredPosition = new Vector2(screen.X - 5, screen.Y + 7);
+        rt.sizeDelta = new Vector2(IconSize.X + 13, IconSize.Y + 13);
+    }
+
+    /// <summary>A world point in screen pixels from the bottom-left corner; false when it lies behind the camera.</summary>
+    public static bool ScreenPoint(Camera camera, Vector3 world, out Vector2 screen)
+    {
+        var view = Vector3.Transform(world - camera.transform.position, Quaternion.Inverse(camera.transform.rotation));
+        screen = default;
+        if (view.Z <= 0) return false;
+        float f = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
+        screen = new Vector2((view.X * f / (w / h) / view.Z + 1f) * 0.5f * w, (view.Y * f / view.Z + 1f) * 0.5f * h);
+        return true;
+    }
 
     public bool IsHome() => (transform.position - originalPos).LengthSquared() < 9.9999994e-11f;
 

@@ -45,6 +45,14 @@ public sealed class zt_FlagCarrier : Component
 
     public static void NotifyLocalDeath() => PerWorld.Value.LocalDied?.Invoke();
 
+    /// <summary>Names the character by a view id (for one made before its id was known).</summary>
+    public void SetView(int viewId)
+    {
+        OnDisable();
+        ViewID = viewId;
+        if (isActiveAndEnabled) OnEnable();
+    }
+
     protected override void OnEnable()
     {
         if (ViewID != 0) PerWorld.Value.ByView[ViewID] = this;
