@@ -42,6 +42,7 @@ public static class DesktopLauncher
         try
         {
             host.Open();
+            Korvax.Runtime.Settings.zt_DisplayChoice.Restore(options.SizeGiven);
             while (host.Step()) { }
             if (measuring) stats.EndFrame();
         }

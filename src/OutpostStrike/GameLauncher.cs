@@ -57,6 +57,7 @@ public sealed class GameLauncher
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
         world.Prefs = PreferenceStore.Open(dataDir);
+        world.App.Quality = QualitySettings.Load(world.Prefs);
         if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError))
         {
             Console.Error.WriteLine($"OutpostStrike: {settingsError}");

@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public bool AutoPilotPad { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>--size was given: it wins over the stored display choice.</summary>
+    public bool SizeGiven { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
@@ -72,6 +74,7 @@ public sealed class LaunchOptions
                     { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--data-dir": o.DataDir = PathValue(a, Next(), "a folder", ref error); break;
                 case "--screenshot": o.Screenshot = PathValue(a, Next(), "a file", ref error); break;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Korvax.Runtime.Settings;
 using Korvax.Runtime.Controls;
 using OutpostStrike.Engine;
 using QV.Scenes.Menu;
@@ -18,6 +20,9 @@ public sealed class KeyBindingsScreen : Component
     public Text?[] KeyCaptions = Array.Empty<Text?>();
     public Text?[] PadCaptions = Array.Empty<Text?>();
     public Text? Status;
+    /// <summary>The look stick's settings, in the order of <see cref="ControlsTexts.StickRows"/>.</summary>
+    public Slider?[] StickSliders = Array.Empty<Slider?>();
+    public Text?[] StickValues = Array.Empty<Text?>();
 
     private zt_InputAction? _capturing;
     private bool _capturingPad;
@@ -32,6 +37,28 @@ public sealed class KeyBindingsScreen : Component
         Say(ControlsTexts.Hint);
     }
 
+    /// <summary>The sliders are scene-supplied, so their listeners are added on the first frame.</summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < StickSliders.Length && i < ControlsTexts.StickRows.Length; i++)
+        {
+            int row = i;
+            StickSliders[i]?.onValueChanged.AddListener(v => SetStick(row, v));
+        }
+    }
+
+    private void SetStick(int row, float value)
+    {
+        float rounded = MathF.Round(value, 2);
+        zt_SettingsProfile.Current.Set(ControlsTexts.StickRows[row].Setting, rounded, autoSave: true);
+        ShowStick(row, rounded);
+    }
+
+    private void ShowStick(int row, float value)
+    {
+        if (row < StickValues.Length) Show(StickValues[row], value.ToString("0.00", CultureInfo.InvariantCulture));
+    }
+
     protected override void OnDisable() => EndCapture();
 
     /// <summary>The key button of a row: wait for a key or a mouse button.</summary>
@@ -44,6 +71,10 @@ public sealed class KeyBindingsScreen : Component
     {
         EndCapture();
         zt_InputBindings.Current.ResetToDefaults();
+        var profile = zt_SettingsProfile.Current;
+        foreach (var row in ControlsTexts.StickRows)
+            if (profile.Settings.FirstOrDefault(s => s.Name == row.Setting) is { } setting)
+                profile.Set(row.Setting, float.Parse(setting.DefaultValue, CultureInfo.InvariantCulture), autoSave: true);
         Refresh();
         Say(ControlsTexts.ResetDone);
     }
@@ -128,6 +159,13 @@ public sealed class KeyBindingsScreen : Component
         {
             Show(Caption(a, pad: false), bindings.KeyOf(a).DisplayName);
             Show(Caption(a, pad: true), bindings.PadOf(a) is GamePadButton b ? zt_PadNames.Of(b) : ControlsTexts.LeftStick);
+        }
+        var profile = zt_SettingsProfile.Current;
+        for (int i = 0; i < StickSliders.Length && i < ControlsTexts.StickRows.Length; i++)
+        {
+            float value = profile.Get<float>(ControlsTexts.StickRows[i].Setting);
+            StickSliders[i]?.SetValueWithoutNotify(value);
+            ShowStick(i, value);
         }
     }
 

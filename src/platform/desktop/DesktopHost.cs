@@ -15,11 +15,15 @@ namespace OutpostStrike.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly GameWindow _window = new();
+    private readonly RaylibDisplay _display = new();
     private readonly OsInputReader _input = new();
     private readonly PadReader _pad = new();
     private readonly CursorApplier _cursor = new();
     private readonly DrawCounter _counter = new();
     private readonly Stopwatch _clock = new();
+    private readonly FramePaceWatch _pace = new();
+    private bool _rendererNoted;
+    private int _paceScene = int.MinValue;
     private readonly Action _draw;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
@@ -50,13 +54,16 @@ public sealed class DesktopHost : IDisposable
     {
         if (_window.IsOpen) return;
         var world = World.Current;
-        _window.Open(Options, Options.Title ?? world.App.ProductName);
+        _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        NoteRenderer(world);
+        _pace.Settle();
         _fonts = FontSet.Load();
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
         _cursor.Reset();
         _input.Reset();
+        world.App.Display = _display;
         _window.SyncScreenSize(world.App);
         _clock.Restart();
     }
@@ -77,6 +84,24 @@ public sealed class DesktopHost : IDisposable
         return FrameCount;
     }
 
+    private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
+
+    // The defaults of the quality settings follow the renderer; the next start remembers it.
+    private void NoteRenderer(World world)
+    {
+        if (_rendererNoted) return;
+        _rendererNoted = true;
+        string? name = RendererProbe.Name();
+        if (name == null) return;
+        bool software = RendererProbe.IsSoftware(name);
+        var quality = world.App.Quality;
+        var before = quality.Antialiasing;
+        quality.RendererFound(world.Prefs, software);
+        Log.Info($"renderer: {name}{(software ? " (software)" : "")}; anti-aliasing {QualitySettings.Describe(quality.Antialiasing)}, " +
+                 $"render scale {quality.RenderScale:0.##}, draw distance {quality.DrawDistance:0} m" +
+                 (before != quality.Antialiasing ? " (the window opens again for it)" : ""));
+    }
+
     /// <summary>Runs one frame; false once the run should end (window closed, quit, budget spent).</summary>
     public bool Step()
     {
@@ -84,8 +109,14 @@ public sealed class DesktopHost : IDisposable
         if (_window.CloseRequested) return false;
         var world = World.Current;
         var app = world.App;
+        // Four samples a pixel are a property of the window: a change makes it anew.
+        if (WantsMultisample(app) != _window.Multisampled)
+        {
+            Close();
+            Open();
+        }
 
-        _window.ApplyFullScreen(app);
+        _display.Poll();
         _window.ApplyFrameRate(app.TargetFrameRate);
         _window.SyncScreenSize(app);
         _input.Read(world.Input, app.ScreenHeight);
@@ -106,11 +137,16 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
+        if (world.Scenes.ActiveIndex != _paceScene)
+        {
+            _paceScene = world.Scenes.ActiveIndex;
+            _pace.Settle();
+        }
+        else if (FrameCount > 1) _pace.Observe(Raylib.GetFrameTime() * 1000.0, app.TargetFrameRate, app.Quality);
 
         _cursor.Apply(world.Input);
         // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
         if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
-        _window.ApplyFullScreen(app);
         return !_lastFrame && !app.QuitRequested;
     }
 
@@ -171,6 +207,7 @@ public sealed class DesktopHost : IDisposable
         _world = null;
         _ui = null;
         _fonts = null;
+        if (World.HasCurrent && ReferenceEquals(World.Current.App.Display, _display)) World.Current.App.Display = new VirtualDisplay(World.Current.App);
         _window.Close();
     }
 

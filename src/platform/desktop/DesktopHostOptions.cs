@@ -20,6 +20,6 @@ public sealed class DesktopHostOptions
     public Action? BeforeSwap { get; set; }
     /// <summary>Wait for the display's vertical sync; off lets the frame rate cap alone pace frames.</summary>
     public bool VSync { get; set; }
-    /// <summary>Four-sample anti-aliasing of the window.</summary>
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>Four-sample anti-aliasing of the window; null follows the application's quality settings.</summary>
+    public bool? Antialiasing { get; set; }
 }

@@ -87,4 +87,19 @@ public class ControlsScreenTests : GameWorldTest
         Assert.Equal("Space", KeyCaption(zt_InputAction.Jump));
         Assert.Equal("Every control is back to its default.", _screen.Status!.text);
     }
+
+    [Fact]
+    public void The_look_stick_sliders_set_the_profile_and_reset_brings_their_defaults_back()
+    {
+        var profile = Korvax.Runtime.Settings.zt_SettingsProfile.Current;
+        var deadZone = World.FindObject("Stick Dead Zone")!.GetComponent<Slider>()!;
+        deadZone.value = 0.3f;
+        Frames();
+        Assert.Equal(0.3f, profile.Get<float>("Stick Dead Zone"), 3);
+        Assert.Equal("0.30", World.FindObject("Stick Dead Zone Value")!.GetComponent<Text>()!.text);
+
+        Click("ResetBindings");
+        Assert.Equal(0.15f, profile.Get<float>("Stick Dead Zone"), 3);
+        Assert.Equal(0.15f, deadZone.value, 3);
+    }
 }

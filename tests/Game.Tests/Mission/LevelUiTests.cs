@@ -55,6 +55,26 @@ public class LevelUiTests : MissionTest
     }
 
     [Fact]
+    public void Escape_in_the_settings_goes_back_one_step_and_leaves_the_level_paused()
+    {
+        BuildLevel(4);
+        Click("SetTimeScaleFun 0");
+        Click("OpenSettings");
+        Click("OpenDisplaySettings");
+        Frames();
+        var settings = Ui.PauseMenu.Settings!;
+        foreach (var (shown, hidden) in new[] { (settings.MainPage!, settings.DisplayPage!), (Ui.PauseMenu.MenuPanel!, settings.gameObject) })
+        {
+            World.Input.InjectKeyTap(Key.Escape);
+            Frames(2);
+            Assert.True(Shown(shown), shown.name + " should be back");
+            Assert.False(Shown(hidden), hidden.name + " should be closed");
+            Assert.True(Ui.PauseMenu.IsOpen);
+            Assert.Equal(0f, Time.timeScale);
+        }
+    }
+
+    [Fact]
     public void Escape_pauses_the_level_and_escape_again_resumes_it()
     {
         BuildLevel(4);

@@ -13,6 +13,15 @@ public static class ControlsTexts
     public const string Back = "BACK";
     public const string OpenButton = "CONTROLS";
     public const string LeftStick = "Left Stick";
+    public const string StickColumn = "LOOK STICK";
+
+    /// <summary>The look stick's settings on the screen: the profile's name, the caption and the slider's range.</summary>
+    public static readonly (string Setting, string Caption, float Min, float Max)[] StickRows =
+    {
+        ("Stick Sensitivity", "Sensitivity", 0.5f, 10f),
+        ("Stick Dead Zone", "Dead zone", 0f, 0.5f),
+        ("Stick Curve", "Response curve", 1f, 3f),
+    };
     public const string Waiting = "...";
 
     public const string Hint = "Choose a key or a pad button to change it.";

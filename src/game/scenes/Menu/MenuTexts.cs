@@ -27,6 +27,7 @@ public static class MenuTexts
     public const string SoundRow = "Sound", VolumeRow = "Music volume", AutoFireRow = "Auto fire";
     public const string AutoFireHint = "Fires by itself when an enemy is in the sights.";
     public const string StorePage = "STORE PAGE", Close = "CLOSE", Back = "BACK";
+    public const string DisplayButton = "DISPLAY", DisplayTitle = "DISPLAY";
 
     public const string ModeTitle = "SELECT MODE";
     public const string DifficultyTitle = "DIFFICULTY";

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Korvax.Runtime.Settings;
 using OutpostStrike.Engine;
 using static QV.Scenes.Menu.MenuWidgets;
 
 namespace QV.Scenes.Menu;
 
-/// <summary>The settings panel: sound, music volume, auto-fire and the store page.</summary>
+/// <summary>The settings panel: sound, music volume, auto-fire, the display page and the store page.</summary>
 public static class SettingsPanel
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
@@ -22,15 +23,36 @@ public static class SettingsPanel
         settings.AutoFireOption = ToggleRow(card.transform, "AutoFireOption", MenuTexts.AutoFireRow, -410, settings.SetAutoFire);
         Label(card.transform, "AutoFireHint", MenuTexts.AutoFireHint, MenuStyle.Small, MenuStyle.TextMuted, Top, new Vector2(0, -480),
             new Vector2(840, 40), TextAnchor.MiddleLeft);
-        Button("RateUs", card.transform, Bottom, new Vector2(-310, 50), new Vector2(280, 96), MenuTexts.StorePage, MenuStyle.Secondary,
+        var display = DisplayPage(panel.transform, card);
+        // Four buttons along the bottom: the store page, the display and control pages, close.
+        Button("RateUs", card.transform, Bottom, new Vector2(-354, 50), new Vector2(220, 96), MenuTexts.StorePage, MenuStyle.Secondary,
             () => menu.RateUs(MenuTexts.StoreUrl));
+        Button("OpenDisplaySettings", card.transform, Bottom, new Vector2(-118, 50), new Vector2(220, 96), MenuTexts.DisplayButton, MenuStyle.Secondary,
+            Swap(card, display));
         // Made after the settings so that it draws over them.
-        var controls = ControlsPanel.Build(root);
-        Button("OpenControls", card.transform, Bottom, new Vector2(0, 50), new Vector2(280, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
-            () => controls.SetActive(true));
-        Button("CloseSettings", card.transform, Bottom, new Vector2(310, 50), new Vector2(280, 96), MenuTexts.Close, MenuStyle.Accent,
+        var controls = ControlsPanel.Build(root, returnTo: panel);
+        Button("OpenControls", card.transform, Bottom, new Vector2(118, 50), new Vector2(220, 96), ControlsTexts.OpenButton, MenuStyle.Secondary,
+            Swap(panel, controls));
+        Button("CloseSettings", card.transform, Bottom, new Vector2(354, 50), new Vector2(220, 96), MenuTexts.Close, MenuStyle.Accent,
             () => panel.SetActive(false), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
         return panel;
+    }
+
+    /// <summary>The kit's display rows (mode, resolution and what else the display offers) on a card of their own.</summary>
+    private static GameObject DisplayPage(Transform panel, GameObject settingsCard)
+    {
+        var card = Card("DisplayCard", panel, Centre, Vector2.Zero, new Vector2(980, 720));
+        Label(card.transform, "DisplayTitle", MenuTexts.DisplayTitle, MenuStyle.Title, MenuStyle.Text, Top, new Vector2(0, -40),
+            new Vector2(900, 80), bold: true);
+        var rows = Fill("DisplayRows", card.transform);
+        var area = (RectTransform)rows.transform;
+        area.offsetMin = new Vector2(50, 170);
+        area.offsetMax = new Vector2(-50, -150);
+        zt_DisplaySection.Build(area);
+        Button("DisplayBack", card.transform, Bottom, new Vector2(0, 50), new Vector2(340, 96), MenuTexts.Back, MenuStyle.Accent,
+            Swap(card, settingsCard), textColor: MenuStyle.TextOnAccent).gameObject.AddComponent<BackButton>();
+        card.SetActive(false);
+        return card;
     }
 
     private static GameObject Row(Transform card, string caption, float y)

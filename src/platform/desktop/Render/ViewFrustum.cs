@@ -10,6 +10,9 @@ namespace OutpostStrike.Desktop.Render;
 internal struct ViewFrustum
 {
     private Vector3 _eye, _forward, _right, _up;
+
+    public readonly Vector3 Eye => _eye;
+    public readonly Vector3 Forward => _forward;
     private float _near, _far, _tanH, _tanV, _normH, _normV;
 
     public static ViewFrustum For(Transform camera, float verticalFovDegrees, float aspect, float near, float far)

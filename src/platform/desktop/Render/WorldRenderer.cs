@@ -14,6 +14,7 @@ internal sealed class WorldRenderer
     private readonly LitFogShader _shader = new();
     private readonly PrimitiveMeshes _meshes;
     private readonly SceneContents _scene = new();
+    private readonly ScaledTarget _target = new();
     private ViewFrustum _frustum;
 
     public WorldRenderer()
@@ -30,6 +31,25 @@ internal sealed class WorldRenderer
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
+        var quality = world.App.Quality;
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        bool scaled = _target.Begin(ScaledTarget.ScaleFor(quality), width, height);
+        try
+        {
+            DrawView(cam, quality, width, height, counter);
+        }
+        finally
+        {
+            if (scaled)
+            {
+                _target.End(width, height);
+                counter.Quads(0, 1);
+            }
+        }
+    }
+
+    private void DrawView(Camera cam, QualitySettings quality, int width, int height, DrawCounter counter)
+    {
         Raylib.ClearBackground(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
 
         var t = cam.transform;
@@ -44,8 +64,8 @@ internal sealed class WorldRenderer
         };
         SetLighting(DrawSpace.Point(eye));
 
-        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, cam.FarClip);
-        float aspect = (float)Math.Max(1, Raylib.GetRenderWidth()) / Math.Max(1, Raylib.GetRenderHeight());
+        float near = Math.Max(0.001f, cam.NearClip), far = Math.Max(near + 0.01f, Math.Min(cam.FarClip, quality.DrawDistance));
+        float aspect = (float)width / height;
         _frustum = ViewFrustum.For(t, view.FovY, aspect, near, far);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
@@ -74,9 +94,24 @@ internal sealed class WorldRenderer
             RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
     }
 
+    // One entry a shape that passed the view test: its world matrix, worked out once a frame.
+    private struct Visible
+    {
+        public MeshShape Shape;
+        public Matrix4x4 World;
+    }
+
+    private Visible[] _visible = new Visible[256];
+    private float[] _depths = new float[256];
+    private int[] _order = new int[256];
+
+    // Opaque shapes go nearest first, so hidden pixels fail the depth test before they are shaded;
+    // see-through ones go farthest first, so they blend over what lies behind them.
     private void DrawShapes(DrawCounter counter, bool transparent)
     {
         var shapes = _scene.Shapes;
+        Vector3 eye = _frustum.Eye, forward = _frustum.Forward;
+        int n = 0;
         for (int i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
@@ -85,14 +120,35 @@ internal sealed class WorldRenderer
             var size = s.Kind == PrimitiveKind.Plane ? new Vector3(s.Size.X, 0, s.Size.Z) : s.Size;
             var (centre, radius) = ViewFrustum.Bounds(world, size);
             if (!_frustum.MayShow(centre, radius)) continue;
-            if (s.Wireframe) Rlgl.EnableWireMode();
-            _meshes.Draw(s.Kind, s.Size, world, DrawSpace.ToRaylib(s.Color), counter);
-            if (s.Wireframe) Rlgl.DisableWireMode();
+            if (n == _visible.Length) Grow();
+            _visible[n] = new Visible { Shape = s, World = world };
+            float depth = Vector3.Dot(centre - eye, forward);
+            _depths[n] = transparent ? -depth : depth;
+            _order[n] = n;
+            n++;
         }
+        Array.Sort(_depths, _order, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            ref var v = ref _visible[_order[k]];
+            var s = v.Shape;
+            if (s.Wireframe) Rlgl.EnableWireMode();
+            _meshes.Draw(s.Kind, s.Size, v.World, DrawSpace.ToRaylib(s.Color), counter);
+            if (s.Wireframe) Rlgl.DisableWireMode();
+            v.Shape = null!;
+        }
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref _visible, _visible.Length * 2);
+        Array.Resize(ref _depths, _visible.Length);
+        Array.Resize(ref _order, _visible.Length);
     }
 
     public void Unload()
     {
+        _target.Unload();
         _meshes.Unload();
         _shader.Unload();
     }

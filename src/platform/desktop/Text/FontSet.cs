@@ -5,25 +5,34 @@ namespace OutpostStrike.Desktop.Text;
 
 /// <summary>
 /// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
-/// drawn from an atlas at or just above its size (never blown up, never shrunk much).
+/// drawn from an atlas at or just above its size (never blown up, never shrunk much). An atlas is
+/// made when a text first needs its size.
 /// </summary>
 internal sealed class FontSet : ITextMetrics
 {
     private static readonly int[] PixelSizes = { 16, 22, 30, 40, 54, 72, 96 };
     private const float LineHeight = 1.2f;
 
-    private readonly FontFace[] _regular;
-    private readonly FontFace[] _bold;
+    // Each atlas is built the first time a text of its size is measured or drawn, so a start pays
+    // only for the sizes its first screen shows.
+    private readonly FontFace?[] _regular;
+    private readonly FontFace?[] _bold;
+    private readonly string? _regularPath, _boldPath;
+    private readonly int[] _codepoints;
+    private FontFace? _builtIn;
+    private bool _failed;
 
-    public bool IsSystemFont { get; }
+    public bool IsSystemFont => _regularPath != null && !_failed;
     /// <summary>No bold face was found: bold is drawn by striking each glyph a second time, a little to the right.</summary>
-    private bool SyntheticBold => ReferenceEquals(_bold, _regular);
+    private bool SyntheticBold => _boldPath == _regularPath || _failed;
 
-    private FontSet(FontFace[] regular, FontFace[] bold, bool systemFont)
+    private FontSet(string? regularPath, string? boldPath)
     {
-        _regular = regular;
-        _bold = bold;
-        IsSystemFont = systemFont;
+        _regularPath = regularPath;
+        _boldPath = boldPath;
+        _codepoints = regularPath != null ? Codepoints() : Array.Empty<int>();
+        _regular = new FontFace?[PixelSizes.Length];
+        _bold = boldPath == regularPath ? _regular : new FontFace?[PixelSizes.Length];
     }
 
     public static FontSet Load()
@@ -31,38 +40,30 @@ internal sealed class FontSet : ITextMetrics
         var files = FontFiles.Find();
         if (files is var (regularPath, boldPath))
         {
-            var codepoints = Codepoints();
-            var regular = LoadSizes(regularPath, codepoints);
-            var bold = boldPath == regularPath ? regular : LoadSizes(boldPath, codepoints);
-            if (regular != null && bold != null)
-            {
-                Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
-                return new FontSet(regular, bold, systemFont: true);
-            }
-            Log.Warning($"could not load the font {regularPath}; text uses the built-in bitmap font");
+            Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
+            return new FontSet(regularPath, boldPath);
         }
-        else
-        {
-            Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
-        }
-        var builtIn = new[] { FontFace.Default() };
-        return new FontSet(builtIn, builtIn, systemFont: false);
+        Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
+        return new FontSet(null, null);
     }
 
-    private static FontFace[]? LoadSizes(string path, int[] codepoints)
+    private FontFace BuiltIn => _builtIn ??= FontFace.Default();
+
+    private FontFace Face(bool bold, int slot)
     {
-        var faces = new FontFace[PixelSizes.Length];
-        for (int i = 0; i < PixelSizes.Length; i++)
+        if (_regularPath == null || _failed) return BuiltIn;
+        var faces = bold ? _bold : _regular;
+        if (faces[slot] is { } face) return face;
+        face = FontFace.Load(bold ? _boldPath! : _regularPath, PixelSizes[slot], _codepoints);
+        if (face == null)
         {
-            var face = FontFace.Load(path, PixelSizes[i], codepoints);
-            if (face == null)
-            {
-                for (int j = 0; j < i; j++) faces[j].Unload();
-                return null;
-            }
-            faces[i] = face;
+            // One failed atlas and the whole set falls back, so sizes never mix two fonts.
+            Log.Warning($"could not load the font {(bold ? _boldPath : _regularPath)}; text uses the built-in bitmap font");
+            _failed = true;
+            return BuiltIn;
         }
-        return faces;
+        faces[slot] = face;
+        return face;
     }
 
     // Latin letters with their accents, and the punctuation and symbols a game's texts use.
@@ -79,10 +80,9 @@ internal sealed class FontSet : ITextMetrics
     /// <summary>The face drawn for a size: the smallest atlas at least that big, else the biggest.</summary>
     public FontFace FaceFor(float fontSize, bool bold)
     {
-        var faces = bold ? _bold : _regular;
-        for (int i = 0; i < faces.Length; i++)
-            if (faces[i].BaseSize >= fontSize) return faces[i];
-        return faces[^1];
+        for (int i = 0; i < PixelSizes.Length; i++)
+            if (PixelSizes[i] >= fontSize) return Face(bold, i);
+        return Face(bold, PixelSizes.Length - 1);
     }
 
     public Vector2 Measure(string text, float fontSize, bool bold)
@@ -157,7 +157,9 @@ internal sealed class FontSet : ITextMetrics
 
     public void Unload()
     {
-        foreach (var f in _regular) f.Unload();
-        if (!ReferenceEquals(_bold, _regular)) foreach (var f in _bold) f.Unload();
+        foreach (var f in _regular) f?.Unload();
+        if (!ReferenceEquals(_bold, _regular)) foreach (var f in _bold) f?.Unload();
+        Array.Clear(_regular);
+        Array.Clear(_bold);
     }
 }

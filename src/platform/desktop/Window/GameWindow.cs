@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace OutpostStrike.Desktop.Window;
 
-/// <summary>The native window: opening, size, full screen and frame rate cap.</summary>
+/// <summary>The native window: opening, size and frame rate cap (full screen and sizes: <see cref="RaylibDisplay"/>).</summary>
 internal sealed class GameWindow
 {
     private int _appliedFrameRate = int.MinValue;
@@ -12,13 +12,17 @@ internal sealed class GameWindow
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
 
-    public void Open(DesktopHostOptions options, string title)
+    /// <summary>The window was made with four samples a pixel.</summary>
+    public bool Multisampled { get; private set; }
+
+    public void Open(DesktopHostOptions options, string title, bool multisample)
     {
         if (DisplayProbe.Problem() is string problem) Fail(problem);
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Multisampled = multisample;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);
@@ -44,23 +48,6 @@ internal sealed class GameWindow
         Raylib.SetTargetFPS(fps);
         _appliedFrameRate = fps;
     }
-
-    /// <summary>
-    /// Makes the window follow the application's full-screen flag, however it was set. Full screen
-    /// is a borderless window over the whole monitor, so the display mode never changes.
-    /// </summary>
-    public void ApplyFullScreen(ApplicationState app)
-    {
-        if (app.FullScreen == IsFullScreen) return;
-        Raylib.ToggleBorderlessWindowed();
-        if (app.FullScreen != IsFullScreen)
-        {
-            Log.Warning("the window could not change to " + (app.FullScreen ? "full screen" : "windowed"));
-            app.FullScreen = IsFullScreen;
-        }
-    }
-
-    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void SyncScreenSize(ApplicationState app)
     {

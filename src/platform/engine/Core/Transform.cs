@@ -8,10 +8,71 @@ public class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    // The world matrix is kept and made again only when this transform or one above it changed.
+    private int _localVersion = 1, _builtLocalVersion, _builtParentVersion, _worldVersion;
+    private Transform? _builtParent;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+
     public GameObject gameObject { get; internal set; } = null!;
-    public Vector3 localPosition { get; set; }
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
-    public Vector3 localScale { get; set; } = Vector3.One;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            _localVersion++;
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (value == _localRotation) return;
+            _localRotation = value;
+            _localVersion++;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            _localVersion++;
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix does (this transform or one above it moved, or the parent changed).</summary>
+    public int WorldVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return _worldVersion;
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        int parentVersion = _parent?.WorldVersion ?? 0;
+        if (_builtLocalVersion == _localVersion && _builtParentVersion == parentVersion && ReferenceEquals(_builtParent, _parent)) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        _world = _parent == null ? local : local * _parent._world;
+        _builtLocalVersion = _localVersion;
+        _builtParentVersion = parentVersion;
+        _builtParent = _parent;
+        _worldVersion++;
+    }
 
     public Transform? parent => _parent;
     public int childCount => _children.Count;
@@ -40,9 +101,8 @@ public class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
-            return _parent == null ? local : local * _parent.localToWorldMatrix;
+            RefreshWorld();
+            return _world;
         }
     }
 

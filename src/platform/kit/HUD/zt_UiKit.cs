@@ -89,6 +89,24 @@ public static class zt_UiKit
         return slider;
     }
 
+    /// <summary>
+    /// An option selector: the chosen option between a previous and a next arrow, named
+    /// "{name} Previous" and "{name} Next" for scripts. Sizes are in the kit's design, times unit.
+    /// </summary>
+    public static Korvax.Runtime.Settings.zt_OptionSelector Selector(RectTransform rt, string name, float unit = 1f)
+    {
+        Paint(rt, new Color(0.25f, 0.26f, 0.3f), UiShape.RoundedRectangle);
+        var selector = rt.gameObject.AddComponent<Korvax.Runtime.Settings.zt_OptionSelector>();
+        float arrow = rt.sizeDelta.Y;
+        var previous = Box(name + " Previous", rt, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(arrow, arrow));
+        selector.PreviousButton = TextButton(previous, "<", selector.Previous);
+        var next = Box(name + " Next", rt, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(arrow, arrow));
+        selector.NextButton = TextButton(next, ">", selector.Next);
+        var label = Box("Choice", rt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(rt.sizeDelta.X - 2 * arrow, arrow));
+        selector.Label = Label(label, "", (int)MathF.Round(22 * unit), Ink, bold: true);
+        return selector;
+    }
+
     /// <summary>A square check box.</summary>
     public static Toggle Toggle(RectTransform rt, bool isOn)
     {

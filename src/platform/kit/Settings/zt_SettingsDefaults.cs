@@ -9,6 +9,7 @@ public static class zt_SettingsDefaults
         yield return new zt_Setting("Aim Sensitivity", zt_SettingType.Float, "0.5");
         yield return new zt_Setting("MouseH Invert", zt_SettingType.Bool, "false");
         yield return new zt_Setting("MouseV Invert", zt_SettingType.Bool, "false");
+        yield return new zt_Setting("Look Smoothing", zt_SettingType.Bool, "true");
         yield return new zt_Setting("Stick Sensitivity", zt_SettingType.Float, "3");
         yield return new zt_Setting("Stick Dead Zone", zt_SettingType.Float, "0.15");
         yield return new zt_Setting("Stick Curve", zt_SettingType.Float, "1.5");
@@ -16,5 +17,6 @@ public static class zt_SettingsDefaults
         yield return new zt_Setting("Audio", zt_SettingType.Bool, "true");
         yield return new zt_Setting("Show Ping", zt_SettingType.Bool, "false");
         yield return new zt_Setting("Display Mode", zt_SettingType.Integer, "-1");
+        yield return new zt_Setting("Resolution", zt_SettingType.String, "");
     }
 }

@@ -15,6 +15,9 @@ public sealed class zt_SettingsProfile
     /// <summary>The profile of the running game, loaded from the stored preferences on first use.</summary>
     public static zt_SettingsProfile Current => PerWorld.Value;
 
+    /// <summary>The kit's runtime setting: screens save each change to the stored preferences at once.</summary>
+    public static bool AutoSave { get; set; } = true;
+
     /// <summary>Raised after a setting took a new value.</summary>
     public event Action? onSettingsChanged;
 

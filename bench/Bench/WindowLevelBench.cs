@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using OutpostStrike.Desktop;
+using OutpostStrike.Engine;
+using QV;
+using QV.Scenes;
+
+namespace OutpostStrike.Bench;
+
+/// <summary>
+/// `window-level [LEVEL] [RENDER_SCALE]`: a real level (default the team match of level 40, ten bots) drawn in a
+/// 1280x720 window. First at the game's own 60 frames a second: the mean rate and the 1%-low (the
+/// rate of the slowest hundredth of frames) against the mean. Then uncapped, round after round: the
+/// game's whole frame (engine, 3D and interface) beside the naive peer drawing the same shapes one
+/// call each, in the same window; the ratio of the two per round, and its median.
+/// </summary>
+public static class WindowLevelBench
+{
+    private const int WarmUpFrames = 480;
+    private const int PacedFrames = 900;
+    private const int RoundFrames = 120;
+    private const int Rounds = 5;
+
+    public static int Run(int level, float? renderScale = null)
+    {
+        Log.EchoToConsole = false;
+        var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
+        SceneTable.RegisterAll(world.Scenes);
+        PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
+        PlayerPrefs.SetString(StoredKeys.Difficulty, "Easy");
+        var host = new DesktopHost(new DesktopHostOptions { Resizable = false });
+        host.Open();
+        world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
+        world.App.TargetFrameRate = 60;
+        var q = world.App.Quality;
+        if (renderScale is float scale) q.Choose(world.Prefs, q.Antialiasing, scale, q.DrawDistance);
+        Console.WriteLine($"window-level: level {level}, 1280x720, anti-aliasing {QualitySettings.Describe(q.Antialiasing)}, render scale {q.RenderScale:0.##}, draw distance {q.DrawDistance:0} m");
+        for (int i = 0; i < WarmUpFrames; i++) host.Step();
+
+        // At the game's own pace.
+        var intervals = new double[PacedFrames];
+        long last = Stopwatch.GetTimestamp();
+        for (int i = 0; i < PacedFrames; i++)
+        {
+            host.Step();
+            long now = Stopwatch.GetTimestamp();
+            intervals[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+        }
+        double mean = intervals.Average();
+        var slowest = intervals.OrderByDescending(x => x).Take(Math.Max(1, PacedFrames / 100)).ToArray();
+        double fps = 1000.0 / mean, low = 1000.0 / slowest.Average();
+        Console.WriteLine($"window-level paced: {fps:0.0} fps mean, 1%-low {low:0.0} fps = {low / fps:0.00} of the mean (targets 60 fps held, 1%-low >= 0.80); " +
+                          $"{world.RenderStats.DrawCalls} draw calls a frame");
+
+        // Uncapped, side by side.
+        world.App.TargetFrameRate = 0;
+        var naive = new NaiveLevelFrame();
+        var game = new List<double>();
+        var peer = new List<double>();
+        var ratios = new List<double>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            double g = PerFrame(() => host.Step());
+            naive.Capture(world);
+            naive.Draw();
+            double p = PerFrame(naive.Draw);
+            game.Add(g);
+            peer.Add(p);
+            ratios.Add(g / p);
+            Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}");
+        }
+        Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
+        naive.Unload();
+        host.Close();
+        world.Shutdown();
+        return 0;
+    }
+
+    private static double PerFrame(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < RoundFrames; i++) frame();
+        return watch.Elapsed.TotalMilliseconds / RoundFrames;
+    }
+}
