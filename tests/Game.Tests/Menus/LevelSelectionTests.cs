@@ -145,12 +145,12 @@ public class LevelSelectionTests : MenuSceneTest
     {
         PlayerPrefs.SetInt(StoredKeys.Level(level), 1);
         OpenGrid(mode);
+        double chosen = Now;
         Click("LoadLevel " + button);
         Assert.Equal(level, PlayerPrefs.GetInt(StoredKeys.LevelSelected));
         Assert.Equal(1, CountEvents("LS_LevelSelected_" + level));
         Assert.True(IsShown("LoadingScreen"));
-        Seconds(1.9);
-        Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
+        AssertHappensAt(chosen, 2, () => World.Scenes.LoadingIndex == scene || World.Scenes.ActiveIndex == scene, "the load of the level's scene");
         Seconds(1);
         Assert.Equal(scene, World.Scenes.ActiveIndex);
     }

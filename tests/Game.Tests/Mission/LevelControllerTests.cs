@@ -32,6 +32,7 @@ public class LevelControllerTests : MissionTest
     [InlineData(60, true, true)]
     [InlineData(61, true, false)]
     [InlineData(1, true, true)]
+    [InlineData(0, true, false)]
     public void The_health_check_shows_the_refill_below_50_and_hides_it_above_60(int health, bool shownBefore, bool shownAfter)
     {
         BuildLevel(3);
@@ -136,6 +137,37 @@ public class LevelControllerTests : MissionTest
         Assert.Equal(spawns ? before + 1 : before, bots.SpawnCount);
     }
 
+    // The kit's step here always counts, so only the controller's own rule decides.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(19, true)]
+    [InlineData(39, true)]
+    [InlineData(2, false)]
+    [InlineData(14, false)]
+    [InlineData(40, false)]
+    [InlineData(42, false)]
+    public void The_controller_asks_for_the_next_enemy_below_40_except_on_mounted_gun_levels(int level, bool asks)
+    {
+        var bots = BotManagerFor(3);
+        BuildLevel(level);
+        int before = bots.SpawnCount;
+        Level.NexKill();
+        Assert.Equal(asks ? before + 1 : before, bots.SpawnCount);
+    }
+
+    [Fact]
+    public void A_reward_with_nothing_pending_still_hides_both_offers()
+    {
+        BuildLevel(3);
+        RefillOffer.SetActive(true);
+        ReviveOffer.SetActive(true);
+        Reward();
+        Assert.False(Shown(RefillOffer));
+        Assert.False(Shown(ReviveOffer));
+        Assert.Equal(100, Player!.health);
+        Assert.DoesNotContain(Analytics.LoggedEvents, e => e.StartsWith("GP_IncreaseHealthSuccess_") || e.StartsWith("GP_RevivePlayerSuccess_"));
+    }
+
     [Fact]
     public void In_a_team_match_the_deaths_of_team_one_bots_are_not_counted()
     {
@@ -192,6 +224,7 @@ public class LevelControllerTests : MissionTest
         Frames();
         Assert.True(Level.DoRevive);
         Assert.Equal(0f, Time.timeScale); // the reward-ad dialog froze the game
+        Assert.Equal(1, Analytics.LoggedEvents.Count(e => e == "GP_RevivePlayerSelected_3"));
 
         Reward();
         Assert.False(Level.DoRevive);

@@ -10,14 +10,17 @@ public class RewardedOffersTests : MissionTest
     public RewardedOffersTests() => StartAds();
 
     /// <summary>The dialog's countdown, then the rewarded ad watched to its end and closed.</summary>
-    private void WatchRewardedAd()
+    /// <summary>Watches the ad to its end and closes it, which hands out the reward; returns when that was.</summary>
+    private double WatchRewardedAd()
     {
         Assert.True(RunUntil(() => AdNetwork.ShowingAd != null, RewardAdWait.CountdownSeconds + 1), "no rewarded ad was shown");
         Assert.True(AdNetwork.ShowingAd!.IsRewarded);
         Seconds(Network.RewardSeconds + 0.5);
         Assert.True(AdNetwork.ShowingAd!.RewardGranted);
+        double closed = Now;
         Assert.True(AdNetwork.ShowingAd.Close());
         Frames(2);
+        return closed;
     }
 
     [Fact]
@@ -48,10 +51,10 @@ public class RewardedOffersTests : MissionTest
         Assert.Null(Player);
 
         Click(nameof(CustomUiManager.RevivePlayer));
-        WatchRewardedAd();
+        double rewarded = WatchRewardedAd();
         Assert.False(Level.DoRevive);
-        Seconds(Spawner.RespawnTime + 0.2);
-        Assert.Equal(100, Player!.health);
+        // The kit's configured respawn time is 3 s.
+        AssertHappensAt(rewarded, 3, () => Player is { health: 100 }, "the respawn after the revive");
         Assert.Contains("GP_RevivePlayerSuccess_3", Analytics.LoggedEvents);
     }
 }

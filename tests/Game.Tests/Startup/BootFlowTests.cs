@@ -26,6 +26,7 @@ public class BootFlowTests : BootTest
     public void An_answer_is_stored_starts_the_services_and_the_menu_follows_the_splash(string button, int answer)
     {
         var loading = Boot();
+        double answered = Now;
         Press(button);
         Assert.Equal(answer, PlayerPrefs.GetInt(StoredKeys.Npa, -1));
         Assert.Equal(answer.ToString(), PlayerPrefs.GetString(StoredKeys.Npa, "-1"));
@@ -35,11 +36,13 @@ public class BootFlowTests : BootTest
         // The mediation reads the answer as text when it starts.
         Assert.Equal(answer.ToString(), HalyardSDK.Instance.adMediation.NPA);
         Assert.True(FirebaseManager.HasInstance);
+        // The analytics start was asked for: its dependency check answers on the main thread.
+        for (int i = 0; i < 60 && !FirebaseManager.Instance.FirebaseInitialized; i++) Frames();
+        Assert.True(FirebaseManager.Instance.FirebaseInitialized);
 
         Frames();
         Assert.True(loading.splashBg!.activeInHierarchy);
-        Seconds(1.9);
-        Assert.Equal(SceneTable.Boot, Scene);
+        AssertHappensAt(answered, 2, () => World.Scenes.LoadingIndex == SceneTable.MainMenu || Scene == SceneTable.MainMenu, "the load of the main menu after the splash");
         Seconds(1);
         Assert.Equal(SceneTable.MainMenu, Scene);
         Assert.Single(World.FindObjectsOfType<HalyardSDK>());
