@@ -15,4 +15,14 @@ public static class zt_RoomKeys
     public const string Team1Score = "rTs1";
     /// <summary>Score of team 2 (int).</summary>
     public const string Team2Score = "rTs2";
+    /// <summary>Game mode by name ("TDM").</summary>
+    public const string GameMode = "rGm";
+    /// <summary>Scene name of the map.</summary>
+    public const string SceneName = "rLn";
+    /// <summary>The map's name on screen.</summary>
+    public const string MapShownName = "rCsn";
+    /// <summary>The mode's goal that ends the match (int).</summary>
+    public const string Goal = "rG";
+    /// <summary>Highest ping allowed in the room, in milliseconds (int).</summary>
+    public const string MaxPing = "rMp";
 }

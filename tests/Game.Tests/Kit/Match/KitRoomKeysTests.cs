@@ -12,5 +12,10 @@ public sealed class KitRoomKeysTests
         Assert.Equal(PropertiesKeys.Team2Score, zt_RoomKeys.Team2Score);
         Assert.Equal(PropertiesKeys.TimeState, zt_RoomKeys.TimeState);
         Assert.Equal(PropertiesKeys.TimeRoomKey, zt_RoomKeys.MatchTime);
+        Assert.Equal(PropertiesKeys.GameModeKey, zt_RoomKeys.GameMode);
+        Assert.Equal(PropertiesKeys.SceneNameKey, zt_RoomKeys.SceneName);
+        Assert.Equal(PropertiesKeys.CustomSceneName, zt_RoomKeys.MapShownName);
+        Assert.Equal(PropertiesKeys.RoomGoal, zt_RoomKeys.Goal);
+        Assert.Equal(PropertiesKeys.MaxPing, zt_RoomKeys.MaxPing);
     }
 }

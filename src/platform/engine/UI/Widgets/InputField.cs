@@ -23,6 +23,8 @@ public sealed class InputField : Selectable
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? placeholder { get; set; }
     public bool isFocused { get; private set; }
+    /// <summary>Shows a dot for each character (a password); the text itself is unchanged.</summary>
+    public bool masked { get; set; }
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit
@@ -131,7 +133,8 @@ public sealed class InputField : Selectable
         {
             _shownText = _text;
             _shownCaret = caret;
-            _shown = caret ? _text + "|" : _text;
+            string shown = masked ? new string('*', _text.Length) : _text;
+            _shown = caret ? shown + "|" : shown;
         }
         textComponent.text = _shown;
     }

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Korvax.PlayerController;
+using Korvax.Runtime.Audio;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.Runtime.NetPlayers;
+
+/// <summary>
+/// The players of a shared room on this client: sends the local player's state about 20 times a
+/// second and its shots, draws every other player from its states, and takes the hits others
+/// claim on the local player only within the gun's limits. Senders are the actor numbers the
+/// server stamps on each event, never a field of the payload.
+/// </summary>
+public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
+{
+    public float SendInterval = 0.05f;
+    public zt_HitRules Rules = zt_HitRules.ForKitGuns();
+    /// <summary>The team of a player of the room (the game reads its player property).</summary>
+    public Func<RoomPlayer, Team> TeamOf = _ => Team.None;
+
+    private readonly Dictionary<int, zt_RemotePlayer> _remotes = new();
+    private readonly Dictionary<int, zt_GunInfo> _guns = zt_DefaultWeapons.Create().ToDictionary(g => g.Id);
+    private float _sinceSend;
+    private zt_GunManager? _gunHooked;
+    private zt_PlayerHealth? _healthHooked;
+    private int _lastAttacker;
+
+    public IReadOnlyDictionary<int, zt_RemotePlayer> Remotes => _remotes;
+    /// <summary>Hits refused from other clients, for the log and the tests.</summary>
+    public int RefusedHits { get; private set; }
+    public string? LastRefusal { get; private set; }
+
+    protected override void OnEnable()
+    {
+        RoomNetwork.EventReceived += OnEvent;
+        RoomNetwork.AddCallbackTarget(this);
+    }
+
+    protected override void OnDisable()
+    {
+        RoomNetwork.EventReceived -= OnEvent;
+        RoomNetwork.RemoveCallbackTarget(this);
+        Hook(null, null);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var r in _remotes.Values)
+            if (IsAlive(r)) Destroy(r.gameObject);
+        _remotes.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (!RoomNetwork.InRoom) return;
+        var local = zt_PlayerHealth.Local;
+        Hook(local?.GetComponentInChildren<zt_GunManager>(), local);
+        _sinceSend += Time.unscaledDeltaTime;
+        if (_sinceSend >= SendInterval && local != null)
+        {
+            _sinceSend = 0;
+            SendPose(local);
+        }
+        double now = RoomNetwork.Time;
+        foreach (var remote in _remotes.Values) remote.Show(now);
+    }
+
+    private void SendPose(zt_PlayerHealth local)
+    {
+        var controller = local.GetComponent<zt_PlayerController>();
+        var body = local.transform;
+        float yaw = EulerMath.ToEuler(body.rotation).Y;
+        float pitch = controller?.CameraRoot != null ? EulerMath.ToEuler(controller.CameraRoot.localRotation).X : 0;
+        var stance = controller?.State ?? PlayerState.Idle;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable
+        {
+            ["t"] = RoomNetwork.Time,
+            ["p"] = body.position,
+            ["y"] = yaw,
+            ["x"] = pitch,
+            ["s"] = (int)stance,
+            ["a"] = local.IsAlive,
+        }, new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
+    }
+
+    private void Hook(zt_GunManager? guns, zt_PlayerHealth? health)
+    {
+        if (_gunHooked != guns)
+        {
+            if (_gunHooked != null) _gunHooked.onShot -= OnLocalShot;
+            _gunHooked = guns;
+            if (guns != null) guns.onShot += OnLocalShot;
+        }
+        if (_healthHooked != health)
+        {
+            if (_healthHooked != null) _healthHooked.onDied -= OnLocalDied;
+            _healthHooked = health;
+            if (health != null) health.onDied += OnLocalDied;
+        }
+    }
+
+    private void OnLocalShot(zt_GunInfo gun)
+    {
+        if (!RoomNetwork.InRoom || zt_PlayerHealth.Local is not { } local) return;
+        var aim = local.GetComponent<zt_PlayerController>()?.CameraRoot ?? local.transform;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, aim.rotation);
+        Vector3 from = aim.position;
+        float range = Math.Max(1, gun.Range);
+        Vector3 end = Physics.Raycast(from, forward, out var hit, range, zt_Layers.ShotMask) ? hit.point : from + forward * range;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Shot, new KeyValueTable { ["g"] = gun.Id, ["o"] = from, ["e"] = end },
+            new RaiseEventOptions(), SendOptions.SendReliable);
+    }
+
+    private void OnLocalDied()
+    {
+        if (!RoomNetwork.InRoom) return;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Death, new KeyValueTable { ["k"] = _lastAttacker },
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
+    }
+
+    private void OnEvent(EventData ev)
+    {
+        if (ev.Code is < zt_PlayerEventCodes.Pose or > zt_PlayerEventCodes.Death) return;
+        if (ev.CustomData is not KeyValueTable data) return;
+        if (ev.Sender == RoomNetwork.LocalPlayer.ActorNumber && ev.Code != zt_PlayerEventCodes.Death) return;
+        switch (ev.Code)
+        {
+            case zt_PlayerEventCodes.Pose:
+                if (RemoteOf(ev.Sender) is { } r)
+                    r.Poses.Add(new zt_PoseSample(data.Get("t", 0.0), data.Get("p", Vector3.Zero), data.Get("y", 0f), data.Get("x", 0f),
+                        (PlayerState)Math.Clamp(data.Get("s", 0), 0, 10), data.Get("a", true)));
+                break;
+            case zt_PlayerEventCodes.Shot:
+                if (_remotes.TryGetValue(ev.Sender, out var shooter) && _guns.TryGetValue(data.Get("g", -1), out var gun))
+                    shooter.ShowShot(data.Get("o", shooter.transform.position), data.Get("e", shooter.transform.position), zt_KitSounds.Current.Shot(gun.Type));
+                break;
+            case zt_PlayerEventCodes.Hit:
+                TakeHit(ev.Sender, data);
+                break;
+            case zt_PlayerEventCodes.Death:
+                Died(ev.Sender, data.Get("k", 0));
+                break;
+        }
+    }
+
+    private void TakeHit(int shooterActor, KeyValueTable data)
+    {
+        var local = zt_PlayerHealth.Local;
+        var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
+        if (!_remotes.TryGetValue(shooterActor, out var shooter) || shooter.Poses.Newest is not { } seen)
+        {
+            Refuse(claim, "the shooter has not been seen");
+            return;
+        }
+        // A dead player's body is gone until it respawns.
+        if (local == null || !local.IsAlive)
+        {
+            Refuse(claim, "the target is already dead");
+            return;
+        }
+        if (!zt_Teams.AreEnemies(shooter.Team, local.Team) && !local.FriendlyFire)
+        {
+            Refuse(claim, "the shooter is on the same team");
+            return;
+        }
+        if (Rules.Refusal(claim, Time.unscaledTime, seen.Position, local.transform.position, local.IsAlive) is { } why)
+        {
+            Refuse(claim, why);
+            return;
+        }
+        _lastAttacker = shooterActor;
+        var gun = _guns[claim.GunId];
+        local.ReceiveDamage(new zt_DamageData
+        {
+            Damage = claim.Damage,
+            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
+            AttackerPosition = seen.Position,
+            Attacker = shooter.gameObject,
+            AttackerTeam = shooter.Team,
+            AttackerName = shooter.NickName,
+            WeaponName = gun.Name,
+            WeaponId = gun.Id,
+            IsHeadShot = claim.HeadShot,
+        });
+    }
+
+    private void Refuse(in zt_HitClaim claim, string why)
+    {
+        RefusedHits++;
+        LastRefusal = why;
+        if (RefusedHits <= 20 || RefusedHits % 100 == 0)
+            Log.Warning($"hit from actor {claim.ShooterActor} refused ({RefusedHits} so far): {why}");
+    }
+
+    /// <summary>A player died; the one named as its killer counts the kill on its own properties.</summary>
+    private void Died(int victim, int killer)
+    {
+        var self = RoomNetwork.LocalPlayer;
+        if (victim == self.ActorNumber)
+        {
+            self.SetCustomProperties(new KeyValueTable { [DeathsKey] = self.CustomProperties.Get(DeathsKey, 0) + 1 });
+            return;
+        }
+        if (killer == self.ActorNumber && victim != killer)
+            self.SetCustomProperties(new KeyValueTable
+            {
+                [KillsKey] = self.CustomProperties.Get(KillsKey, 0) + 1,
+                [ScoreKey] = self.CustomProperties.Get(ScoreKey, 0) + 100,
+            });
+    }
+
+    // Player property names the kit shares with the game's table of keys.
+    public const string KillsKey = "Kills", DeathsKey = "Deaths", ScoreKey = "Score";
+
+    private zt_RemotePlayer? RemoteOf(int actor)
+    {
+        if (_remotes.TryGetValue(actor, out var r)) return r;
+        if (RoomNetwork.CurrentRoom?.GetPlayer(actor) is not { } player || player.IsLocal) return null;
+        r = zt_RemotePlayer.Create(player, TeamOf(player));
+        _remotes[actor] = r;
+        return r;
+    }
+
+    public void OnPlayerLeftRoom(RoomPlayer otherPlayer)
+    {
+        if (!_remotes.Remove(otherPlayer.ActorNumber, out var r)) return;
+        Rules.Forget(otherPlayer.ActorNumber);
+        if (IsAlive(r)) Destroy(r.gameObject);
+    }
+
+    public void OnPlayerPropertiesUpdate(RoomPlayer targetPlayer, KeyValueTable changedProps)
+    {
+        if (_remotes.TryGetValue(targetPlayer.ActorNumber, out var r)) r.PlayerTeam = TeamOf(targetPlayer);
+    }
+
+    public void OnPlayerEnteredRoom(RoomPlayer newPlayer) { }
+    public void OnRoomPropertiesUpdate(KeyValueTable propertiesThatChanged) { }
+    public void OnMasterClientSwitched(RoomPlayer newMasterClient) { }
+}

@@ -1,0 +1,14 @@
+namespace Korvax.Runtime.NetPlayers;
+
+/// <summary>Custom event codes of the players in a shared room (after the match framework's 101 to 120).</summary>
+public static class zt_PlayerEventCodes
+{
+    /// <summary>Position, view and stance, about 20 a second, unreliable and sequenced.</summary>
+    public const byte Pose = 121;
+    /// <summary>A shot fired: gun, muzzle and where it went (muzzle flash, tracer, sound on the others).</summary>
+    public const byte Shot = 122;
+    /// <summary>A hit the shooter's client saw, sent to its victim alone.</summary>
+    public const byte Hit = 123;
+    /// <summary>The sender died, and who killed it.</summary>
+    public const byte Death = 124;
+}

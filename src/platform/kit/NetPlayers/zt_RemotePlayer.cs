@@ -1,0 +1,124 @@
+using System.Numerics;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.Runtime.NetPlayers;
+
+/// <summary>
+/// Another player of the room as this client draws it: a body in its team's colour, moved from a
+/// short buffer of the states it sends. A hit on it goes to that player's client, which decides.
+/// </summary>
+public sealed class zt_RemotePlayer : Component, zt_IDamageable
+{
+    public int ActorNumber;
+    public string NickName = "";
+    public Team PlayerTeam;
+    public readonly zt_PoseBuffer Poses = new();
+
+    private Transform? _head;
+    private zt_PoseSample? _shown;
+    private GameObject? _flash, _tracer;
+    private float _effectLeft;
+
+    public bool IsAlive => _shown?.Alive ?? true;
+    public Team Team => PlayerTeam;
+    /// <summary>The state drawn this frame (null until the first arrived).</summary>
+    public zt_PoseSample? Shown => _shown;
+
+    /// <summary>Builds the body of a player of the room.</summary>
+    public static zt_RemotePlayer Create(RoomPlayer player, Team team)
+    {
+        var go = new GameObject($"RemotePlayer {player.ActorNumber}") { layer = zt_BotFactory.RootLayer };
+        var remote = go.AddComponent<zt_RemotePlayer>();
+        remote.ActorNumber = player.ActorNumber;
+        remote.NickName = player.NickName;
+        remote.PlayerTeam = team;
+        remote._head = zt_BotBody.Build(go, team);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.spatialBlend = 1f;
+        go.SetActive(false); // shown from its first state on
+        return remote;
+    }
+
+    /// <summary>Moves the body to the buffer's state for this moment of the room's clock.</summary>
+    public void Show(double roomTime)
+    {
+        if (Poses.Sample(roomTime) is not { } pose) return;
+        _shown = pose;
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
+        transform.position = pose.Position;
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Yaw * MathF.PI / 180f);
+        if (_head != null) _head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.Pitch * MathF.PI / 180f);
+        // Crouching lowers the body; a dead player lies down.
+        float scaleY = pose.Stance == PlayerState.Crouching ? 0.65f : 1f;
+        transform.localScale = pose.Alive ? new Vector3(1, scaleY, 1) : new Vector3(1, 0.15f, 1);
+        if (_effectLeft > 0 && (_effectLeft -= Time.deltaTime) <= 0) ShowEffects(false);
+    }
+
+    /// <summary>A shot of this player: flash at the muzzle, a tracer to where it went, the gun's sound.</summary>
+    public void ShowShot(Vector3 muzzle, Vector3 end, AudioClip? sound)
+    {
+        _flash ??= Effect("ShotFlash", PrimitiveKind.Sphere, new Color(1f, 0.85f, 0.35f));
+        _tracer ??= Effect("ShotTracer", PrimitiveKind.Cube, new Color(1f, 0.9f, 0.6f));
+        _flash.transform.position = muzzle;
+        _flash.transform.localScale = new Vector3(0.18f);
+        var along = end - muzzle;
+        float length = along.Length();
+        if (length > 1e-3f)
+        {
+            _tracer.transform.position = muzzle + along / 2;
+            _tracer.transform.rotation = LookRotation(along / length);
+            _tracer.transform.localScale = new Vector3(0.025f, 0.025f, length);
+        }
+        ShowEffects(true);
+        _effectLeft = 0.06f;
+        if (sound != null) GetComponent<AudioSource>()?.PlayOneShot(sound, 0.8f);
+    }
+
+    public bool EffectsShown => _flash != null && _flash.activeSelf;
+
+    /// <summary>The local player's shot landed on this body: the claim goes to this player's client.</summary>
+    public void ReceiveDamage(in zt_DamageData damage)
+    {
+        if (!IsAlive || !RoomNetwork.InRoom) return;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Hit, new KeyValueTable
+        {
+            ["g"] = damage.WeaponId,
+            ["d"] = damage.Damage,
+            ["h"] = damage.IsHeadShot,
+        }, new RaiseEventOptions { TargetActors = new[] { ActorNumber } }, SendOptions.SendReliable);
+    }
+
+    private GameObject Effect(string name, PrimitiveKind kind, Color colour)
+    {
+        var go = new GameObject(name);
+        var shape = go.AddComponent<MeshShape>();
+        shape.Kind = kind;
+        shape.Size = Vector3.One;
+        shape.Color = colour;
+        go.SetActive(false);
+        return go;
+    }
+
+    private void ShowEffects(bool shown)
+    {
+        _flash?.SetActive(shown);
+        _tracer?.SetActive(shown);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_flash != null) Destroy(_flash);
+        if (_tracer != null) Destroy(_tracer);
+    }
+
+    private static Quaternion LookRotation(Vector3 forward)
+    {
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        float pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+    }
+}
