@@ -67,15 +67,7 @@ public sealed class GameLauncher
             return 2;
         }
 
-        string? planError = null;
-        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan(out planError) : null;
-        if (_options.Network.WantsRoom && roomPlan == null)
-        {
-            Console.Error.WriteLine($"OutpostStrike: {planError}");
-            world.Shutdown();
-            Log.CloseFile();
-            return 2;
-        }
+        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan() : null;
         RoomClientSetup.Apply(_options.Network, roomPlan != null);
 
         var runner = _script != null ? new ScriptRunner(world, _script) : null;

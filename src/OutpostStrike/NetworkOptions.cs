@@ -120,29 +120,29 @@ public sealed class NetworkOptions
         if (CreateRoom != null && JoinRoom != null) error = "--create-room and --join-room exclude each other";
         else if (_createOnly.Count > 0 && CreateRoom == null) error = $"{string.Join(", ", _createOnly.Order())} go with --create-room";
         else if (RoomServer != null && (WantsRoom || Server != null)) error = "--room-server runs only a server; --server, --create-room and --join-room are for a client";
+        else if (PasswordFile != null && !WantsRoom) error = "--room-password-file goes with --create-room or --join-room";
+        else if (PasswordFile != null) _password = ReadPassword(PasswordFile, out error);
         return error == null;
     }
 
-    /// <summary>The plan of the room session; the password is read from its file here. Null with the reason when it cannot be read.</summary>
-    public RoomSessionPlan? Plan(out string? error)
+    private string? _password;
+
+    private static string? ReadPassword(string file, out string? error)
     {
         error = null;
-        string? password = null;
-        if (PasswordFile != null)
+        string password;
+        try { password = File.ReadAllText(file).Trim('\r', '\n'); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { password = File.ReadAllText(PasswordFile).Trim('\r', '\n'); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"cannot read the room password file {PasswordFile}: {e.Message}";
-                return null;
-            }
-            if (password.Length is 0 or > 64)
-            {
-                error = $"the room password in {PasswordFile} must be 1 to 64 characters";
-                return null;
-            }
+            error = $"cannot read the room password file {file}: {e.Message}";
+            return null;
         }
-        return new RoomSessionPlan
+        if (password.Length is 0 or > 64) error = $"the room password in {file} must be 1 to 64 characters";
+        return password;
+    }
+
+    /// <summary>The plan of the room session (Check has read the password).</summary>
+    public RoomSessionPlan Plan() => new RoomSessionPlan
         {
             CreateRoom = CreateRoom,
             JoinRoom = JoinRoom,
@@ -152,9 +152,8 @@ public sealed class NetworkOptions
             Goal = Goal,
             TimeLimitSeconds = TimeLimit,
             Bots = Bots,
-            Password = password,
+            Password = _password,
         };
-    }
 
     private static bool IsIp(string host) => System.Net.IPAddress.TryParse(host, out _);
 

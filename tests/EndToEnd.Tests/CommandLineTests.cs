@@ -34,6 +34,17 @@ public class CommandLineTests : IDisposable
     [InlineData("--ads-fill", "lots")]
     [InlineData("--ads-latency", "--headless")]
     [InlineData("--consent-region", "mars")]
+    [InlineData("--room-server", "nowhere:7777")]
+    [InlineData("--room-server", "127.0.0.1:99999")]
+    [InlineData("--room-server", "127.0.0.1:7777", "--join-room", "Outpost")]
+    [InlineData("--server", "127.0.0.1:0", "--join-room", "Outpost")]
+    [InlineData("--create-room", "A", "--join-room", "B")]
+    [InlineData("--mode", "CTF")]
+    [InlineData("--create-room", "A", "--mode", "KC")]
+    [InlineData("--create-room", "A", "--map", "Mars")]
+    [InlineData("--create-room", "A", "--max-players", "0")]
+    [InlineData("--create-room", "A", "--room-password-file", "/nonexistent/password.txt")]
+    [InlineData("--nick", "")]
     public void Bad_options_are_refused_with_exit_code_two(params string[] args)
     {
         // The data folder given last wins, so "--data-dir ''" is the one the game would use.

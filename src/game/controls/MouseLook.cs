@@ -49,6 +49,9 @@ public sealed class MouseLook : MouseLookBase
     /// <summary>What aiming does to the stick: the same factor it puts on the mouse sensitivity.</summary>
     private float _stickAimFactor = 1f;
 
+    /// <summary>From "Look Smoothing": off, the turn is never averaged, whatever the game's look record says.</summary>
+    public bool smoothingAllowed = true;
+
     private bool _warnedNoTouchPad;
 
     public float CurrentSensitivity { get; set; } = 3f;
@@ -93,8 +96,11 @@ public sealed class MouseLook : MouseLookBase
         lookSettings = zt_GameData.Current.mouseLookSettings;
     }
 
-    /// <summary>Reads the look settings of the player's profile. The sensitivity in use changes at the next aim change or Init.</summary>
-    public void FetchSettings()
+    /// <summary>
+    /// Reads the look settings of the player's profile. The sensitivity in use changes at the next
+    /// aim change or Init; the first-person controller makes that change at once when the settings change.
+    /// </summary>
+    public override void FetchSettings()
     {
         var profile = zt_SettingsProfile.Current;
         sensitivity = profile.Get<float>("Sensitivity");
@@ -104,10 +110,11 @@ public sealed class MouseLook : MouseLookBase
         stickSensitivity = profile.Get<float>("Stick Sensitivity");
         stickDeadZone = profile.Get<float>("Stick Dead Zone");
         stickCurve = profile.Get<float>("Stick Curve");
+        smoothingAllowed = profile.Get<bool>("Look Smoothing");
     }
 
     /// <summary>Eases the tilt towards its target and rebuilds the extra rotation. Runs before UpdateLook.</summary>
-    public void Update()
+    public override void Update()
     {
         float t = Clamp01(Time.deltaTime * 4f);
         tiltValue += (tiltTarget - tiltValue) * t;
@@ -170,7 +177,7 @@ public sealed class MouseLook : MouseLookBase
         if (ladder == null)
         {
             horizontalRotation = InvertHorizontal ? -yaw : yaw;
-            rotAverageX = Smooth(rotArrayX, rotAverageX, horizontalRotation, settings);
+            rotAverageX = Smooth(rotArrayX, rotAverageX, horizontalRotation, settings, smoothingAllowed);
             m_CharacterTargetRot *= Euler(0f, rotAverageX, 0f);
         }
         else
@@ -181,7 +188,7 @@ public sealed class MouseLook : MouseLookBase
         }
 
         verticalRotation = InvertVertical ? -pitch : pitch;
-        rotAverageY = Smooth(rotArrayY, rotAverageY, verticalRotation, settings);
+        rotAverageY = Smooth(rotArrayY, rotAverageY, verticalRotation, settings, smoothingAllowed);
         m_CameraTargetRot *= Euler(-rotAverageY, onlyCameraTransform ? horizontalRotation : 0f, 0f);
 
         if (clampVerticalRotation)
@@ -195,9 +202,9 @@ public sealed class MouseLook : MouseLookBase
     /// Adds a raw turn to the recent turns and returns the new average, which counts the previous
     /// average as one more entry. A window of one frame or less leaves the turn as it is.
     /// </summary>
-    private static float Smooth(List<float> recent, float previousAverage, float raw, MouseLookSettings settings)
+    private static float Smooth(List<float> recent, float previousAverage, float raw, MouseLookSettings settings, bool allowed)
     {
-        if (!settings.useSmoothing || !(settings.framesOfSmoothing > 1f)) return raw;
+        if (!allowed || !settings.useSmoothing || !(settings.framesOfSmoothing > 1f)) return raw;
         recent.Add(raw);
         while (recent.Count >= settings.framesOfSmoothing) recent.RemoveAt(0);
         float sum = previousAverage;

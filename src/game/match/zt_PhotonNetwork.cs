@@ -14,6 +14,7 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
     public const string ObjectName = "Korvax Network";
 
     private static zt_PhotonNetwork? _instance;
+    private static World? _instanceWorld;
     private bool _isDuplicate;
 
     static zt_PhotonNetwork() => World.Started += () =>
@@ -33,7 +34,12 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
     {
         get
         {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<zt_PhotonNetwork>();
+            // Searched again in another world too: tests run several worlds, each with its facade.
+            if (!IsAlive(_instance) || _instanceWorld != World.Current)
+            {
+                _instance = FindObjectOfType<zt_PhotonNetwork>();
+                _instanceWorld = World.Current;
+            }
             return _instance;
         }
     }
@@ -99,6 +105,7 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
             return;
         }
         _instance = this;
+        _instanceWorld = World.Current;
         gameObject.name = ObjectName;
         DontDestroyOnLoad(gameObject);
         EventsAll.Receivers = ReceiverGroup.All;

@@ -8,6 +8,7 @@ public static class RunReportSections
     public static readonly RunReportSection[] All =
     {
         new(PlayerReport.Name, PlayerReport.Read),
+        new(ViewReport.Name, ViewReport.Read),
         new(Korvax.Runtime.Network.RoomReport.Name, Korvax.Runtime.Network.RoomReport.Read),
     };
 }

@@ -152,6 +152,26 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_scripts_type_command_fills_the_focused_field_and_nothing_else()
+    {
+        var field = MakeField(out _, out _);
+        void RunScript(params string[] lines)
+        {
+            var runner = new ScriptRunner(_scene.World, ScriptParser.Parse(lines, out var errors));
+            Assert.Empty(errors);
+            for (int i = 0; i < 30 && !runner.Finished; i++)
+            {
+                Assert.True(runner.BeforeFrame());
+                _scene.Step();
+            }
+        }
+        RunScript("type not yet", "frames 2");
+        _scene.Click(10, 10);
+        RunScript("type Tango 2", "frames 2");
+        Assert.Equal("Tango 2", field.text);
+    }
+
+    [Fact]
     public void Enter_or_a_press_elsewhere_ends_the_edit()
     {
         var field = MakeField(out var label, out _);

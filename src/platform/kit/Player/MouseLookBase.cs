@@ -23,6 +23,12 @@ public abstract class MouseLookBase
     /// <summary>Aiming down the sights started (true) or ended; the first-person controller passes the local aim state on.</summary>
     public virtual void OnAimChange(bool isAiming) { }
 
+    /// <summary>Reads the player's look settings; the first-person controller calls it whenever the settings change.</summary>
+    public virtual void FetchSettings() { }
+
+    /// <summary>The per-frame step before <see cref="UpdateLook"/> (easing the tilt); runs every frame, paused or not.</summary>
+    public virtual void Update() { }
+
     /// <summary>Replaces the minimum (minimun = true) or the maximum of the pitch limits.</summary>
     public void SetVerticalClamp(bool minimun, float value)
     {

@@ -86,7 +86,7 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     {
         base.OnEnable();
         zt_AimState.Local.onAimChanged += PassAimChange;
-        zt_SettingsProfile.Current.onSettingsChanged += ReadStickSettings;
+        zt_SettingsProfile.Current.onSettingsChanged += ApplySettings;
         ReadStickSettings();
     }
 
@@ -94,7 +94,7 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     {
         base.OnDisable();
         zt_AimState.Local.onAimChanged -= PassAimChange;
-        zt_SettingsProfile.Current.onSettingsChanged -= ReadStickSettings;
+        zt_SettingsProfile.Current.onSettingsChanged -= ApplySettings;
     }
 
     private float _moveDeadZone;
@@ -107,6 +107,19 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     }
 
     private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");
+
+    /// <summary>
+    /// A setting changed while the player is in the level: the look controller reads its settings
+    /// again and takes the new sensitivity at once (the aim factor included while aiming), so the
+    /// next frame turns by it.
+    /// </summary>
+    private void ApplySettings()
+    {
+        ReadStickSettings();
+        if (Look == null) return;
+        Look.FetchSettings();
+        Look.OnAimChange(zt_AimState.Local.IsAiming);
+    }
 
     private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
 
@@ -130,6 +143,7 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
         if (_body == null) return;
         float dt = Time.deltaTime;
         bool playing = InputEnabled && !zt_PauseMenuBase.IsMenuOpen;
+        if (_lookReady) Look!.Update();
         UpdateLook(playing);
         if (IsMounted) HoldMount();
         else Move(playing, dt);

@@ -8,7 +8,12 @@ namespace Korvax.Runtime.Settings;
 /// </summary>
 public sealed class zt_SettingsProfile
 {
-    private static readonly zt_WorldLocal<zt_SettingsProfile> PerWorld = new(() => new zt_SettingsProfile(zt_SettingsDefaults.Create()));
+    private static readonly zt_WorldLocal<zt_SettingsProfile> PerWorld = new(() =>
+    {
+        var profile = new zt_SettingsProfile(zt_SettingsDefaults.Create());
+        zt_SoundSettings.Follow(profile);
+        return profile;
+    });
 
     private readonly Dictionary<string, zt_Setting> _settings = new(StringComparer.Ordinal);
 

@@ -41,7 +41,9 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
             AutoRecycle = true,
             DisconnectTimeout = 10_000,
             IPv6Enabled = address.AddressFamily == AddressFamily.InterNetworkV6,
-            EnableStatistics = true,
+            // Packets are handled on the library's own threads as they come (the server locks);
+            // the host's thread only ticks the server.
+            UnsyncedEvents = true,
         };
     }
 
@@ -49,8 +51,6 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
     /// <summary>The port bound (the one asked for, or the one the system chose for port 0).</summary>
     public int Port => _net.LocalPort;
     public string Address => _address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{_address}]:{Port}" : $"{_address}:{Port}";
-    public long BytesSent => _net.Statistics.BytesSent;
-    public long BytesReceived => _net.Statistics.BytesReceived;
 
     /// <summary>Binds and starts serving; false (with the reason) when the address or port cannot be had.</summary>
     public bool Start(out string error)
@@ -74,16 +74,9 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
     {
         while (_running)
         {
-            try
-            {
-                lock (_net) _net.PollEvents();
-                Server.Tick();
-            }
-            catch (Exception e)
-            {
-                Server.Logger($"room server: the network loop caught {e}", true);
-            }
-            Thread.Sleep(2);
+            try { Server.Tick(); }
+            catch (Exception e) { Server.Logger($"room server: the tick caught {e}", true); }
+            Thread.Sleep(20);
         }
     }
 
@@ -93,18 +86,10 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
         if (!_running) return;
         _running = false;
         _thread?.Join(2000);
-        lock (_net)
-        {
-            Server.Shutdown(message);
-            _net.PollEvents();
-            var until = DateTime.UtcNow.AddMilliseconds(300);
-            while (DateTime.UtcNow < until && _net.ConnectedPeersCount > 0)
-            {
-                _net.PollEvents();
-                Thread.Sleep(10);
-            }
-            _net.Stop();
-        }
+        Server.Shutdown(message);
+        var until = DateTime.UtcNow.AddMilliseconds(300);
+        while (DateTime.UtcNow < until && _net.ConnectedPeersCount > 0) Thread.Sleep(10);
+        _net.Stop();
     }
 
     public void Dispose() => Stop();
@@ -122,19 +107,24 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
         var netPeer = request.Accept();
         var serverPeer = Server.Accept(new Link(this, netPeer), hello, out _);
         if (serverPeer == null) _net.DisconnectPeer(netPeer);
-        else _peers[netPeer] = serverPeer;
+        else lock (_peers) _peers[netPeer] = serverPeer;
     }
 
     void INetEventListener.OnPeerConnected(NetPeer peer) { }
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)
     {
-        if (_peers.Remove(peer, out var serverPeer)) Server.Disconnected(serverPeer);
+        ServerPeer? serverPeer;
+        lock (_peers)
+            if (!_peers.Remove(peer, out serverPeer)) return;
+        Server.Disconnected(serverPeer);
     }
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channelNumber, DeliveryMethod deliveryMethod)
     {
-        if (!_peers.TryGetValue(peer, out var serverPeer)) return;
+        ServerPeer? serverPeer;
+        lock (_peers)
+            if (!_peers.TryGetValue(peer, out serverPeer)) return;
         Server.Receive(serverPeer, reader.GetRemainingBytes(), reliable: channelNumber == UdpChannels.Reliable);
     }
 
@@ -145,12 +135,15 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
         if (!data.AsSpan().SequenceEqual(StatusQuery)) return;
         // A few answers a second at most: the answer goes to whoever asked, so it must not be a lever.
         double now = Environment.TickCount64 / 1000.0;
-        if (now - _statusWindowStart >= 1)
+        lock (_peers)
         {
-            _statusWindowStart = now;
-            _statusAnswers = 0;
+            if (now - _statusWindowStart >= 1)
+            {
+                _statusWindowStart = now;
+                _statusAnswers = 0;
+            }
+            if (++_statusAnswers > 20) return;
         }
-        if (++_statusAnswers > 20) return;
         var status = Server.Status;
         var answer = JsonSerializer.SerializeToUtf8Bytes(new { version = status.ProtocolVersion, rooms = status.Rooms, players = status.Players });
         _net.SendUnconnectedMessage(answer, remoteEndPoint);
@@ -212,7 +205,7 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
 
         public void Close(string reason)
         {
-            _host._peers.Remove(_peer);
+            lock (_host._peers) _host._peers.Remove(_peer);
             _host._net.DisconnectPeer(_peer, WireCodec.Encode(WireOp.Refused, reason));
         }
     }

@@ -38,13 +38,17 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
     private readonly string _host;
     private readonly int _port;
     private readonly Queue<TransportEvent> _arrived = new();
+    private readonly bool _manual;
+    private readonly System.Diagnostics.Stopwatch _sinceUpdate = new();
     private NetPeer? _peer;
     private bool _ended;
 
-    public UdpRoomTransport(string host, int port, double connectTimeoutSeconds)
+    /// <param name="manualMode">No threads of its own: Poll does the socket's work (many simulated clients in one process).</param>
+    public UdpRoomTransport(string host, int port, double connectTimeoutSeconds, bool manualMode = false)
     {
         _host = host;
         _port = port;
+        _manual = manualMode;
         _net = new NetManager(this)
         {
             ChannelsCount = UdpChannels.Count,
@@ -55,15 +59,25 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
             ReconnectDelay = 250,
             MaxConnectAttempts = Math.Max(1, (int)Math.Ceiling(connectTimeoutSeconds * 1000 / 250)),
             DisconnectTimeout = 10_000,
+            IPv6Enabled = host.Contains(':'),
+            MaxPacketPerManualReceive = 0,
+            // Without threads of its own, a poll must not wait on the socket.
+            ReceivePollingTime = manualMode ? 0 : 50_000,
         };
     }
+
+    /// <summary>Bytes of the room protocol sent and received, without the transport's own headers.</summary>
+    public long BytesSent { get; private set; }
+    public long BytesReceived { get; private set; }
+    public long PacketsSent { get; private set; }
+    public long PacketsReceived { get; private set; }
 
     public string Address => _host.Contains(':') ? $"[{_host}]:{_port}" : $"{_host}:{_port}";
     public int RoundTripMs => _peer?.RoundTripTime ?? 0;
 
     public void Connect(byte[] hello)
     {
-        if (!_net.Start())
+        if (!_net.Start(IPAddress.Any, IPAddress.IPv6Any, 0, _manual))
         {
             End(DisconnectCause.ServerUnreachable, "no UDP socket could be opened");
             return;
@@ -77,11 +91,20 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
     public void Send(byte[] packet, bool reliable)
     {
         if (_peer is { ConnectionState: ConnectionState.Connected } peer)
+        {
             UdpChannels.Send(peer, packet, reliable);
+            BytesSent += packet.Length;
+            PacketsSent++;
+        }
     }
 
     public void Poll(List<TransportEvent> into)
     {
+        if (_manual)
+        {
+            _net.ManualUpdate((float)_sinceUpdate.Elapsed.TotalMilliseconds);
+            _sinceUpdate.Restart();
+        }
         _net.PollEvents();
         while (_arrived.Count > 0) into.Add(_arrived.Dequeue());
     }
@@ -133,7 +156,11 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channelNumber, DeliveryMethod deliveryMethod)
     {
-        if (!_ended) _arrived.Enqueue(TransportEvent.Packet_(reader.GetRemainingBytes()));
+        if (_ended) return;
+        var packet = reader.GetRemainingBytes();
+        BytesReceived += packet.Length;
+        PacketsReceived++;
+        _arrived.Enqueue(TransportEvent.Packet_(packet));
     }
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
