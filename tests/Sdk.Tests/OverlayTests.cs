@@ -36,6 +36,29 @@ public class OverlayTests
         Assert.Null(GameObject.Find("AdFullScreen"));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("B")]
+    public void Escape_or_the_pads_B_close_a_full_screen_ad_once_it_may_close(string control)
+    {
+        using var w = new SdkWorld();
+        var probe = Showing(w, AdFormat.Interstitial);
+        void Press()
+        {
+            if (control == "B") w.World.Input.Pad.InjectTap(GamePadButton.B);
+            else w.World.Input.InjectKeyTap(Key.Escape);
+            w.Step(2);
+        }
+
+        Press(); // too early: the ad stays
+        Assert.NotNull(GameObject.Find("AdFullScreen"));
+        w.RunSeconds(3.1);
+        Press();
+        w.Step(2);
+        Assert.Contains("closed", probe.Events);
+        Assert.Null(GameObject.Find("AdFullScreen"));
+    }
+
     [Fact]
     public void CloseAd_cannot_be_pressed_before_an_interstitial_may_close()
     {

@@ -75,6 +75,23 @@ public class RewardAdWaitTests : AdsWorldTest
         Assert.Equal(0, _rewards);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_an_ad_b_or_escape_close_the_dialog_as_its_close_button_does(bool pad)
+    {
+        Network.FillRate = 0;
+        StartAds(waitForPreload: false);
+        _dialog.ShowAdDialog();
+        Seconds(5.1);
+        Assert.True(Failed);
+        if (pad) World.Input.Pad.InjectTap(GamePadButton.B);
+        else World.Input.InjectKeyTap(Key.Escape);
+        Frames();
+        Assert.False(_dialog.gameObject.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void Opening_again_starts_from_five_with_the_failure_hidden_and_asks_for_an_ad()
     {

@@ -50,6 +50,7 @@ public class InLevelWeaponsTests : MissionTest
         Assert.False(Shown(Panel.gameObject));
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(kitId, Guns!.CurrentInfo!.Id);
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState); // the view turns again
     }
 
     [Fact]
