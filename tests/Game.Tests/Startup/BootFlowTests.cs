@@ -37,7 +37,9 @@ public class BootFlowTests : BootTest
         Assert.Equal(answer.ToString(), HalyardSDK.Instance.adMediation.NPA);
         Assert.True(FirebaseManager.HasInstance);
         // The analytics start was asked for: its dependency check answers on the main thread.
-        for (int i = 0; i < 60 && !FirebaseManager.Instance.FirebaseInitialized; i++) Frames();
+        // The check runs on a worker thread: wait for its answer, not for a count of frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!FirebaseManager.Instance.FirebaseInitialized && clock.Elapsed.TotalSeconds < 10) Frames();
         Assert.True(FirebaseManager.Instance.FirebaseInitialized);
 
         Frames();
