@@ -31,7 +31,8 @@ public class MainMenuTests : IDisposable
             "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button HideAll", "click HideAll",
             "wait-button PlayButton", "wait 0.6", $"buttons {mainList}", $"screenshot {main}", "frames 1",
             "click PlayButton", "wait-button OpenMode 2", "click OpenMode 2", "wait-button LoadLevel 0", "wait 0.6",
-            $"buttons {gridList}", $"screenshot {grid}", "frames 1", "quit"), "--report", report);
+            $"buttons {gridList}", $"screenshot {grid}", "frames 1", "quit"), "--report", report,
+            "--ads-fill", "0"); // no timed interstitial over the screens, however slow the machine
         Assert.True(r.ExitCode == 0, r.ToString());
 
         // The main menu: the play button in the accent on the dark backdrop.

@@ -36,11 +36,6 @@ public class BootFlowTests : BootTest
         // The mediation reads the answer as text when it starts.
         Assert.Equal(answer.ToString(), HalyardSDK.Instance.adMediation.NPA);
         Assert.True(FirebaseManager.HasInstance);
-        // The analytics start was asked for: its dependency check answers on the main thread.
-        // The check runs on a worker thread: wait for its answer, not for a count of frames.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!FirebaseManager.Instance.FirebaseInitialized && clock.Elapsed.TotalSeconds < 10) Frames();
-        Assert.True(FirebaseManager.Instance.FirebaseInitialized);
 
         Frames();
         Assert.True(loading.splashBg!.activeInHierarchy);
@@ -48,6 +43,16 @@ public class BootFlowTests : BootTest
         Seconds(1);
         Assert.Equal(SceneTable.MainMenu, Scene);
         Assert.Single(World.FindObjectsOfType<HalyardSDK>());
+
+        // The analytics start was asked for: its dependency check answers from a worker thread,
+        // through the main thread's frames, so this waits on the clock of the machine.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!FirebaseManager.Instance.FirebaseInitialized && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Frames();
+            Thread.Sleep(1);
+        }
+        Assert.True(FirebaseManager.Instance.FirebaseInitialized);
     }
 
     [Theory]
