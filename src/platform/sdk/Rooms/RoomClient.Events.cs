@@ -40,8 +40,7 @@ public sealed partial class RoomClient
             return false;
         }
         bool reliable = sendOptions.Reliability || sendOptions.Channel != MovementChannel;
-        SendPacket(Wire.WireCodec.Encode(Wire.WireOp.RaiseEvent, (int)code, content, (int)options.Receivers, (int)options.CachingOption, options.TargetActors), reliable);
-        return true;
+        return SendPacket(Wire.WireCodec.Encode(Wire.WireOp.RaiseEvent, (int)code, content, (int)options.Receivers, (int)options.CachingOption, options.TargetActors), reliable);
     }
 
     internal bool Route(RoomPlayer sender, byte code, object? content, RaiseEventOptions options)

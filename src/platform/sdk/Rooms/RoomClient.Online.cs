@@ -103,24 +103,39 @@ public sealed partial class RoomClient
             ["lobbyKeys"] = options.CustomRoomPropertiesForLobby ?? Array.Empty<string>(),
             ["props"] = options.CustomRoomProperties ?? new KeyValueTable(),
         };
+        if (!SendToServer(WireOp.CreateRoom, name, table, options.Password))
+        {
+            Post<IMatchmakingCallbacks>(static t => t.OnCreateRoomFailed("the room's options are too large to send"));
+            return false;
+        }
         State = ClientState.Joining;
-        SendToServer(WireOp.CreateRoom, name, table, options.Password);
         return true;
     }
 
     private bool SendJoinRoom(string name, string? password)
     {
+        if (!SendToServer(WireOp.JoinRoom, name, password))
+        {
+            Post<IMatchmakingCallbacks>(static t => t.OnJoinRoomFailed("the room's name is too long to send"));
+            return false;
+        }
         State = ClientState.Joining;
-        SendToServer(WireOp.JoinRoom, name, password);
         return true;
     }
 
-    internal void SendToServer(WireOp op, params object?[] args) => SendPacket(WireCodec.Encode(op, args), reliable: true);
+    internal bool SendToServer(WireOp op, params object?[] args) => SendPacket(WireCodec.Encode(op, args), reliable: true);
 
-    internal void SendPacket(byte[] packet, bool reliable)
+    /// <summary>False, with a log line, for a packet the server would refuse for its size.</summary>
+    internal bool SendPacket(byte[] packet, bool reliable)
     {
+        if (packet.Length > WireLimits.FromPeer.MaxPacketBytes)
+        {
+            Log.Error($"room service: a message of {packet.Length} bytes not sent: the server takes at most {WireLimits.FromPeer.MaxPacketBytes}");
+            return false;
+        }
         try { _transport?.Send(packet, reliable); }
         catch (Exception e) { Log.Warning($"room service: sending to the server failed: {e.Message}"); }
+        return true;
     }
 
     /// <summary>Reads what the transport has; runs at the start of every pump while the queue runs.</summary>

@@ -82,9 +82,9 @@ public sealed partial class RoomClient
             Log.Error($"room service: properties of {owner} not set: {problem}");
             return false;
         }
-        if (player == null) SendToServer(Wire.WireOp.SetRoomProperties, toSet, expected);
-        else SendToServer(Wire.WireOp.SetPlayerProperties, player.ActorNumber, toSet, expected);
-        return true;
+        return player == null
+            ? SendToServer(Wire.WireOp.SetRoomProperties, toSet, expected)
+            : SendToServer(Wire.WireOp.SetPlayerProperties, player.ActorNumber, toSet, expected);
     }
 
     private static bool IsValidPropertyTable(KeyValueTable table, out string problem)

@@ -50,6 +50,7 @@ public sealed partial class RoomServer
         string? problem = peer.Room != null ? "the client is already in a room"
             : name.Length == 0 ? "a room needs a name"
             : name.Length > Options.MaxRoomNameLength ? $"a room name is at most {Options.MaxRoomNameLength} characters"
+            : name.Any(char.IsControl) ? "a room name cannot hold control characters"
             : _rooms.ContainsKey(name) ? $"a room named '{name}' already exists"
             : _rooms.Count >= Options.MaxRooms ? "the server has no place for another room"
             : null;
@@ -377,5 +378,10 @@ public sealed partial class RoomServer
     private static bool TokenMatches(string expected, string given) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 
-    private static string Short(string s) => s.Length <= 64 ? s : s[..64] + "...";
+    /// <summary>A name from a peer as it may stand in a log line: short, and no control characters to forge lines with.</summary>
+    private static string Short(string s)
+    {
+        string cut = s.Length <= 64 ? s : s[..64] + "...";
+        return cut.Any(char.IsControl) ? new string(cut.Select(c => char.IsControl(c) ? '?' : c).ToArray()) : cut;
+    }
 }
