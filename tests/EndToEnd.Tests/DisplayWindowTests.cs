@@ -38,6 +38,20 @@ public class DisplayWindowTests : IDisposable
     }
 
     [Fact]
+    public void F11_puts_the_window_over_the_whole_monitor_and_back_at_its_size()
+    {
+        string full = Path.Combine(_game.WorkDir, "full.png"), back = Path.Combine(_game.WorkDir, "back.png");
+        string script = _game.WriteScript("frames 5", "key F11", "wait 1", $"screenshot {full}", "frames 2", "key F11", "wait 1",
+            $"screenshot {back}", "frames 2", "quit");
+        var r = _game.RunWindow("--showcase", "--size", "960x540", "--script", script);
+        Assert.True(r.ExitCode == 0, r + _game.GameLog);
+        var (w, h) = PngSize(full); // the monitor: 1280 x 720 on the virtual display
+        Assert.True(w >= 1280 && h >= 720, $"full screen drew {w}x{h}");
+        Assert.Equal((960, 540), PngSize(back));
+        Assert.Contains("display: FullScreenWindow", _game.GameLog);
+    }
+
+    [Fact]
     public void A_size_the_monitor_cannot_hold_is_not_offered()
     {
         string script = _game.WriteScript(

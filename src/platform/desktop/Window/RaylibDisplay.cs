@@ -52,6 +52,12 @@ internal sealed class RaylibDisplay : IDisplay
             error = why;
             return false;
         }
+        // The unsized modes ignore the size: staying in one is no change (and no flicker).
+        if (mode == Mode && mode is FullScreenMode.FullScreenWindow or FullScreenMode.MaximizedWindow)
+        {
+            error = "";
+            return true;
+        }
         // A change still settling is judged against where it started.
         var beforeSize = _pending?.BeforeSize ?? WindowSize;
         var beforeMode = _pending?.BeforeMode ?? Mode;
