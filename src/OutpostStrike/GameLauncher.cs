@@ -66,6 +66,8 @@ public sealed class GameLauncher
             Log.CloseFile();
             return 2;
         }
+        // Options for the consent service are only worth giving if the boot asks it.
+        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
 
         var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan() : null;
         RoomClientSetup.Apply(_options.Network, roomPlan != null);

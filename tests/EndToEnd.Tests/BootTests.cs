@@ -21,6 +21,25 @@ public class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_consent_flags_make_the_boot_ask_the_consent_service()
+    {
+        // Online in the EEA: the service's own form asks, and the game's popup never shows.
+        var online = _game.Run("--headless", "--consent-online", "--consent-region", "eea", "--script", _game.WriteScript(
+            "wait 2", "expect-scene 0", "click ConsentAccept", "wait 3", "expect-scene 1", "quit"));
+        Assert.True(online.ExitCode == 0, online.ToString());
+        Assert.Contains("QV>> Consent Status: Obtained", _game.GameLog);
+    }
+
+    [Fact]
+    public void With_the_consent_service_offline_the_boot_falls_back_to_the_games_popup()
+    {
+        var offline = _game.Run("--headless", "--consent-region", "other", "--script", _game.WriteScript(
+            "wait 2", "expect-scene 0", "click OnUserClickAccept", "wait 3", "expect-scene 1", "quit"));
+        Assert.True(offline.ExitCode == 0, offline.ToString());
+        Assert.Contains("consent information update failed", _game.GameLog);
+    }
+
+    [Fact]
     public void Declining_still_reaches_the_menu()
     {
         var r = _game.Run("--headless", "--script", _game.WriteScript(

@@ -15,11 +15,17 @@ public sealed class CoreArchitectureManager : Component
         ShowAppOpenFun();
     }
 
+    /// <summary>
+    /// Shows the app-open ad once a run. An ad that has not loaded by this entry stays due, and the
+    /// next entry of the menu asks again.
+    /// </summary>
     public void ShowAppOpenFun()
     {
         if (!StaticValues.ShowAppOpen) return;
-        HalyardSDK.Instance.ShowAppOpenAd();
-        StaticValues.ShowAppOpen = false;
+        var ads = HalyardSDK.Instance;
+        bool loaded = ads.adMediation != null && ads.adMediation.IsAdAvailable;
+        ads.ShowAppOpenAd();
+        if (loaded) StaticValues.ShowAppOpen = false;
     }
 
     /// <summary>After <paramref name="time"/> seconds of game time (0 = the next frame), sets the object's active state.</summary>

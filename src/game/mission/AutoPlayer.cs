@@ -327,11 +327,23 @@ public sealed class AutoPlayer
     /// <summary>
     /// Where to walk next to reach a destination: straight there when the way is clear, else onto the
     /// streets of the given path (at the nearest spot that can be walked to) and along them.
+    /// A player who has wandered off the streets, where no part of the path can be walked to
+    /// straight, goes back to the crossing the level started at: the enemy's paths end in sight of it.
     /// </summary>
-    private static Vector3? NextStep(Vector3 feet, Vector3 destination, zt_WaypointPath? route)
+    private Vector3? NextStep(Vector3 feet, Vector3 destination, zt_WaypointPath? route)
     {
+        _start ??= feet;
         if (ClearWalk(feet, destination)) return destination;
         if (route == null || route.Count < 2) return destination;
+        var step = StepAlong(feet, destination, route);
+        if (step == null && Flat(_start.Value - feet).Length() > 1f && ClearWalk(feet, _start.Value)) return _start;
+        return step ?? destination;
+    }
+
+    private Vector3? _start;
+
+    private static Vector3? StepAlong(Vector3 feet, Vector3 destination, zt_WaypointPath route)
+    {
         var pts = route.Points;
         float destAlong = Along(pts, destination, out _);
         Vector3? best = null;
@@ -353,7 +365,7 @@ public sealed class AutoPlayer
             // On the street: walk along it towards the destination's part of the path.
             best = destAlong > qAlong ? NextVertex(pts, qAlong, +1, destAlong, destination) : NextVertex(pts, qAlong, -1, destAlong, destination);
         }
-        return best ?? destination;
+        return best;
     }
 
     private static Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)

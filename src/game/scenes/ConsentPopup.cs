@@ -15,6 +15,7 @@ public static class ConsentPopup
         ScreenParts.Label("Body", card, ScreenTexts.ConsentBody, 30, 50, 220, ScreenParts.MutedInk);
         Answers(card, loading);
         PrivacyLink(card, loading);
+        TermsLink(card, popup);
         return popup;
     }
 
@@ -27,11 +28,20 @@ public static class ConsentPopup
             new Vector2(200, -130), size, ScreenParts.Accent, loading.OnUserClickAccept);
     }
 
-    // A text link under the answers: a button with no back of its own.
-    private static void PrivacyLink(Transform card, Loading loading)
+    // Text links under the answers: buttons with no back of their own.
+    private static void PrivacyLink(Transform card, Loading loading) =>
+        Link(ScreenParts.Button(nameof(Loading.OnUserClickPrivacyPolicy), card, ScreenTexts.PrivacyPolicy,
+            new Vector2(-190, -240), new Vector2(320, 56), Color.clear, loading.OnUserClickPrivacyPolicy));
+
+    private static void TermsLink(Transform card, GameObject popup)
     {
-        var link = ScreenParts.Button(nameof(Loading.OnUserClickPrivacyPolicy), card, ScreenTexts.PrivacyPolicy,
-            new Vector2(0, -240), new Vector2(320, 56), Color.clear, loading.OnUserClickPrivacyPolicy);
+        var opener = popup.AddComponent<OpenAURL>();
+        Link(ScreenParts.Button("OpenTerms", card, ScreenTexts.TermsOfUse, new Vector2(190, -240), new Vector2(320, 56), Color.clear,
+            () => opener.OpenURL(BootSettings.TermsUrl)));
+    }
+
+    private static void Link(Button link)
+    {
         var caption = link.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.bold = false;
         caption.fontSize = 26;

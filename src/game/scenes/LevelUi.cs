@@ -51,6 +51,8 @@ public sealed class LevelUi
         root.tag = zt_ILevelEvents.Tag;
         root.SetActive(false);
         var controller = root.AddComponent<CustomUiManager>();
+        // The pre-placed bots scene events may bring in; the kit's bot manager brings the others.
+        root.AddComponent<BothManager>();
         controller.KillAudioSource = LevelUiSounds.KillSound(root);
         var pause = root.AddComponent<SetTimeScale>();
         var t = root.transform;
@@ -63,7 +65,6 @@ public sealed class LevelUi
         LevelUiHud.PauseButton(t, pause);
         LevelUiOffers.HealthRefill(t, controller);
         LevelUiOffers.Revive(t, controller);
-        LevelUiOffers.GameOver(t, controller);
         GameObject? editorScreen = null;
         var menu = LevelUiPausePanel.Create(t, controller, pause, () => editorScreen?.SetActive(true));
         // The editor comes after the pause panel so that it lies over it.

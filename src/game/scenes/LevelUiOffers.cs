@@ -43,21 +43,15 @@ public static class LevelUiOffers
         zt_InputPrompt.On(revive.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.Revive, "Y", zt_PadNames.Of(GamePadButton.A));
         zt_InputPrompt.On(giveUp.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.GiveUp, "N", zt_PadNames.Of(GamePadButton.B));
         Row(card, -140, revive, giveUp);
+        var pop = card.gameObject.AddComponent<Tween>();
+        pop.kind = TweenKind.Scale;
+        pop.fromVector = new Vector3(0.7f, 0.7f, 1);
+        pop.toVector = Vector3.One;
+        pop.duration = 0.3f;
+        pop.ease = Ease.OutBack;
+        pop.autoPlay = false;
+        card.gameObject.AddComponent<PlayDoTween>().animations = pop;
         controller.RevivePanel = screen;
-        screen.SetActive(false);
-    }
-
-    /// <summary>Full screen: the level is lost; next level, restart or menu.</summary>
-    public static void GameOver(Transform parent, CustomUiManager controller)
-    {
-        var screen = Dim(parent, "GameOverPanel");
-        var card = Card(screen.transform, 1100, 420);
-        Title(card, LevelUiTexts.MissionFailed, new Color(1f, 0.45f, 0.4f));
-        var next = ActionButton(card, nameof(CustomUiManager.NextLevel), LevelUiTexts.NextLevel, Play, controller.NextLevel, 30);
-        var restart = ActionButton(card, nameof(CustomUiManager.Restart), LevelUiTexts.Restart, Accent, controller.Restart, 30);
-        var menu = ActionButton(card, nameof(CustomUiManager.MainMenu), LevelUiTexts.MainMenu, Neutral, controller.MainMenu, 30);
-        Row(card, -100, menu, restart, next);
-        controller.GameOverPanel = screen;
         screen.SetActive(false);
     }
 

@@ -19,7 +19,6 @@ public static class LevelUiTexts
     public const string Revive = "REVIVE  [{0}]";
     public const string GiveUp = "GIVE UP  [{0}]";
 
-    public const string MissionFailed = "MISSION FAILED";
     public const string NextLevel = "NEXT LEVEL";
     public const string Restart = "RESTART";
     public const string MainMenu = "MAIN MENU";

@@ -26,6 +26,7 @@ public static class MissionSceneParts
         var slots = Levels(recipe.Plans, bots);
         var spawner = Player(level);
         Interface(level, slots, spawner.transform, recipe.FirstLevel);
+        if (recipe.FirstLevel < StaticValues.TdmFirstLevel) new GameObject("Scripted damage").AddComponent<CustomDamage>();
     }
 
     public static void SharedAndMatch(GameMode mode = GameMode.TDM)

@@ -14,6 +14,7 @@ public static class ScreenTexts
     public const string ConsentAccept = "Accept";
     public const string ConsentDecline = "No, thanks";
     public const string PrivacyPolicy = "Privacy policy";
+    public const string TermsOfUse = "Terms of use";
 
     public const string RewardAdTitle = "Your reward is on its way";
     public const string RewardAdWaiting = "Getting a video ready...";

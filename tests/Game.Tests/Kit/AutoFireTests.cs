@@ -19,6 +19,23 @@ public sealed class AutoFireTests : KitTest
         Assert.Equal(fires, target.Hits.Count > 0);
     }
 
+    [Theory]
+    [InlineData(2f, 10f, true)]    // hip fire, near: scatter 0.35 m
+    [InlineData(2f, 40f, false)]   // hip fire, far: scatter 1.4 m, most shots would miss
+    [InlineData(0.5f, 40f, true)]  // a tight gun at the same distance
+    public void It_holds_fire_at_an_enemy_too_far_for_the_guns_scatter(float spread, float distance, bool fires)
+    {
+        PlayerPrefs.SetInt("AutoFire", 1);
+        Build(5);
+        Guns.CurrentInfo!.Spread = spread;
+        Guns.CurrentInfo.Range = 150;
+        var target = KitScene.Target(new Vector3(0f, 0f, distance));
+        target.Health = 1e9f;
+        Seconds(1.0);
+        Assert.Equal(fires, Guns.ShotsFired > 0);
+        Assert.True(Guns.CrosshairOnEnemy); // seen either way; only the distance holds the fire
+    }
+
     [Fact]
     public void It_does_not_fire_at_a_wall_or_at_nothing()
     {

@@ -33,6 +33,23 @@ public class MissionSceneTests : LevelSceneTest
     }
 
     [Theory]
+    [InlineData(3, true)]
+    [InlineData(27, true)]
+    [InlineData(41, false)]
+    public void The_fighting_scenes_carry_their_scene_helpers(int level, bool mission)
+    {
+        LoadLevel(level);
+        Frames(2);
+        Assert.Equal(mission, World.FindObjectOfType<CustomDamage>() != null);
+        var controller = World.FindObjectOfType<CustomUiManager>()!;
+        Assert.NotNull(controller.GetComponent<BothManager>());
+        var supply = World.Objects.Where(o => !o.IsDestroyed && o.name == "Supply point" && o.activeInHierarchy).ToList();
+        Assert.Single(supply); // only the selected level's, shown with its objects
+        Assert.NotNull(supply[0].GetComponent<EnableAllMyChilds>());
+        Assert.NotEmpty(supply[0].transform.Children);
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(27)]
     [InlineData(40)]

@@ -79,6 +79,33 @@ public class MainMenuTests : MenuSceneTest
     }
 
     [Fact]
+    public void An_app_open_ad_that_loads_after_the_first_entry_is_shown_at_the_next_one()
+    {
+        EnterMenu(); // before the ads have started: nothing to show yet
+        Assert.True(StaticValues.ShowAppOpen);
+        StartAds();
+        Assert.True(RunUntil(() => Mediation.IsAdAvailable, 10));
+        ReturnToMenu();
+        Assert.True(Mediation.isAppOPenShowingAd || !Mediation.IsAdAvailable, "the loaded app-open ad was not shown");
+        Assert.False(StaticValues.ShowAppOpen);
+    }
+
+    [Fact]
+    public void The_exit_panel_shows_the_mrec_in_place_of_the_banner_while_it_is_open()
+    {
+        StartAds();
+        EnterMenu();
+        Click("HideAll");
+        int start = Events.Count;
+        Click("OpenExitPanel");
+        Assert.True(RunUntil(() => Mediation.mrecViewAdmob is { IsVisible: true }, 5), "no MREC over the open exit panel");
+        Assert.Contains("Ads_BannerHideCalled", AdEventsSince(start));
+        Click("CloseExitPanel");
+        Assert.False(Mediation.mrecViewAdmob!.IsVisible);
+        Assert.True(Mediation.MrecHideCalled);
+    }
+
+    [Fact]
     public void The_play_button_and_the_P_key_both_open_mode_selection()
     {
         EnterMenu();

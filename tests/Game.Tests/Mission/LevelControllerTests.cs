@@ -189,6 +189,9 @@ public class LevelControllerTests : MissionTest
         Frames();
         Assert.Contains("GP_PlayerDie_3", Analytics.LoggedEvents);
         AssertHappensAt(died, 3, () => Shown(ReviveOffer), "the revive offer");
+        // The card pops in as the offer shows.
+        var pop = ReviveOffer.GetComponentInChildren<Tween>()!;
+        Assert.True(pop.isPlaying || pop.isComplete);
 
         World.Input.InjectKeyTap(Key.N);
         Frames();

@@ -25,6 +25,17 @@ public class OpenAURLTests : GameWorldTest
     }
 
     [Fact]
+    public void The_consent_popups_terms_link_opens_its_page_and_logs_which()
+    {
+        QV.Scenes.SceneTable.RegisterAll(World.Scenes);
+        World.Scenes.LoadNow(QV.Scenes.SceneTable.Boot);
+        Frames(2);
+        Assert.True(World.Ui.TryClick("OpenTerms", out string error), error);
+        Assert.Equal(new[] { QV.Scenes.BootSettings.TermsUrl }, _browser);
+        Assert.Contains("CP_Open_terms", Events);
+    }
+
+    [Fact]
     public void An_address_without_a_question_mark_opens_and_logs_no_event()
     {
         new GameObject("Links").AddComponent<OpenAURL>().OpenURL("https://outpost-studio.example/news");

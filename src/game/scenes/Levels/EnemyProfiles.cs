@@ -35,6 +35,9 @@ public static class EnemyProfiles
                 health!.MaxHealth = 90f;
                 break;
         }
+        // A mission's enemy is on its way to the player's crossing: it goes at its running pace
+        // until it sees the player, so that the fight comes to a player who holds still.
+        if (style == LevelStyle.Mission) bot.WalkSpeed = bot.RunSpeed;
         if (style != LevelStyle.Sniper) return;
         bot.SightRange = SniperLevelSight;
         // Only a rifle reaches a tower from the streets; the kit's list would hand some of them a shotgun.

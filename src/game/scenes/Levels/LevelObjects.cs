@@ -68,7 +68,7 @@ public static class LevelObjects
             EnemyProfiles.Apply(bot, enemy ? plan.Enemy : EnemyKind.Rifleman, plan.Style);
         };
         if (plan.Style == LevelStyle.MachineGun) MountedGun(plan.Spawn, group.transform);
-        foreach (var pickup in plan.Pickups) Pickup(pickup, group.transform);
+        SupplyPoint(plan.Pickups, group);
         if (plan.BonusPickups.Length > 0) BonusPickups(plan.BonusPickups, group.transform);
         if (plan.Objective is Vector3 objective) ObjectiveMarker(objective, group.transform);
         return group;
@@ -102,6 +102,18 @@ public static class LevelObjects
             setup.Cover.Add(go.AddComponent<zt_CoverPoint>());
         }
         return set;
+    }
+
+    /// <summary>
+    /// The pick-ups at the player's post. Built hidden and shown when the level's objects first
+    /// are; whatever of it is switched off comes back within seconds.
+    /// </summary>
+    private static void SupplyPoint(PickupSpot[] spots, GameObject level)
+    {
+        var supply = Hidden("Supply point", level.transform);
+        supply.AddComponent<EnableAllMyChilds>();
+        foreach (var spot in spots) Pickup(spot, supply.transform);
+        level.AddComponent<EnableEnviromentAtAwake>().ToShow = supply;
     }
 
     /// <summary>Extra pick-ups that each turn up by a coin toss when the level starts.</summary>

@@ -11,6 +11,11 @@ public static class LevelPlanner
 {
     /// <summary>How far short of the player a path ends.</summary>
     public const float PathStopShort = 12f;
+    /// <summary>
+    /// The longest walk a mission's enemy has to the end of its path: farther crossings send it in
+    /// from a point this far up the street, so that the fight reaches the player within half a minute.
+    /// </summary>
+    public const float MissionApproach = 70f;
     /// <summary>How far from a crossing its extra spawn points sit along the lanes.</summary>
     public const float SpawnSpread = 6f;
     /// <summary>How far in front of a machine-gun nest the waves walk before they turn back.</summary>
@@ -38,7 +43,7 @@ public static class LevelPlanner
         // A spare ammo box halfway along the first street, for the longer fights.
         var halfway = new PickupSpot(PickupKind.Ammo, ProjectAlong(paths[0], 0.5f) + SideOfLane(paths[0]));
         var cover = Cover(map, coverAt.Distinct());
-        return new LevelPlan(level, LevelStyle.Mission, Pose.Facing(p, e), kind, SpawnsAround(g, enemy, p),
+        return new LevelPlan(level, LevelStyle.Mission, Pose.Facing(p, e), kind, MissionSpawns(g, enemy, p, paths),
             paths.ToArray(), cover, Array.Empty<Vector3>(), PickupsBeside(Pose.Facing(p, e)).Append(halfway).ToArray())
         {
             BonusPickups = new[]
@@ -114,6 +119,29 @@ public static class LevelPlanner
         var enemies = theirSide.SelectMany(x => SpawnsAround(g, x, centre).Take(2)).ToArray();
         var all = ourSide.Concat(theirSide).Distinct();
         return new LevelPlan(level, LevelStyle.TeamMatch, spawn, kind, enemies, paths, Cover(map, all), allies, PickupsBeside(spawn));
+    }
+
+    /// <summary>
+    /// Around the enemy's crossing when its paths are short enough; otherwise on each path, the
+    /// approach distance before its end and a step farther back.
+    /// </summary>
+    private static Vector3[] MissionSpawns(StreetGrid g, (int c, int r) enemy, Vector3 player, List<Vector3[]> paths)
+    {
+        if (paths.All(x => Length(x) <= MissionApproach)) return SpawnsAround(g, enemy, player);
+        return paths.SelectMany(x =>
+        {
+            float length = Length(x);
+            if (length <= MissionApproach) return new[] { x[0] };
+            float near = 1 - MissionApproach / length, far = 1 - (MissionApproach + SpawnSpread) / length;
+            return new[] { ProjectAlong(x, near), ProjectAlong(x, Math.Max(0, far)) };
+        }).ToArray();
+    }
+
+    private static float Length(Vector3[] path)
+    {
+        float total = 0;
+        for (int i = 1; i < path.Length; i++) total += Vector3.Distance(path[i - 1], path[i]);
+        return total;
     }
 
     /// <summary>The point a fraction of the way along a path.</summary>

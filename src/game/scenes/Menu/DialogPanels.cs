@@ -12,6 +12,8 @@ public static class DialogPanels
     public static GameObject Exit(Transform root, MainMenuManager menu)
     {
         var panel = Modal("ExitPanel", root);
+        panel.SetActive(false);
+        panel.AddComponent<HandleAd>();
         var card = Card("ExitCard", panel.transform, Centre, Vector2.Zero, new Vector2(820, 420));
         Label(card.transform, "ExitTitle", MenuTexts.ExitTitle, MenuStyle.Heading, MenuStyle.Text, Top, new Vector2(0, -50),
             new Vector2(760, 70), bold: true);

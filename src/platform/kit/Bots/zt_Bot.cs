@@ -172,7 +172,12 @@ public sealed class zt_Bot : Component
     {
         float now = Time.time;
         var attacker = zt_Combatants.Of(damage.Attacker);
-        if (attacker != null && attacker.IsAlive && attacker.Damageable != _health && zt_Teams.AreEnemies(Team, attacker.Team))
+        // A hit from farther than the bot can see tells it nothing it could act on.
+        if (attacker != null && Vector3.Distance(EyePosition, attacker.AimPoint) > SightRange) return;
+        // An attacker with a clear line to the bot is turned on, even from behind; one hidden by
+        // walls only draws its look, since running straight at it would walk the bot into them.
+        if (attacker != null && attacker.IsAlive && attacker.Damageable != _health && zt_Teams.AreEnemies(Team, attacker.Team)
+            && zt_BotSight.HasLineOfSight(EyePosition, attacker.AimPoint, transform, attacker))
         {
             if (Target == null || !TargetVisible)
             {

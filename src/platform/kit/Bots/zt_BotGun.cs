@@ -18,11 +18,21 @@ public sealed class zt_BotGun : Component
     private float _nextShot;
     private float _reloadDone;
     private int _burstLeft;
+    private MeshShape? _flash;
+    private float _flashUntil;
+    private static readonly Vector3 FlashSize = new(0.5f);
+
+    /// <summary>Seconds the muzzle flash stays lit after a shot.</summary>
+    public const float FlashTime = 0.06f;
+    /// <summary>The muzzle flash is lit (a player sees where the shots come from).</summary>
+    public bool FlashLit => _flash != null && _flash.Size != Vector3.Zero;
 
     public zt_BotWeapon Weapon => _weapon;
     public int Ammo { get; private set; }
     public bool IsReloading { get; private set; }
     public int ShotsFired { get; private set; }
+    /// <summary>Game time of the last shot.</summary>
+    public float LastShotTime { get; private set; } = float.NegativeInfinity;
     public bool MagazineFull => Ammo >= _weapon.MagazineSize;
 
     protected override void Awake()
@@ -61,6 +71,8 @@ public sealed class zt_BotGun : Component
     /// <summary>Finishes a reload that is due; called by the bot every frame.</summary>
     public void Tick()
     {
+        // Shown and hidden by its size: switching an object on and off each shot would allocate.
+        if (FlashLit && Time.time >= _flashUntil) _flash!.Size = Vector3.Zero;
         if (IsReloading && Time.time >= _reloadDone)
         {
             IsReloading = false;
@@ -91,10 +103,35 @@ public sealed class zt_BotGun : Component
         float interval = _weapon.FireInterval * skill.FireIntervalScale;
         _nextShot = now + (_burstLeft == 0 ? interval + skill.BurstPause : interval);
 
+        LastShotTime = now;
+        Flash(now);
         if (zt_BotSight.FirstShotHit(origin, direction, _weapon.Range, transform, out var hit))
             Deliver(hit, origin, direction, skill, team, shooterName);
         if (Ammo <= 0) Reload();
         return true;
+    }
+
+    // Made before the first shot, so that firing allocates nothing.
+    protected override void Start() => MakeFlash();
+
+    private void MakeFlash()
+    {
+        var gun = transform.Find("Gun");
+        var flash = new GameObject("MuzzleFlash", parent: gun ?? transform);
+        flash.transform.localPosition = gun != null ? new Vector3(0, 0, 0.36f) : zt_BotBody.EyeOffset + new Vector3(0.3f, -0.35f, 0.7f);
+        var shape = flash.AddComponent<MeshShape>();
+        shape.Kind = PrimitiveKind.Sphere;
+        shape.Size = Vector3.Zero;
+        shape.Color = new Color(1f, 0.9f, 0.45f);
+        _flash = shape;
+    }
+
+    /// <summary>A bright flash at the gun's muzzle for a moment after each shot.</summary>
+    private void Flash(float now)
+    {
+        if (_flash == null || _flash.IsDestroyed) MakeFlash();
+        _flash!.Size = FlashSize;
+        _flashUntil = now + FlashTime;
     }
 
     private void Deliver(in RaycastHit hit, Vector3 origin, Vector3 direction, zt_BotSkill skill, Team team, string shooterName)

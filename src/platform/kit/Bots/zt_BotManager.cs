@@ -107,12 +107,46 @@ public sealed class zt_BotManager : Component
         if (Kind is LevelKind.MachineGun or LevelKind.TeamMatch) Spawn(bot.Team);
     }
 
+    /// <summary>
+    /// The path that passes nearest to where a bot appears, so that it sets off along the street it
+    /// stands in rather than across the blocks to another path's first point.
+    /// </summary>
+    private zt_WaypointPath? NearestPath(Vector3 position)
+    {
+        zt_WaypointPath? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var path in Paths)
+        {
+            if (path == null || path.Count == 0) continue;
+            float d = DistanceToPath(path, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = path;
+            }
+        }
+        return best;
+    }
+
+    private static float DistanceToPath(zt_WaypointPath path, Vector3 p)
+    {
+        var points = path.Points;
+        float best = Vector3.DistanceSquared(points[0], p);
+        for (int i = 1; i < points.Count; i++)
+        {
+            Vector3 a = points[i - 1], ab = points[i] - a;
+            float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector3.DistanceSquared(a + ab * t, p));
+        }
+        return best;
+    }
+
     /// <summary>Makes one bot of the team at one of the team's spawn points.</summary>
     public zt_Bot Spawn(Team team)
     {
         PickSpawnPoint(team, out var position, out var rotation);
-        int index = _made++;
-        var path = Paths.Count > 0 ? Paths[index % Paths.Count] : null;
+        _made++;
+        var path = NearestPath(position);
         var bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
         {
             b.Manager = this;

@@ -64,8 +64,8 @@ public sealed class zt_BotSkill
     public static readonly zt_BotSkill Passive = new()
     {
         Behaviour = zt_BotBehaviour.Passive,
-        SpreadDegrees = 3.5f,
-        ReactionTime = 0.55f,
+        SpreadDegrees = 2f,
+        ReactionTime = 0.6f,
         DamageScale = 0.8f,
         FireIntervalScale = 1.3f,
         BurstShots = 4,
@@ -81,13 +81,14 @@ public sealed class zt_BotSkill
     public static readonly zt_BotSkill Protective = new()
     {
         Behaviour = zt_BotBehaviour.Protective,
-        SpreadDegrees = 6f,
-        ReactionTime = 0.9f,
-        DamageScale = 0.6f,
+        // Slow to react and loose, but close enough to the mark that a player in the open is hit.
+        SpreadDegrees = 2.5f,
+        ReactionTime = 1.2f,
+        DamageScale = 0.35f,
         FireIntervalScale = 1.6f,
         BurstShots = 3,
         BurstPause = 1.2f,
-        FiringDistance = 28f,
+        FiringDistance = 36f,
         CoverHealthFraction = 0.7f,
         CoverToReload = true,
         CoverTime = 3.5f,

@@ -9,7 +9,8 @@ public static class zt_Teams
     public static Color Colour(Team team) => team switch
     {
         Team.Team1 => new Color(0.2f, 0.4f, 0.85f),
-        Team.Team2 => new Color(0.8f, 0.2f, 0.18f),
+        // A strong red that stands out against sand, grass and walls at fighting range.
+        Team.Team2 => new Color(0.95f, 0.16f, 0.1f),
         _ => new Color(0.85f, 0.6f, 0.15f),
     };
 

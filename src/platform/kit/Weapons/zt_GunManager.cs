@@ -35,6 +35,11 @@ public sealed class zt_GunManager : Component
     public int ShotMask = zt_Layers.ShotMask;
     /// <summary>Seconds between readings of the stored auto-fire setting.</summary>
     public float AutoFireReadInterval = 2f;
+    /// <summary>
+    /// Auto-fire holds its fire while the gun's scatter at the enemy's distance passes this many
+    /// metres from the aim: from farther away most shots would miss and the clip would be wasted.
+    /// </summary>
+    public float AutoFireMaxScatter = 0.8f;
     /// <summary>Field of view when not aiming.</summary>
     public float DefaultFov = 60f;
     /// <summary>The kick, bob and sway of the view and the gun; the player's builder hands them in.</summary>
@@ -230,7 +235,10 @@ public sealed class zt_GunManager : Component
 
     private void ReadAutoFire() => AutoFireOn = PlayerPrefs.GetInt(AutoFireKey, 0) == 1;
 
-    /// <summary>True when the ray through the crosshair meets the hit box of a living enemy within the gun's range.</summary>
+    /// <summary>
+    /// True when the ray through the crosshair meets the hit box of a living enemy within the gun's
+    /// range, near enough for the gun's scatter to land most shots (<see cref="AutoFireMaxScatter"/>).
+    /// </summary>
     private bool LooksAtEnemy(zt_GunInfo gun)
     {
         CrosshairOnEnemy = false;
@@ -240,8 +248,11 @@ public sealed class zt_GunManager : Component
         var box = hit.collider.GetComponent<zt_HitBox>();
         var owner = box?.Owner;
         CrosshairOnEnemy = owner != null && owner.IsAlive && IsEnemy(owner.Team);
-        return CrosshairOnEnemy;
+        return CrosshairOnEnemy && WithinScatter(hit.distance);
     }
+
+    private bool WithinScatter(float distance) =>
+        distance * MathF.Tan(CurrentSpread * (MathF.PI / 180f)) <= AutoFireMaxScatter;
 
     private bool IsEnemy(Team team)
     {
