@@ -33,6 +33,19 @@ public class AdShowTests
     }
 
     [Fact]
+    public void The_ad_networks_frame_step_allocates_nothing_while_no_reward_is_due()
+    {
+        using var w = new SdkWorld();
+        var probe = Loaded(w, AdFormat.Rewarded);
+        w.RunSeconds(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ads = SdkHost.Current.Ads;
+        for (int i = 0; i < 100; i++) ads.Tick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(probe.Ad);
+    }
+
+    [Fact]
     public void A_rewarded_ad_played_to_the_end_grants_its_reward_once_then_closes()
     {
         using var w = new SdkWorld();

@@ -127,11 +127,11 @@ public sealed class zt_Bot : Component
         Vector3 forward = Forward;
         zt_Combatant? best = null;
         float bestScore = float.PositiveInfinity;
-        int n = zt_Combatants.Count;
-        for (int i = 0; i < n; i++)
+        var enemies = zt_Combatants.EnemiesOf(Team);
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var c = zt_Combatants.Get(i);
-            if (c.Damageable == _health || !c.IsAlive || !zt_Teams.AreEnemies(Team, c.Team)) continue;
+            var c = enemies[i];
+            if (c.Damageable == _health || !c.IsAlive) continue;
             Vector3 point = c.AimPoint;
             float distance = Vector3.Distance(eye, point);
             if (distance > SightRange) continue;

@@ -18,6 +18,31 @@ public static class zt_Combatants
         public readonly List<zt_Combatant> Registered = new();
         public zt_Combatant? Player;
         public float NextPlayerSearch = float.NegativeInfinity;
+        // The living enemies of each team, made once a frame for every bot that looks.
+        public readonly List<zt_Combatant>[] Enemies = { new(), new(), new(), new() };
+        public readonly int[] EnemiesFrame = { -1, -1, -1, -1 };
+    }
+
+    /// <summary>
+    /// The living combatants that are enemies of the team, gathered once a frame and shared by every
+    /// bot of the team that looks in that frame. Read it at once: the next frame refills it.
+    /// </summary>
+    public static List<zt_Combatant> EnemiesOf(Team team)
+    {
+        var s = PerWorld.Value;
+        int slot = Math.Clamp((int)team, 0, s.Enemies.Length - 1);
+        var list = s.Enemies[slot];
+        int frame = Time.frameCount;
+        if (s.EnemiesFrame[slot] == frame) return list;
+        s.EnemiesFrame[slot] = frame;
+        list.Clear();
+        int n = Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = Get(i);
+            if (zt_Teams.AreEnemies(team, c.Team) && c.IsAlive) list.Add(c);
+        }
+        return list;
     }
 
     private static readonly zt_WorldLocal<State> PerWorld = new(() => new State());

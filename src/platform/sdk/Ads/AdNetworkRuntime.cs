@@ -183,6 +183,12 @@ internal sealed class AdNetworkRuntime
         var s = Showing;
         if (s == null || !s.IsRewarded || s.RewardGranted || !s.CountdownDone) return;
         s.RewardGranted = true;
+        GrantReward(s);
+    }
+
+    // Apart from Tick, so that the callback's closure is made only when a reward is due, not every frame.
+    private void GrantReward(FullScreenAdSession s)
+    {
         var reward = s.Ad.RewardItem!;
         var callback = s.RewardCallback;
         if (callback != null) Post(() => callback(reward));
