@@ -115,6 +115,7 @@ public sealed class LaunchOptions
         if (value == null || IsOption(value)) error = $"{option} needs {what}";
         else if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs {what}, not an empty name";
         else if (value.IndexOf('\0') >= 0) error = $"{option}: the name holds a NUL character";
+        else if (what == "a file" && Directory.Exists(value)) error = $"{option} needs a file, and {value} is a folder";
         return error == null ? value : null;
     }
 

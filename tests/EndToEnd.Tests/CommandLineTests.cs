@@ -29,6 +29,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--report", "")]
+    [InlineData("--report", ".")]
     [InlineData("--screenshot", "--headless")]
     [InlineData("--script")]
     [InlineData("--ads-fill", "lots")]

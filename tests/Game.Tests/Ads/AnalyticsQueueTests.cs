@@ -9,6 +9,7 @@ public class AnalyticsQueueTests : AdsWorldTest
     [Fact]
     public void Events_before_the_start_wait_for_the_5_second_flush_and_go_in_order()
     {
+        double first = Now;
         Logger.LogFirebaseEvent("MM_", "MainMenuOpen_", -1);
         Seconds(1);
         Logger.LogFirebaseEvent("LS_", "LevelSelected_", 3);
@@ -16,9 +17,7 @@ public class AnalyticsQueueTests : AdsWorldTest
         Assert.Equal(3, Logger.LogsPending.Count);
         Assert.Empty(Events);
 
-        Seconds(3.9);
-        Assert.Empty(Events);
-        Seconds(0.2);
+        AssertHappensAt(first, 5, () => Events.Count > 0, "the first flush");
 
         Assert.Equal(new[] { "MM_MainMenuOpen_", "LS_LevelSelected_3", "GP_LevelStarted_3" }, Events);
         Assert.Empty(Logger.LogsPending);
@@ -99,6 +98,20 @@ public class AnalyticsQueueTests : AdsWorldTest
             Seconds(0.1);
             Assert.Equal(expected[..(i + 1)], Events);
         }
+        // Each is logged once: the tasks do not repeat.
+        Seconds(30);
+        Assert.Equal(expected, Events);
+    }
+
+    [Fact]
+    public void The_start_switches_collection_on_with_a_30_minute_session()
+    {
+        Analytics.SetAnalyticsCollectionEnabled(false);
+        Analytics.SetSessionTimeoutDuration(TimeSpan.FromMinutes(5));
+        Logger.InitializeFirebase();
+        Assert.True(Analytics.IsCollectionEnabled);
+        Assert.Equal(TimeSpan.FromMinutes(30), Analytics.SessionTimeout);
+        Assert.True(Logged(LogLevel.Info, "QV>> "));
     }
 
     private bool RunUntilWithWorkers(Func<bool> condition)

@@ -106,7 +106,8 @@ public class RewardAdWaitTests : AdsWorldTest
         _dialog.ShowAdDialog();
         Frames();
         Assert.Equal("5", Counter);
-        Assert.False(Failed);
+        Assert.False(_dialog.loadFailedText!.activeInHierarchy);
+        Assert.False(_dialog.crossButton!.activeInHierarchy);
         Assert.Equal(0f, Time.timeScale);
         // The opening asked for a rewarded ad, which now arrives within the countdown.
         Seconds(5.1);

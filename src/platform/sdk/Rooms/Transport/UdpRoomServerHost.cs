@@ -56,8 +56,9 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
     public bool Start(out string error)
     {
         error = "";
+        // An IPv6 address also opens the library's IPv4 socket: on loopback only, never on every interface.
         bool started = _address.AddressFamily == AddressFamily.InterNetworkV6
-            ? _net.Start(IPAddress.Any, _address, _requestedPort)
+            ? _net.Start(IPAddress.Loopback, _address, _requestedPort)
             : _net.Start(_address, IPAddress.IPv6None, _requestedPort);
         if (!started)
         {
