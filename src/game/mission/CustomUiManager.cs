@@ -70,10 +70,8 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         // The shortcuts answer the revive offer only while it stands.
         if (!_reviveOffered) return;
-        // With the cursor free the pad's A and B work the offer's buttons through the menu focus instead.
-        bool padAnswers = Cursor.lockState == CursorLockMode.Locked;
-        if (Input.GetKeyDown(Key.Y) || padAnswers && Input.GetPadButtonDown(GamePadButton.A)) RevivePlayer();
-        else if (Input.GetKeyDown(Key.N) || padAnswers && Input.GetPadButtonDown(GamePadButton.B)) DontRevivePlayer();
+        if (Input.GetKeyDown(Key.Y)) RevivePlayer();
+        if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
     }
 
     /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>

@@ -16,13 +16,9 @@ public sealed class GameplayGunsActiveScript : Component
     public RewardAdWait? AdsPanel;
 
     private readonly HashSet<Button> _closing = new();
-    private CursorLockMode _lockBefore;
-    private bool _visibleBefore;
 
     protected override void OnEnable()
     {
-        _lockBefore = Cursor.lockState;
-        _visibleBefore = Cursor.visible;
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
         Time.timeScale = 0f;
@@ -32,9 +28,6 @@ public sealed class GameplayGunsActiveScript : Component
     protected override void OnDisable()
     {
         Time.timeScale = 1f;
-        // The view turns again with the cursor held as it was before the panel freed it.
-        Cursor.lockState = _lockBefore;
-        Cursor.visible = _visibleBefore;
         if (HalyardSDK.HasInstance) HalyardSDK.Instance.OnRewardAdReward.RemoveListener(OnRewardedAdReceivedRewardEvent);
         DoUnlockGun = false;
     }

@@ -39,10 +39,12 @@ public static class LevelUiOffers
         Hint(card, LevelUiTexts.ReviveHint);
         var revive = ActionButton(card, nameof(CustomUiManager.RevivePlayer), LevelUiTexts.Revive, Reward, controller.RevivePlayer, 32);
         var giveUp = ActionButton(card, nameof(CustomUiManager.DontRevivePlayer), LevelUiTexts.GiveUp, Neutral, controller.DontRevivePlayer, 32);
-        // The shortcuts the level controller answers: Y and N on the keyboard, A and B on the pad.
+        // Y and N are the level controller's shortcuts; on the pad A presses the focused revive and B gives up.
+        giveUp.gameObject.AddComponent<BackButton>();
         zt_InputPrompt.On(revive.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.Revive, "Y", zt_PadNames.Of(GamePadButton.A));
         zt_InputPrompt.On(giveUp.GetComponentInChildren<Text>(includeInactive: true)!, LevelUiTexts.GiveUp, "N", zt_PadNames.Of(GamePadButton.B));
         Row(card, -140, revive, giveUp);
+        screen.AddComponent<zt_FreeCursorWhileShown>();
         var pop = card.gameObject.AddComponent<Tween>();
         pop.kind = TweenKind.Scale;
         pop.fromVector = new Vector3(0.7f, 0.7f, 1);

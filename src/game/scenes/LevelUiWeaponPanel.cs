@@ -1,3 +1,4 @@
+using Korvax.Runtime.Controls;
 using System.Globalization;
 using System.Numerics;
 using OutpostStrike.Engine;
@@ -19,6 +20,8 @@ public static class LevelUiWeaponPanel
     {
         var root = LevelUiOffers.Dim(parent, "WeaponPanel");
         root.SetActive(false);
+        // First on the object, so it notes the cursor before the panel frees it.
+        root.AddComponent<zt_FreeCursorWhileShown>();
         var panel = root.AddComponent<GameplayGunsActiveScript>();
         panel.PanelParent = root;
         var card = LevelUiOffers.Card(root.transform, 1500, 860);

@@ -1,3 +1,4 @@
+using Korvax.Runtime.Controls;
 using System.Numerics;
 using OutpostStrike.Engine;
 
@@ -22,6 +23,7 @@ public static class RewardAdDialog
         var failed = FailurePanel(card);
 
         var dialog = root.AddComponent<RewardAdWait>();
+        root.AddComponent<zt_FreeCursorWhileShown>();
         var close = ScreenParts.Button(nameof(RewardAdWait.CancelDialog), card, ScreenTexts.Close,
             new Vector2(0, -180), new Vector2(300, 84), ScreenParts.Quiet, dialog.CancelDialog);
         dialog.counterText = counter;

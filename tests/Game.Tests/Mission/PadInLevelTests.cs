@@ -1,4 +1,5 @@
 using OutpostStrike.Engine;
+using OutpostStrike.Sdk;
 using QV.Scenes;
 
 namespace OutpostStrike.Game.Tests.Mission;
@@ -84,5 +85,34 @@ public class PadInLevelTests : MissionTest
         World.Input.InjectKeyTap(Key.W);
         Frames();
         Assert.Equal(("REVIVE  [Y]", "GIVE UP  [N]"), (revive.text, giveUp.text));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_revive_offer_frees_the_cursor_and_the_pad_revives_with_a_or_gives_up_with_b(bool giveUp)
+    {
+        BuildLevel(3);
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        SetHealth(0);
+        Seconds(3.2);
+        Assert.True(Shown(Level.RevivePanel));
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+
+        Press(giveUp ? "B" : "A");
+        if (giveUp)
+        {
+            Assert.Contains(Analytics.LoggedEvents, e => e == "GP_RevivePlayerDeclined_3");
+            return;
+        }
+        // A pressed the focused REVIVE: the reward dialog counts down over the offer, the cursor still free.
+        Assert.True(Shown(Ui.AdDialog.gameObject));
+        Assert.True(Level.DoRevive);
+        Ui.AdDialog.gameObject.SetActive(false); // the ad shows, and grants its reward
+        Reward();
+        Seconds(4); // the respawn
+        Assert.True(Player!.IsAlive);
+        Assert.False(Shown(Level.RevivePanel));
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState); // the view turns again
     }
 }

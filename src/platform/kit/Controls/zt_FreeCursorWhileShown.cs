@@ -1,0 +1,45 @@
+using OutpostStrike.Engine;
+
+namespace Korvax.Runtime.Controls;
+
+/// <summary>
+/// Frees the cursor while its object is shown, so a dialog over a running level can be worked with
+/// the mouse, the keys and the pad, and gives the cursor back as it was once the last such dialog
+/// closes. Dialogs that open and close in any order share one count.
+/// </summary>
+public sealed class zt_FreeCursorWhileShown : Component
+{
+    private sealed class Holders
+    {
+        public int Count;
+        public CursorLockMode Lock;
+        public bool Visible;
+    }
+
+    private static readonly zt_WorldLocal<Holders> Shared = new(() => new Holders());
+    private bool _holding;
+
+    protected override void OnEnable()
+    {
+        var shared = Shared.Value;
+        if (shared.Count++ == 0)
+        {
+            shared.Lock = Cursor.lockState;
+            shared.Visible = Cursor.visible;
+        }
+        _holding = true;
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_holding) return;
+        _holding = false;
+        var shared = Shared.Value;
+        if (--shared.Count > 0) return;
+        shared.Count = 0;
+        Cursor.lockState = shared.Lock;
+        Cursor.visible = shared.Visible;
+    }
+}
