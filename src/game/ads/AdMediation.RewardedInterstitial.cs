@@ -12,13 +12,6 @@ public sealed partial class AdMediation
         isRewardedInterLoaded = false;
         if (isDebugBuild) PrintStatus("Rewarded Inter requested:" + dataContainer.RewardedInterstitialAdmobTestID);
         string unitId = UnitId(dataContainer.RewardedInterstitialAdmobTestID, dataContainer.rewardedInterAdmobID);
-        if (AdUnitIdRule.IsTooShort(unitId))
-        {
-            // Too short to be a unit: no load; a later request may try again.
-            WarnShortId("rewarded interstitial", unitId);
-            isRewardedInterRequested = false;
-            return;
-        }
         RewardedInterstitialAd.Load(unitId, CreateAdRequest(), OnRewardedInterLoaded);
     }
 

@@ -43,7 +43,6 @@ public sealed partial class AdMediation : Component, IMediationServices
 
     private HalyardSDK? _facade;
     private bool _initStarted;
-    private readonly HashSet<string> _shortIdWarned = new();
 
     private HalyardSDK? Facade => _facade != null && IsAlive(_facade) ? _facade : _facade = GetComponent<HalyardSDK>();
 
@@ -127,19 +126,8 @@ public sealed partial class AdMediation : Component, IMediationServices
     /// False when a kind's production id switches it off: empty (quietly) or too short (one warning
     /// per kind).
     /// </summary>
-    private bool ProductionIdUsable(string kind, string productionId)
-    {
-        if (string.IsNullOrEmpty(productionId)) return false;
-        if (!AdUnitIdRule.IsTooShort(productionId)) return true;
-        WarnShortId(kind, productionId);
-        return false;
-    }
-
-    private void WarnShortId(string kind, string id)
-    {
-        if (_shortIdWarned.Add(kind))
-            Log.Warning($"QV>> the {kind} ad-unit id \"{id}\" is shorter than {AdUnitIdRule.MinLength} characters; {kind} ads are not loaded");
-    }
+    /// <summary>Only an empty production id keeps its kind from loading; a short one loads like any other.</summary>
+    private static bool ProductionIdUsable(string kind, string productionId) => !string.IsNullOrEmpty(productionId);
 
     private static void QueueOnMainThread(Action action) => MainThreadDispatcher.Current.Post(action);
 

@@ -23,8 +23,8 @@ public sealed class PlayerCardTDM : Component
     public AudioSource? AudioSource;
     public float delay;
 
-    /// <summary>The dice of the cards; tests put a seeded one in.</summary>
-    public static Random Dice { get; set; } = Random.Shared;
+    /// <summary>The dice of the cards: the game's seeded random numbers.</summary>
+    private static Random Dice => World.Current.Random;
 
     protected override void Start()
     {

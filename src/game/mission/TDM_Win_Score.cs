@@ -22,7 +22,7 @@ public sealed class TDM_Win_Score : Component
             return;
         }
         SetText(PlayerTeam, target.ToString(CultureInfo.InvariantCulture));
-        SetText(OpponentTeam, OpponentScore(target, Random.Shared).ToString(CultureInfo.InvariantCulture));
+        SetText(OpponentTeam, OpponentScore(target, World.Current.Random).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A whole number from 10 to target − 1; 10 when the target is 10 or less.</summary>

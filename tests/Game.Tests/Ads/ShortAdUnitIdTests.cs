@@ -6,21 +6,17 @@ namespace OutpostStrike.Game.Tests.Ads;
 public class ShortAdUnitIdTests : AdsWorldTest
 {
     [Fact]
-    public void A_too_short_id_switches_its_kind_off_with_one_warning_and_the_others_load()
+    public void A_short_production_id_loads_its_kind_like_any_other()
     {
         Ads.commonIds.interAdmobID = "abc123";
+        Ads.commonIds.rewardedInterAdmobID = "ri1";
         StartAds();
-        Seconds(25); // the availability check asks again
+        Assert.True(RunUntil(() => Mediation.IsIntersitialLoadedAdmob, 5), "the short id's interstitial did not load");
+        Assert.Equal(1, CountEvents("Ads_InterRequested"));
+        Assert.False(Logged(LogLevel.Warning, "ads are not loaded"));
 
-        Assert.Equal(1, LogLines.Count(l => l.level == LogLevel.Warning && l.message.Contains("\"abc123\" is shorter than 7") && l.message.EndsWith("ads are not loaded")));
-        Assert.Equal(0, CountEvents("Ads_InterRequested"));
-        Assert.False(Mediation.IsIntersitialLoadedAdmob);
-        Assert.True(Mediation.IsPriorityIntersitialLoadedAdmob && Mediation.IsRewardAdLoadedAdmob);
-
-        // The game goes on: the priority slot still serves the interstitial.
-        Ads.ShowInterstitial();
-        Frames(2);
-        Assert.Equal("Interstitial", AdNetwork.ShowingAd?.Format.ToString());
+        Ads.LoadRewardedInterstitialAd();
+        Assert.True(RunUntil(() => Mediation.isRewardedInterLoaded, 5), "the short id's rewarded interstitial did not load");
     }
 
     [Fact]

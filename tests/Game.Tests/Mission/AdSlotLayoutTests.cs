@@ -92,4 +92,21 @@ public class AdSlotLayoutTests : MissionTest
         Assert.True(Mediation.mrecViewAdmob!.IsVisible);
         Assert.Empty(Covered());
     }
+
+    [Theory]
+    [InlineData(nameof(SetTimeScale.ResumeButton))]
+    [InlineData(nameof(CustomUiManager.MainMenu))]
+    [InlineData(nameof(CustomUiManager.Restart))]
+    public void Each_way_out_of_the_pause_takes_the_mrec_away(string button)
+    {
+        StartAds();
+        BuildLevel(3);
+        Click("SetTimeScaleFun 0");
+        Assert.True(RunUntil(() => Mediation.mrecViewAdmob is { IsVisible: true }, 5), "the pause showed no MREC");
+        Assert.True(Mediation.BannerHideCalled);
+        Click(button);
+        Frames(2);
+        Assert.False(Mediation.mrecViewAdmob!.IsVisible);
+        Assert.True(Mediation.MrecHideCalled);
+    }
 }

@@ -22,10 +22,9 @@ public class TeamScoreTests : GameWorldTest
     [Fact]
     public void Cards_enter_at_their_own_random_moment_with_their_sound_and_keep_their_team_colours()
     {
-        PlayerCardTDM.Dice = new Random(3);
+        World.Random = new Random(3);
         PlayerPrefs.SetInt(StoredKeys.LevelSelected, 41);
         PlayerPrefs.SetInt(StoredKeys.PlayerWin, 1);
-        try
         {
             ResultsScene.Build();
             Frames(2);
@@ -47,12 +46,36 @@ public class TeamScoreTests : GameWorldTest
             Assert.True(first.transform.localScale.X > 0);
             Assert.False(last.AudioSource!.isPlaying);
             Assert.Equal(0f, last.transform.localScale.X);
-            Seconds(PlayerCardTDM.MaxDelay);
+            Seconds(PlayerCardTDM.MaxDelay + cards.Max(c => c.dOTweenAnimation!.duration));
             Assert.All(cards, c => Assert.True(c.dOTweenAnimation!.isComplete));
         }
-        finally
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_opponent_score_and_cards()
+    {
+        // A run of the game started with --seed N: its own world with the seeded generator.
+        string Run(int seed)
         {
-            PlayerCardTDM.Dice = Random.Shared;
+            var world = new World { Prefs = new PreferenceStore(null), Random = new Random(seed) };
+            var host = new HeadlessHost(world);
+            try
+            {
+                PlayerPrefs.SetInt(StoredKeys.LevelSelected, 42);
+                PlayerPrefs.SetInt(StoredKeys.PlayerWin, 1);
+                var results = ResultsScene.Build();
+                host.Step(2);
+                var score = results.TDM_Screen!.GetComponent<TDM_Win_Score>()!;
+                var cards = world.FindObjectsOfType<PlayerCardTDM>();
+                return score.OpponentTeam!.text + " " + string.Join(",", cards.Select(c => c.PlayerDifficulty!.text + c.delay.ToString("0.000")));
+            }
+            finally
+            {
+                world.Shutdown();
+                World.MakeCurrent();
+            }
         }
+        Assert.Equal(Run(8), Run(8));
+        Assert.NotEqual(Run(8), Run(9));
     }
 }
