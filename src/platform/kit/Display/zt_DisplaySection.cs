@@ -25,6 +25,7 @@ public sealed class zt_DisplaySection : Component
         section.Rows = new zt_SettingRows(area, zt_SettingRows.UnitFor(area));
         section.DisplayMode = Bind(section.Rows.Selector(ModeRow, "Display mode"), SettingType.DisplayMode);
         section.Resolution = Bind(section.Rows.Selector(ResolutionRow, "Resolution"), SettingType.Resolution);
+        zt_QualityRows.Add(section);
         return section;
     }
 
