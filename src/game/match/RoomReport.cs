@@ -7,12 +7,22 @@ public static class RoomReport
 {
     public const string Name = "room";
 
+    /// <summary>The local player's body, or where another player's body is drawn; null when there is none.</summary>
+    private static float[]? Where(RoomPlayer p, IReadOnlyDictionary<int, Korvax.Runtime.NetPlayers.zt_RemotePlayer>? drawn)
+    {
+        System.Numerics.Vector3? at = p.IsLocal ? Korvax.PlayerController.zt_PlayerHealth.Local?.transform.position
+            : drawn != null && drawn.TryGetValue(p.ActorNumber, out var r) && r.Shown is { } pose ? pose.Position : null;
+        return at is { } v ? new[] { v.X, v.Y, v.Z } : null;
+    }
+
     /// <summary>Null (no section) when the client never went online.</summary>
     public static object? Read(OutpostStrike.Engine.World world)
     {
         if (RoomNetwork.ExistingClient is not { } client) return null;
         var room = client.CurrentRoom;
         if (room == null && client.ServerAddress == null) return null;
+        var players = OutpostStrike.Engine.Component.FindObjectOfType<Korvax.Runtime.NetPlayers.zt_NetworkPlayers>();
+        var drawn = players?.Remotes;
         return new Dictionary<string, object?>
         {
             ["server"] = client.ServerAddress,
@@ -29,6 +39,9 @@ public static class RoomReport
                 ["score"] = p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0),
                 ["ping"] = p.IsLocal ? client.GetPing() : p.Ping,
                 ["inactive"] = p.IsInactive,
+                // Another player whose body this client has drawn from its states, and where.
+                ["seen"] = p.IsLocal ? null : players != null && players.SeenActors.Contains(p.ActorNumber),
+                ["position"] = Where(p, drawn),
             }).ToArray(),
         };
     }

@@ -50,6 +50,7 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     private void Begin()
     {
         RoomNetwork.AddCallbackTarget(this);
+        OnlineMatchFlow.Ensure();
         if (zt_PhotonNetwork.Instance == null) new GameObject(zt_PhotonNetwork.ObjectName).AddComponent<zt_PhotonNetwork>();
         RoomNetwork.ConnectUsingSettings();
     }
@@ -60,35 +61,36 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     {
         if (_asked) return;
         _asked = true;
-        if (Plan.CreateRoom is { } name) RoomNetwork.CreateRoom(name, Options());
+        if (Plan.CreateRoom is { } name) RoomNetwork.CreateRoom(name, OptionsFor(Plan));
         else if (Plan.JoinRoom is { } join) RoomNetwork.JoinRoom(join, Plan.Password);
     }
 
-    private RoomOptions Options()
+    /// <summary>The options of a room made to a plan: its settings as room properties, the lobby's keys, the password apart.</summary>
+    public static RoomOptions OptionsFor(RoomSessionPlan plan)
     {
-        var (scene, shown) = MapOf(Plan.Map);
+        var (scene, shown) = MapOf(plan.Map);
         return new RoomOptions
         {
-            MaxPlayers = Plan.MaxPlayers,
+            MaxPlayers = plan.MaxPlayers,
             IsOpen = true,
             IsVisible = true,
             CleanupCacheOnLeave = true,
             PlayerTtl = 30_000,
-            Password = Plan.Password,
+            Password = plan.Password,
             CustomRoomPropertiesForLobby = RoomServerRules.LobbyKeys,
             CustomRoomProperties = new KeyValueTable
             {
-                [PropertiesKeys.TimeRoomKey] = Plan.TimeLimitSeconds,
-                [PropertiesKeys.GameModeKey] = Plan.Mode.ToString(),
+                [PropertiesKeys.TimeRoomKey] = plan.TimeLimitSeconds,
+                [PropertiesKeys.GameModeKey] = plan.Mode.ToString(),
                 [PropertiesKeys.SceneNameKey] = scene,
                 [PropertiesKeys.CustomSceneName] = shown,
                 [PropertiesKeys.RoomRoundKey] = RoundStyle.OneMacht,
-                [PropertiesKeys.RoomGoal] = Plan.GoalOrDefault,
+                [PropertiesKeys.RoomGoal] = plan.GoalOrDefault,
                 [PropertiesKeys.TeamSelectionKey] = true,
                 [PropertiesKeys.RoomFriendlyFire] = false,
                 [PropertiesKeys.MaxPing] = zt_OfflineRoom.RoomMaxPing,
-                [PropertiesKeys.WithBotsKey] = Plan.Bots > 0,
-                [BotCountKey] = Plan.Bots,
+                [PropertiesKeys.WithBotsKey] = plan.Bots > 0,
+                [BotCountKey] = plan.Bots,
             },
         };
     }
@@ -105,20 +107,6 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     }
 
     public static bool IsMap(string name) => KitMaps.All.Any(m => string.Equals(m.SceneName, name, StringComparison.OrdinalIgnoreCase) || string.Equals(m.Map.Name, name, StringComparison.OrdinalIgnoreCase));
-
-    public void OnJoinedRoom()
-    {
-        var room = RoomNetwork.CurrentRoom!;
-        string mode = room.CustomProperties.Get(PropertiesKeys.GameModeKey, "TDM");
-        RoomNetwork.LocalPlayer.SetCustomProperties(new KeyValueTable
-        {
-            [PropertiesKeys.TeamKey] = TeamFor(room, mode).ToString(),
-            [PropertiesKeys.KillsKey] = 0,
-            [PropertiesKeys.DeathsKey] = 0,
-            [PropertiesKeys.ScoreKey] = 0,
-        });
-        Log.Info($"in {room} on {RoomNetwork.ServerAddress} as actor {RoomNetwork.LocalPlayer.ActorNumber} '{RoomNetwork.NickName}'; master client {room.MasterClientId}");
-    }
 
     /// <summary>Free for all has no teams; otherwise the team with fewer players (team 1 on a tie).</summary>
     public static Team TeamFor(Room room, string mode)
@@ -145,6 +133,7 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     }
 
     public void OnConnected() { }
+    public void OnJoinedRoom() { }
     public void OnCreatedRoom() { }
     public void OnLeftRoom() { }
 }

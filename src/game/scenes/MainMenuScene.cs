@@ -33,6 +33,13 @@ public static class MainMenuScene
         var main = MainScreenPanel.Build(root.transform, menu, links);
         var selection = ModeSelectionPanel.Build(root.transform, main);
         var settings = SettingsPanel.Build(root.transform, menu);
+        var lobby = LobbyPanel.Build(root.transform, main);
+        links.Lobby = lobby.gameObject;
+        if (Korvax.Runtime.Network.OnlineMatchFlow.TakeLobbyWanted())
+        {
+            main.SetActive(false);
+            lobby.gameObject.SetActive(true);
+        }
         links.RateUs = DialogPanels.RateUs(root.transform);
         links.Exit = DialogPanels.Exit(root.transform, menu);
         core.DailyRewardScreen = DailyRewardPanel.Build(root.transform, daily, core);

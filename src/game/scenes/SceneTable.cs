@@ -15,6 +15,7 @@ public static class SceneTable
     public const int TeamMatch = 7;
     public const int CutSceneTwo = 8;
     public const int CutSceneOne = 9;
+    public const int OnlineMatch = 10;
 
     public const string MissionFirstModeName = "MissionFirstMode";
     public const string MissionSecondModeName = "MissionSecondMode";
@@ -32,5 +33,8 @@ public static class SceneTable
         scenes.Register(TeamMatch, TeamMatchName, TeamMatchScene.Build);
         scenes.Register(CutSceneTwo, "CutSceneTwo", CutSceneScenes.BuildTwo);
         scenes.Register(CutSceneOne, "CutSceneOne", CutSceneScenes.BuildOne);
+        scenes.Register(OnlineMatch, "OnlineMatch", OnlineMatchScene.Build);
+        Korvax.Runtime.Network.OnlineMatchFlow.LoadMatch = _ => SceneManager.LoadScene(OnlineMatch);
+        Korvax.Runtime.Network.OnlineMatchFlow.OpenLobby = () => SceneManager.LoadScene(MainMenu);
     }
 }

@@ -13,7 +13,7 @@ public static class MainScreenPanel
     /// <summary>The dialogs the main menu opens; they are built later, above it.</summary>
     public sealed class Dialogs
     {
-        public GameObject? Exit, RateUs;
+        public GameObject? Exit, RateUs, Lobby;
     }
 
     public static GameObject Build(Transform root, MainMenuManager menu, Dialogs dialogs)
@@ -47,16 +47,25 @@ public static class MainScreenPanel
 
     private static void Buttons(Transform screen, MainMenuManager menu, Dialogs dialogs)
     {
-        var column = Place("MenuButtons", screen, Left, new Vector2(140, -110), new Vector2(560, 520));
+        var column = Place("MenuButtons", screen, Left, new Vector2(140, -150), new Vector2(560, 620));
         var top = new Vector2(0, 1);
         Button("PlayButton", column.transform, top, Vector2.Zero, new Vector2(560, 130), MenuTexts.Play, MenuStyle.Accent,
             menu.PlayButton, MenuStyle.Title, MenuStyle.TextOnAccent).gameObject.AddComponent<FirstFocus>();
-        Button("Settings", column.transform, top, new Vector2(0, -160), new Vector2(460, 92), MenuTexts.Settings, MenuStyle.Secondary, menu.Settings);
-        Button("OpenRateUs", column.transform, top, new Vector2(0, -272), new Vector2(460, 92), MenuTexts.RateUs, MenuStyle.Secondary,
+        Button("OpenLobby", column.transform, top, new Vector2(0, -160), new Vector2(460, 92), MenuTexts.Multiplayer, MenuStyle.Teal,
+            () => OpenLobby(screen.gameObject, dialogs), MenuStyle.Body, MenuStyle.TextOnAccent);
+        Button("Settings", column.transform, top, new Vector2(0, -272), new Vector2(460, 92), MenuTexts.Settings, MenuStyle.Secondary, menu.Settings);
+        Button("OpenRateUs", column.transform, top, new Vector2(0, -384), new Vector2(460, 92), MenuTexts.RateUs, MenuStyle.Secondary,
             () => dialogs.RateUs?.SetActive(true));
-        Button("OpenExitPanel", column.transform, top, new Vector2(0, -384), new Vector2(460, 92), MenuTexts.Exit, MenuStyle.Secondary,
+        Button("OpenExitPanel", column.transform, top, new Vector2(0, -496), new Vector2(460, 92), MenuTexts.Exit, MenuStyle.Secondary,
             () => dialogs.Exit?.SetActive(true));
         SlideIn(column, new Vector2(-120, 0), 0.5f, 0.05f);
+    }
+
+    private static void OpenLobby(GameObject main, Dialogs dialogs)
+    {
+        if (dialogs.Lobby == null) return;
+        main.SetActive(false);
+        dialogs.Lobby.SetActive(true);
     }
 
     /// <summary>A card with the player's campaign progress, then (around an interstitial) the campaign intel.</summary>

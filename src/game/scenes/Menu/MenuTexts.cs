@@ -7,7 +7,7 @@ public static class MenuTexts
 {
     public const string GameTitle = "OUTPOST STRIKE";
     public const string Tagline = "FRONTLINE OPERATIONS";
-    public const string Play = "PLAY", Settings = "SETTINGS", RateUs = "RATE US", Exit = "EXIT";
+    public const string Play = "PLAY", Multiplayer = "MULTIPLAYER", Settings = "SETTINGS", RateUs = "RATE US", Exit = "EXIT";
     public const string KeyHint = "Press {0} to deploy";
     public const string Version = "v1.0.0";
 

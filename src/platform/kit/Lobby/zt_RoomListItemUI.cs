@@ -33,6 +33,8 @@ public sealed class zt_RoomListItemUI : zt_RoomListItemUIBase
         PrivateUI?.SetActive(info.IsPrivate);
         bool free = info.PlayerCount < info.MaxPlayers;
         JoinButton?.SetActive(free);
+        // Named for its room, so that an input script can press the join of one room.
+        if (JoinButton != null) JoinButton.name = $"JoinRoom {info.Name}";
         FullText?.SetActive(!free);
     }
 

@@ -28,7 +28,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     private zt_PlayerHealth? _healthHooked;
     private int _lastAttacker;
 
+    private readonly HashSet<int> _seen = new();
+
     public IReadOnlyDictionary<int, zt_RemotePlayer> Remotes => _remotes;
+    /// <summary>Actors whose body this client has drawn at least once in this match.</summary>
+    public IReadOnlyCollection<int> SeenActors => _seen;
     /// <summary>Hits refused from other clients, for the log and the tests.</summary>
     public int RefusedHits { get; private set; }
     public string? LastRefusal { get; private set; }
@@ -65,7 +69,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
             SendPose(local);
         }
         double now = RoomNetwork.Time;
-        foreach (var remote in _remotes.Values) remote.Show(now);
+        foreach (var remote in _remotes.Values)
+        {
+            remote.Show(now);
+            if (remote.Shown != null) _seen.Add(remote.ActorNumber);
+        }
     }
 
     private void SendPose(zt_PlayerHealth local)
@@ -233,7 +241,7 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
 
     public void OnPlayerPropertiesUpdate(RoomPlayer targetPlayer, KeyValueTable changedProps)
     {
-        if (_remotes.TryGetValue(targetPlayer.ActorNumber, out var r)) r.PlayerTeam = TeamOf(targetPlayer);
+        if (_remotes.TryGetValue(targetPlayer.ActorNumber, out var r)) r.SetTeam(TeamOf(targetPlayer));
     }
 
     public void OnPlayerEnteredRoom(RoomPlayer newPlayer) { }

@@ -43,6 +43,15 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
         return remote;
     }
 
+    /// <summary>Changes the team, and the body's colours with it.</summary>
+    public void SetTeam(Team team)
+    {
+        if (team == PlayerTeam) return;
+        PlayerTeam = team;
+        foreach (var part in transform.Children.ToArray()) Destroy(part.gameObject);
+        _head = zt_BotBody.Build(gameObject, team);
+    }
+
     /// <summary>Moves the body to the buffer's state for this moment of the room's clock.</summary>
     public void Show(double roomTime)
     {

@@ -99,7 +99,9 @@ public sealed class zt_PlayerSpawner : Component
 
     private GameObject? Create(Vector3 position, float yaw)
     {
-        if (!RoomNetwork.InRoom) return Build();
+        // In a shared room the others draw this player from the states it sends (zt_NetworkPlayers):
+        // a networked object would build a whole local player on every other client.
+        if (!RoomNetwork.InRoom || !RoomNetwork.OfflineMode) return Build();
         // This spawner's own options: a builder left by an earlier level's spawner would build that
         // level's player and keep its scene from being freed.
         RoomNetwork.Prefabs.Register(PlayerPrefabName, Build);
