@@ -99,6 +99,7 @@ public class SettingsAndMusicTests : MenuSceneTest
         Assert.True(PlayerPrefs.HasKey(zt_SettingsProfile.StoredKey(SettingScript.VolumeSetting)));
         Assert.Equal(0.35f, PlayerPrefs.GetFloat(StoredKeys.Volume));
         Assert.Equal(0.35f, Music.volume, 4);
+        Assert.Equal(0.35f, AudioListener.volume, 4); // the overall volume of every sound
         Assert.Equal(1, CountEvents("MM_VolumeChange_35"));
     }
 
@@ -111,7 +112,9 @@ public class SettingsAndMusicTests : MenuSceneTest
         Assert.False(zt_SettingsProfile.Current.Get<bool>(SettingScript.AudioSetting));
         Assert.Equal(0f, PlayerPrefs.GetFloat(StoredKeys.Volume));
         Assert.Equal(0f, Music.volume);
+        Assert.True(AudioListener.pause); // every other sound holds still too
         Press(settings.SoundOption!);
+        Assert.False(AudioListener.pause);
         Assert.True(zt_SettingsProfile.Current.Get<bool>(SettingScript.AudioSetting));
         Assert.Equal(0.6f, PlayerPrefs.GetFloat(StoredKeys.Volume));
         Assert.Equal(0.6f, Music.volume, 4);

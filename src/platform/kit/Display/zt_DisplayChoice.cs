@@ -1,4 +1,3 @@
-using Korvax.Runtime.Settings;
 using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Settings;

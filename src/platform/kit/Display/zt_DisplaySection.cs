@@ -1,4 +1,3 @@
-using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 
 namespace Korvax.Runtime.Settings;

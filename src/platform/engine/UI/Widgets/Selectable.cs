@@ -43,13 +43,14 @@ public abstract class Selectable : Component,
         {
             _interactable = value;
             if (!value) isPointerDown = false;
+            else disabledReason = null;
             ApplyTint();
         }
     }
 
     public bool IsInteractable() => _interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
 
-    /// <summary>Why the widget is switched off, in a few words ("already selected", "locked"); set with interactable = false.</summary>
+    /// <summary>Why the widget is switched off, in a few words ("already selected", "locked"); set after interactable = false, cleared when it is switched on again.</summary>
     public string? disabledReason { get; set; }
 
     /// <summary>Why the widget cannot be used now, for scripts and logs.</summary>
