@@ -116,6 +116,7 @@ public class ResultsTests : AdsWorldTest
         Open(2, won: true, coins: 0);
         Click(nameof(GameWinManager.DoubleCoins));
         Assert.Contains("GP_DoubleCoinsonWin_Click", Analytics.LoggedEvents);
+        Assert.True(Shown(_results.AdsPrefab!.gameObject), "the reward-ad dialog did not open");
         Ads.OnRewardAdReward.Invoke();
         Assert.Equal("3000", _results.RewardCoins!.text);
         Assert.Equal(3000, Stored(StoredKeys.Coins));
@@ -123,6 +124,7 @@ public class ResultsTests : AdsWorldTest
 
         Ads.OnRewardAdReward.Invoke();
         Assert.Equal(3000, Stored(StoredKeys.Coins));
+        Assert.Equal(1, Analytics.LoggedEvents.Count(e => e == "GP_DoubleCoinsonWin_Success"));
     }
 
     [Theory]
@@ -190,11 +192,11 @@ public class ResultsTests : AdsWorldTest
     public void Restart_after_a_loss_waits_behind_the_ad_screen_then_routes_the_level()
     {
         Open(3, won: false, lost: true);
+        double pressed = Now;
         Click(nameof(GameWinManager.Restart));
         Assert.True(Shown(_results.FakeLoadingScreen));
-        Seconds(1.8);
-        Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
-        Seconds(0.4);
+        AssertHappensAt(pressed, 2, () => SceneManager.ActiveSceneIndex != SceneTable.Results || World.Scenes.LoadingIndex != null,
+            "the load after the ad loading screen");
         Frames(2);
         Assert.Equal(SceneTable.CutSceneOne, SceneManager.ActiveSceneIndex);
         Assert.Contains("GP_Restart_3", Analytics.LoggedEvents);

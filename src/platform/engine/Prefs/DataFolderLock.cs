@@ -39,12 +39,12 @@ public sealed class DataFolderLock : IDisposable
         return null;
     }
 
-    // The runtime reports a lock held by another process as a plain IOException; what tells it
-    // apart from a disk error is that the file exists and can be opened when sharing is allowed.
+    // A lock held by another process, told apart from a disk error: on Windows a sharing or lock
+    // violation, elsewhere the errno of the refused flock, EWOULDBLOCK (11 on Linux, 35 on macOS and BSD).
     private static bool IsSharingViolation(IOException e)
     {
         if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
-        return e.GetType() == typeof(IOException);
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     public void Dispose()
