@@ -18,6 +18,9 @@ public sealed class CustomDamage : Component
 
     public zt_BotHealth[] AllHealth = Array.Empty<zt_BotHealth>();
     private Coroutine? _running;
+    // The waits and the search list are made once, so the sequence allocates nothing as it runs.
+    private static readonly WaitForSeconds First = new(FirstWait), Second = new(SecondWait);
+    private readonly List<zt_BotHealth> _found = new();
 
     protected override void Start() => DoDamage();
 
@@ -33,8 +36,8 @@ public sealed class CustomDamage : Component
         while (true)
         {
             var player = GameObject.FindWithTag("Player");
-            yield return new WaitForSeconds(FirstWait);
-            AllHealth = FindObjectsOfType<zt_BotHealth>();
+            yield return First;
+            FindBotHealths();
             var first = AllHealth.Length > 0 ? AllHealth[0] : null;
             if (first != null && first.IsAlive)
             {
@@ -50,7 +53,16 @@ public sealed class CustomDamage : Component
                 };
                 first.ReceiveDamage(hit);
             }
-            yield return new WaitForSeconds(SecondWait);
+            yield return Second;
         }
+    }
+
+    // AllHealth lists the scene's bot healths as a search of the scene would; a new array only when their number changed.
+    private void FindBotHealths()
+    {
+        _found.Clear();
+        World.Current.FindObjectsOfType(_found);
+        if (AllHealth.Length != _found.Count) AllHealth = new zt_BotHealth[_found.Count];
+        _found.CopyTo(AllHealth);
     }
 }

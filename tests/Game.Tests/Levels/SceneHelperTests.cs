@@ -113,6 +113,11 @@ public class SceneHelperTests : GameWorldTest
         Assert.Equal("Player", bot.Health.LastAttackerName);
         Seconds(9);
         Assert.Equal(bot.Health.MaxHealth - 2, bot.Health.Health);
+        // Once running, a round of the sequence (its waits, its search of the scene, its hit) allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(9);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(bot.Health.MaxHealth - 3, bot.Health.Health);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public class NetworkObjectsTests : RoomTest
         var kept = RoomNetwork.Instantiate("Crate", Vector3.One, Quaternion.Identity)!;
         Component.Destroy(crate);
         Frames();
-        Assert.Equal(new[] { kept.GetComponent<NetworkView>() }, RoomNetwork.Client.SpawnedObjects);
+        Assert.Equal(new[] { kept.GetComponent<NetworkView>()! }, RoomNetwork.Client.SpawnedObjects);
         var cached = Assert.Single(RoomNetwork.CurrentRoom!.Cache.Events);
         Assert.Equal(kept.GetComponent<NetworkView>()!.ViewID, ((KeyValueTable)cached.Content!)["view"]);
     }

@@ -11,13 +11,16 @@ public sealed unsafe class LitFogShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -28,6 +31,7 @@ public sealed unsafe class LitFogShader
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -44,14 +48,16 @@ public sealed unsafe class LitFogShader
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little sky-versus-ground shading keeps faces that the sun misses apart.
             float hemi = 0.85 + 0.15 * n.y;
-            vec3 lit = colDiffuse.rgb * (ambient * hemi + lightColor * diffuse);
+            // Batched shapes carry their colour per vertex; a shape drawn alone has white vertices.
+            vec4 base = colDiffuse * fragColor;
+            vec3 lit = base.rgb * (ambient * hemi + lightColor * diffuse);
             if (fogOn != 0)
             {
                 float dist = length(fragWorld - viewPos);
                 float f = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 lit = mix(fogColor, lit, f);
             }
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, base.a);
         }
         """;
 

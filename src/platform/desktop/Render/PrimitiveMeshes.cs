@@ -31,21 +31,31 @@ internal sealed unsafe class PrimitiveMeshes
 
     public void Draw(PrimitiveKind kind, Vector3 size, in Matrix4x4 world, Raylib_cs.Color color, DrawCounter counter)
     {
+        if (!Resolve(kind, size, out var mesh, out var local)) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Submit(mesh, local, world, counter);
+    }
+
+    /// <summary>The unit mesh of a shape and the matrix that fits it to the shape's size (mesh to object).</summary>
+    public bool Resolve(PrimitiveKind kind, Vector3 size, out Mesh mesh, out Matrix4x4 local)
+    {
         switch (kind)
         {
-            case PrimitiveKind.Cube: Submit(_cube, Matrix4x4.CreateScale(size), world, counter); break;
-            case PrimitiveKind.Sphere: Submit(_sphere, Matrix4x4.CreateScale(size), world, counter); break;
-            case PrimitiveKind.Cylinder: Submit(_cylinder, StandingToCentred * Matrix4x4.CreateScale(size), world, counter); break;
-            case PrimitiveKind.Cone: Submit(_cone, StandingToCentred * Matrix4x4.CreateScale(size), world, counter); break;
-            case PrimitiveKind.Plane: Submit(_plane, Matrix4x4.CreateScale(size.X, 1, size.Z), world, counter); break;
-            case PrimitiveKind.Capsule: DrawCapsule(size, world, counter); break;
+            case PrimitiveKind.Cube: mesh = _cube; local = Matrix4x4.CreateScale(size); return true;
+            case PrimitiveKind.Sphere: mesh = _sphere; local = Matrix4x4.CreateScale(size); return true;
+            case PrimitiveKind.Cylinder: mesh = _cylinder; local = StandingToCentred * Matrix4x4.CreateScale(size); return true;
+            case PrimitiveKind.Cone: mesh = _cone; local = StandingToCentred * Matrix4x4.CreateScale(size); return true;
+            case PrimitiveKind.Plane: mesh = _plane; local = Matrix4x4.CreateScale(size.X, 1, size.Z); return true;
+            case PrimitiveKind.Capsule: mesh = Capsule(size, out local); return true;
         }
+        mesh = default;
+        local = Matrix4x4.Identity;
+        return false;
     }
 
     // A capsule's caps are as tall as it is wide (or as the whole capsule, when it is squat); its
     // mesh is made once per body-to-width ratio, in steps of a twentieth.
-    private void DrawCapsule(Vector3 size, in Matrix4x4 world, DrawCounter counter)
+    private Mesh Capsule(Vector3 size, out Matrix4x4 local)
     {
         float cap = MathF.Max(1e-4f, MathF.Min(MathF.Min(size.X, size.Z), size.Y));
         int key = (int)MathF.Round((size.Y - cap) / cap * 20f);
@@ -55,8 +65,11 @@ internal sealed unsafe class PrimitiveMeshes
             _capsules[key] = mesh;
         }
         // The mesh is one unit wide and (body + 1) tall.
-        Submit(mesh, Matrix4x4.CreateScale(size.X, size.Y / (key / 20f + 1f), size.Z), world, counter);
+        local = Matrix4x4.CreateScale(size.X, size.Y / (key / 20f + 1f), size.Z);
+        return mesh;
     }
+
+    public Material Material => _material;
 
     private void Submit(Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, DrawCounter counter)
     {

@@ -15,6 +15,7 @@ internal sealed class WorldRenderer
     private readonly PrimitiveMeshes _meshes;
     private readonly SceneContents _scene = new();
     private readonly ScaledTarget _target = new();
+    private readonly ShapeBatch _batch = new();
     private ViewFrustum _frustum;
 
     public WorldRenderer()
@@ -128,14 +129,26 @@ internal sealed class WorldRenderer
             n++;
         }
         Array.Sort(_depths, _order, 0, n);
+        // Opaque solid shapes go into one batch; see-through and wire-frame ones are drawn one by one.
+        if (!transparent) _batch.Begin();
         for (int k = 0; k < n; k++)
         {
             ref var v = ref _visible[_order[k]];
             var s = v.Shape;
+            v.Shape = null!;
+            if (!transparent && !s.Wireframe && _meshes.Resolve(s.Kind, s.Size, out var unit, out var local))
+            {
+                _batch.Add(unit, DrawSpace.Model(local, v.World), DrawSpace.ToRaylib(s.Color));
+                continue;
+            }
             if (s.Wireframe) Rlgl.EnableWireMode();
             _meshes.Draw(s.Kind, s.Size, v.World, DrawSpace.ToRaylib(s.Color), counter);
             if (s.Wireframe) Rlgl.DisableWireMode();
-            v.Shape = null!;
+        }
+        if (!transparent && _batch.Vertices > 0)
+        {
+            int vertices = _batch.Vertices;
+            counter.Mesh(vertices, _batch.Draw(_meshes.Material));
         }
     }
 
@@ -149,6 +162,7 @@ internal sealed class WorldRenderer
     public void Unload()
     {
         _target.Unload();
+        _batch.Unload();
         _meshes.Unload();
         _shader.Unload();
     }

@@ -320,9 +320,18 @@ public sealed partial class World
     public T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var go in _objects)
-            if (!go.IsDestroyed && go.activeInHierarchy) go.GetComponents(list);
+        FindObjectsOfType(list);
         return list.ToArray();
+    }
+
+    /// <summary>Adds every component of type T on an active object to the list, allocating nothing once the list is big enough.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.activeInHierarchy) go.GetComponents(into);
+        }
     }
 
     /// <summary>Every component of type T in loaded scenes, active or not.</summary>
