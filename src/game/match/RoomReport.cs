@@ -43,6 +43,7 @@ public static class RoomReport
                 ["seen"] = p.IsLocal ? null : players != null && players.SeenActors.Contains(p.ActorNumber),
                 ["position"] = Where(p, drawn),
             }).ToArray(),
+            ["chat"] = Korvax.Runtime.UI.zt_RoomChatBase.Instance is zt_RoomChat chat ? chat.messages.ToArray() : null,
         };
     }
 }

@@ -2,7 +2,7 @@ using OutpostStrike.Sdk.Rooms.Server;
 
 namespace Korvax.Runtime.Network;
 
-/// <summary>What the game's room servers enforce: the kick and the room's settings belong to the master client.</summary>
+/// <summary>What the game's room servers enforce: the kick and the room's settings belong to the master client, and chat lines come at a few a second.</summary>
 public static class RoomServerRules
 {
     public static RoomServerOptions Options() => new()
@@ -16,7 +16,11 @@ public static class RoomServerRules
             PropertiesKeys.WithBotsKey, RoomSession.BotCountKey,
         },
         PasswordPropertyKey = PropertiesKeys.RoomPassword,
+        EventRates = new() { [PropertiesKeys.ChatEvent] = (ChatLinesPerSecond, ChatLinesBurst) },
     };
+
+    /// <summary>Chat lines a player may send a second, and at once.</summary>
+    public const double ChatLinesPerSecond = 2, ChatLinesBurst = 5;
 
     /// <summary>Room properties the lobby lists for each room (never the password).</summary>
     public static readonly string[] LobbyKeys =

@@ -11,6 +11,16 @@ public sealed partial class zt_PhotonNetwork
     public readonly List<PhotonEventsCallbacks> callbackList = new();
     private int _dispatchDepth;
 
+    /// <summary>
+    /// Actor number the server stamped on the event being handed out (0 outside a dispatch). A
+    /// subscriber names the sender from this, never from what the payload says.
+    /// </summary>
+    public int EventSender { get; private set; }
+
+    /// <summary>The player of the room who raised the event being handed out; null when unknown.</summary>
+    public static RoomPlayer? EventSenderPlayer =>
+        Instance is { EventSender: > 0 } facade ? CurrentRoom?.GetPlayer(facade.EventSender) : null;
+
     public static void AddNetworkCallback(byte code, Action<KeyValueTable> callback)
     {
         if (Instance is { } facade) facade.AddCallback(code, callback);
@@ -69,13 +79,21 @@ public sealed partial class zt_PhotonNetwork
             Log.Warning($"event {code} from #{photonEvent.Sender} ignored: it carries {kind}, not a key/value table");
             return;
         }
+        int outer = EventSender;
+        EventSender = photonEvent.Sender;
+        try { Dispatch(code, data, photonEvent.Sender); }
+        finally { EventSender = outer; }
+    }
+
+    private void Dispatch(byte code, KeyValueTable data, int sender)
+    {
         switch (code)
         {
             case PropertiesKeys.KillFeedEvent:
                 if (zt_KillFeedBase.Instance is { } feed) Deliver(code, feed.OnMessageReceive, data);
                 return;
             case PropertiesKeys.KickPlayerEvent:
-                OnKick(photonEvent.Sender);
+                OnKick(sender);
                 return;
         }
         // The length is read again at every step: a subscription added by a callback is reached too.

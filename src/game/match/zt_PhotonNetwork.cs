@@ -151,5 +151,6 @@ public sealed partial class zt_PhotonNetwork : zt_NetworkedComponent, IMatchmaki
     public void OnPlayerEnteredRoom(RoomPlayer newPlayer) { }
     public void OnPlayerLeftRoom(RoomPlayer otherPlayer) { }
     public void OnPlayerPropertiesUpdate(RoomPlayer targetPlayer, KeyValueTable changedProps) { }
-    public void OnMasterClientSwitched(RoomPlayer newMasterClient) { }
+    public void OnMasterClientSwitched(RoomPlayer newMasterClient) =>
+        Korvax.Runtime.UI.zt_RoomChatBase.Instance?.SetChatLocally(zt_GameTexts.NewMasterClient + zt_RoomChat.SenderName(newMasterClient));
 }

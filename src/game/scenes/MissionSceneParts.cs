@@ -27,6 +27,7 @@ public static class MissionSceneParts
         var spawner = Player(level);
         Interface(level, slots, spawner.transform, recipe.FirstLevel);
         if (recipe.FirstLevel < StaticValues.TdmFirstLevel) new GameObject("Scripted damage").AddComponent<CustomDamage>();
+        else RoomChatPanel.Build();
     }
 
     public static void SharedAndMatch(GameMode mode = GameMode.TDM)

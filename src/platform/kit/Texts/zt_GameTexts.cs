@@ -46,6 +46,10 @@ public static class zt_GameTexts
     public static string KillZoneMessage = "Return to the battlefield in\n<color=red><size=25>{0}</size>s</color>";
     public static string ServerMesagge = "[Server]";
     public static string OpenChatStart = "[Server]: Press 'T' or 'Y' for open chat box";
+    public static string NewMasterClient = "We have a new MasterClient: ";
+    public static string ChatLineFormat = "[{0}] [{1}]:{2}";
+    public static string ChatUnnamedPlayer = "Player {0}";
+    public static string ChatAnonymous = "anonymous";
     public static string NoOneWonName = "No One";
     public static string AFKWarning = "You are AFK, you will be kicked in: {0}";
     public static string FinalOneMatch = "Return to Lobby in";

@@ -133,13 +133,13 @@ public sealed class zt_InputBindings
     public bool Held(zt_InputAction action)
     {
         var input = World.Current.Input;
-        return _keys[(int)action].Held(input) || _pads[(int)action] is GamePadButton b && input.Pad.GetButton(b);
+        return KeyHeld(action, input) || _pads[(int)action] is GamePadButton b && input.Pad.GetButton(b);
     }
 
     public bool Down(zt_InputAction action)
     {
         var input = World.Current.Input;
-        return _keys[(int)action].Down(input) || _pads[(int)action] is GamePadButton b && input.Pad.GetButtonDown(b);
+        return (!Typing(_keys[(int)action]) && _keys[(int)action].Down(input)) || _pads[(int)action] is GamePadButton b && input.Pad.GetButtonDown(b);
     }
 
     /// <summary>Walking: x right, y forward, from the bound keys and the left stick, at most 1 long.</summary>
@@ -152,7 +152,10 @@ public sealed class zt_InputBindings
         return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
     }
 
-    private bool KeyHeld(zt_InputAction a, InputState input) => _keys[(int)a].Held(input);
+    private bool KeyHeld(zt_InputAction a, InputState input) => !Typing(_keys[(int)a]) && _keys[(int)a].Held(input);
+
+    // While the chat's input is open the keyboard types; the mouse and the pad still play.
+    private static bool Typing(zt_KeyBinding key) => !key.IsMouse && zt_GameSettings.Instance.isChating;
 
     // ---- storing ----
 

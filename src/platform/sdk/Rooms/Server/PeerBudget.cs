@@ -9,6 +9,7 @@ internal sealed class PeerBudget
     private double _messages;
     private double _bytes;
     private double _last;
+    private readonly Dictionary<byte, (double left, double last)> _events = new();
     private readonly Queue<double> _strikes = new();
     private double _lastLogged = double.NegativeInfinity;
     private int _unlogged;
@@ -32,6 +33,17 @@ internal sealed class PeerBudget
         _messages -= 1;
         _bytes -= size;
         return true;
+    }
+
+    /// <summary>Takes one event of a code that has its own rate; false when the peer raises it too often.</summary>
+    public bool TakeEvent(byte code, double now)
+    {
+        if (!_options.EventRates.TryGetValue(code, out var rate)) return true;
+        var (left, last) = _events.TryGetValue(code, out var kept) ? kept : (rate.burst, now);
+        left = Math.Min(rate.burst, left + Math.Max(0, now - last) * rate.perSecond);
+        bool taken = left >= 1;
+        _events[code] = (taken ? left - 1 : left, now);
+        return taken;
     }
 
     /// <summary>Counts a broken limit; true when the peer has broken too many lately.</summary>

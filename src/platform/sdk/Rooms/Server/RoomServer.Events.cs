@@ -98,6 +98,11 @@ public sealed partial class RoomServer
             Violation(peer, $"raised the master-only event {code}", now);
             return;
         }
+        if (!peer.Budget.TakeEvent((byte)code, now))
+        {
+            Refuse(peer, $"event {code} not raised: at most {Options.EventRates[(byte)code].perSecond} a second");
+            return;
+        }
         if (!Enum.IsDefined(caching) || !Enum.IsDefined((ReceiverGroup)msg.Arg<int>(2)))
         {
             Violation(peer, $"raised event {code} with unknown options", now);

@@ -30,6 +30,11 @@ public sealed class RoomServerOptions
     public double MessagesPerSecond { get; init; } = 240;
     public double MessageBurst { get; init; } = 480;
     public double BytesPerSecond { get; init; } = 256 * 1024;
+    /// <summary>
+    /// Events of these codes a peer may raise per second on average, and in one burst (a room's chat,
+    /// say); more are refused, on top of the peer's overall rate.
+    /// </summary>
+    public Dictionary<byte, (double perSecond, double burst)> EventRates { get; init; } = new();
     /// <summary>Broken limits within StrikeWindowSeconds that get a peer disconnected.</summary>
     public int StrikesToDisconnect { get; init; } = 40;
     public double StrikeWindowSeconds { get; init; } = 10;
