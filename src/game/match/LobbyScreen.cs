@@ -49,18 +49,31 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
         RoomNetwork.NickName = NickNames.Resolve(null);
         Say(OnlineMatchFlow.TakeReason() ?? "");
         Servers.MeasureAll();
-        ShowServers();
+        _serversPending = true;
         ShowChoices();
         Fade(0);
         if (!RoomNetwork.IsConnected) Select(Selected);
-        else RoomList?.SetRoomList(RoomNetwork.RoomList.ToList());
+        // The rows are made in the next update: rows made while the menu is being switched on
+        // would miss the switch.
+        else _listPending = true;
     }
+
+    private bool _listPending, _serversPending;
 
     protected override void OnDisable() => RoomNetwork.RemoveCallbackTarget(this);
 
     protected override void Update()
     {
-        if (Servers.Take()) ShowServers();
+        if (_listPending)
+        {
+            _listPending = false;
+            RoomList?.SetRoomList(RoomNetwork.RoomList.ToList());
+        }
+        if (Servers.Take() | _serversPending)
+        {
+            _serversPending = false;
+            ShowServers();
+        }
         if (_connectStarted >= 0 && Loading != null)
         {
             double timeout = Math.Max(0.1, RoomNetwork.Client.Settings.ConnectTimeoutSeconds);
@@ -74,7 +87,7 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
     {
         if (index < 0 || index >= Servers.All.Count) return;
         Selected = index;
-        ShowServers();
+        _serversPending = true;
         RoomList?.ClearCache();
         var server = Servers.All[index];
         var client = RoomNetwork.Client;
@@ -82,7 +95,6 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
         client.Settings = client.Settings.Clone();
         client.Settings.Host = server.Host;
         client.Settings.Port = server.Port;
-        client.Settings.Transport = RoomServiceSettings.Default.Transport;
         Connect(() => client.ConnectUsingSettings());
     }
 
@@ -127,7 +139,7 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
         RoomList?.ClearCache();
         if (RoomNetwork.IsConnected) RoomNetwork.Disconnect();
         Selected = 0;
-        ShowServers();
+        _serversPending = true;
         Connect(RoomHosting.ConnectToEmbedded);
     }
 
@@ -161,6 +173,20 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
     };
 
     // Rooms.
+
+    /// <summary>The room the player was last in, if this server lists it: joined as its row would (ping limit, password).</summary>
+    public void JoinLastRoom()
+    {
+        string last = PlayerPrefs.GetString(OnlineMatchFlow.LastRoomKey, "");
+        var row = RoomList == null ? null
+            : RoomList.GetComponentsInChildren<zt_RoomListItemUI>().FirstOrDefault(r => r.cacheInfo?.Name == last);
+        if (last.Length == 0 || row == null)
+        {
+            Say(last.Length == 0 ? "NO ROOM TO GO BACK TO." : "YOUR LAST ROOM IS NOT ON THIS SERVER ANY MORE.");
+            return;
+        }
+        row.JoinRoom();
+    }
 
     public void OpenCreateRoom()
     {

@@ -56,6 +56,11 @@ public static class PropertiesKeys
     public const byte DropManager = 118;
     public const byte DoorSystem = 119;
     public const byte CountdownEvent = 120;
+    // The players of a shared room (the kit's own codes).
+    public const byte PlayerPoseEvent = Korvax.Runtime.NetPlayers.zt_PlayerEventCodes.Pose;
+    public const byte PlayerShotEvent = Korvax.Runtime.NetPlayers.zt_PlayerEventCodes.Shot;
+    public const byte PlayerHitEvent = Korvax.Runtime.NetPlayers.zt_PlayerEventCodes.Hit;
+    public const byte PlayerDeathEvent = Korvax.Runtime.NetPlayers.zt_PlayerEventCodes.Death;
 
     /// <summary>"company.product.key".</summary>
     public static string GetUniqueKey(string key) =>

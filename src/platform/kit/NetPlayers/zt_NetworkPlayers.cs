@@ -63,10 +63,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         var local = zt_PlayerHealth.Local;
         Hook(local?.GetComponentInChildren<zt_GunManager>(), local);
         _sinceSend += Time.unscaledDeltaTime;
-        if (_sinceSend >= SendInterval && local != null)
+        if (_sinceSend >= SendInterval)
         {
             _sinceSend = 0;
-            SendPose(local);
+            if (local != null) SendPose(local);
+            else if (_lastPose is { } last) SendDown(last);
         }
         double now = RoomNetwork.Time;
         foreach (var remote in _remotes.Values)
@@ -76,6 +77,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         }
     }
 
+    private (Vector3 position, float yaw)? _lastPose;
+
+    /// <summary>While dead (the body is gone until the respawn) the others see it lying where it fell.</summary>
+    private void SendDown((Vector3 position, float yaw) last) => RaisePose(last.position, last.yaw, 0, PlayerState.Idle, alive: false);
+
     private void SendPose(zt_PlayerHealth local)
     {
         var controller = local.GetComponent<zt_PlayerController>();
@@ -83,16 +89,20 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         float yaw = EulerMath.ToEuler(body.rotation).Y;
         float pitch = controller?.CameraRoot != null ? EulerMath.ToEuler(controller.CameraRoot.localRotation).X : 0;
         var stance = controller?.State ?? PlayerState.Idle;
+        _lastPose = (body.position, yaw);
+        RaisePose(body.position, yaw, pitch, stance, local.IsAlive);
+    }
+
+    private static void RaisePose(Vector3 position, float yaw, float pitch, PlayerState stance, bool alive) =>
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable
         {
             ["t"] = RoomNetwork.Time,
-            ["p"] = body.position,
+            ["p"] = position,
             ["y"] = yaw,
             ["x"] = pitch,
             ["s"] = (int)stance,
-            ["a"] = local.IsAlive,
+            ["a"] = alive,
         }, new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
-    }
 
     private void Hook(zt_GunManager? guns, zt_PlayerHealth? health)
     {
@@ -212,6 +222,8 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
             self.SetCustomProperties(new KeyValueTable { [DeathsKey] = self.CustomProperties.Get(DeathsKey, 0) + 1 });
             return;
         }
+        if (_remotes.TryGetValue(victim, out var body) && body.Poses.Newest is { } last)
+            body.Poses.Add(last with { Time = last.Time + 1e-3, Alive = false });
         if (killer == self.ActorNumber && victim != killer)
             self.SetCustomProperties(new KeyValueTable
             {
