@@ -10,13 +10,13 @@ using QV.Scenes;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `level-shot PATH LEVEL [FRAMES] [watch]`: plays a level in a window for a number of frames and
+/// `level-shot PATH LEVEL [FRAMES] [watch] [scope]`: plays a level in a window for a number of frames and
 /// writes the last one to a PNG. With "watch" the view is turned, by mouse movement, to the nearest
-/// enemy, so the picture shows the fight.
+/// enemy, so the picture shows the fight; with "scope" the right mouse is held over the last 60 frames.
 /// </summary>
 public static class LevelShotCommand
 {
-    public static int Run(string path, int level, int frames, bool watch)
+    public static int Run(string path, int level, int frames, bool watch, bool scope = false)
     {
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(3) };
         SceneTable.RegisterAll(world.Scenes);
@@ -31,6 +31,8 @@ public static class LevelShotCommand
                 if (h.FrameCount == 1)
                     world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
                 if (watch) LookAtNearestEnemy(world);
+                if (scope && h.FrameCount > frames - 60)
+                    world.Input.SetRawMouse(new Vector2(640, 360), Vector2.Zero, 0f, false, true, false);
             },
         });
         host.Run();

@@ -16,7 +16,7 @@ return name switch
         args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float rs) ? rs : null),
     "minimal-window" => MinimalWindowCommand.Run(args.Contains("msaa")),
     "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
-        LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch")),
+        LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch"), args.Contains("scope")),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
@@ -30,7 +30,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

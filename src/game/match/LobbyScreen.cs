@@ -29,6 +29,9 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
     /// <summary>Back to the main menu.</summary>
     public Action? Close;
 
+    /// <summary>The port HOST serves on; when it is taken, any free one.</summary>
+    public int HostPort = RoomServiceSettings.DefaultPort;
+
     public LobbyServers Servers { get; private set; } = null!;
     public readonly LobbyRoomChoices Choices = new();
     public int Selected { get; private set; }
@@ -91,7 +94,7 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
         RoomList?.ClearCache();
         var server = Servers.All[index];
         var client = RoomNetwork.Client;
-        if (client.IsConnected) client.Disconnect();
+        Drop();
         client.Settings = client.Settings.Clone();
         client.Settings.Host = server.Host;
         client.Settings.Port = server.Port;
@@ -129,18 +132,24 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
     /// <summary>HOST: a room server in this game, on this machine (or the local network with "Open to LAN"), joined at once.</summary>
     public void Host()
     {
-        var hosted = RoomHosting.StartEmbedded(RoomServiceSettings.DefaultPort, out string error)
-                     ?? RoomHosting.StartEmbedded(0, out error);
+        var hosted = RoomHosting.StartEmbedded(HostPort, out string error)
+                     ?? (HostPort != 0 ? RoomHosting.StartEmbedded(0, out error) : null);
         if (hosted == null)
         {
             Say($"THE SERVER COULD NOT START: {error}".ToUpperInvariant());
             return;
         }
         RoomList?.ClearCache();
-        if (RoomNetwork.IsConnected) RoomNetwork.Disconnect();
+        Drop();
         Selected = 0;
         _serversPending = true;
         Connect(RoomHosting.ConnectToEmbedded);
+    }
+
+    /// <summary>Ends the connection, or the attempt at one, before another server is tried.</summary>
+    private static void Drop()
+    {
+        if (RoomNetwork.Client.State != ClientState.Disconnected) RoomNetwork.Disconnect();
     }
 
     private void Connect(Func<bool> connect)
@@ -154,7 +163,7 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
     private void CancelConnect()
     {
         _connectStarted = -1;
-        RoomNetwork.Disconnect();
+        Drop();
         Say("");
     }
 
@@ -286,7 +295,7 @@ public sealed class LobbyScreen : zt_Lobby, IConnectionCallbacks, IMatchmakingCa
 
     public void Back()
     {
-        if (RoomNetwork.IsConnected) RoomNetwork.Disconnect();
+        Drop();
         Close?.Invoke();
     }
 

@@ -91,7 +91,7 @@ public static class LobbyPanel
         panel.SetActive(true);
         lobby.RoomList = list;
 
-        lobby.Message = Label(t, "LobbyMessage", "", MenuStyle.Small, MenuStyle.Gold, Bottom, new Vector2(0, 120), new Vector2(1060, 70));
+        lobby.Message = Label(t, "LobbyMessage", "", MenuStyle.Small, MenuStyle.Gold, Bottom, new Vector2(0, 150), new Vector2(1060, 90));
         Button("JoinLastRoom", t, BottomLeft, new Vector2(30, 30), new Vector2(360, 80), "LAST ROOM", MenuStyle.Secondary, lobby.JoinLastRoom);
         Button("OpenCreateRoom", t, BottomRight, new Vector2(-30, 30), new Vector2(360, 80), "CREATE ROOM", MenuStyle.Accent, lobby.OpenCreateRoom,
             MenuStyle.Body, MenuStyle.TextOnAccent);

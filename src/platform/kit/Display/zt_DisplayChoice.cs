@@ -49,9 +49,12 @@ public static class zt_DisplayChoice
     /// <summary>
     /// At start: the stored mode and size, unless the command line gave a size, which wins. A window
     /// larger than the monitor (a stored or given size) is brought down to the largest size that fits.
+    /// From then on, a change the window system undoes is replaced in the profile by what the window is.
     /// </summary>
     public static void Restore(bool sizeGiven)
     {
+        // A stored choice the window never takes is not tried again at every start.
+        World.Current.App.Display.ChangeUndone += StoreCurrent;
         if (!sizeGiven && (StoredMode != null || StoredSize != null))
         {
             var mode = StoredMode ?? Screen.fullScreenMode;

@@ -143,6 +143,26 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
         rotation = transform.rotation;
     }
 
+    /// <summary>
+    /// The health of the match's actor with this name (a bot by its name or its object's, or the
+    /// local player), or null when none is called so.
+    /// </summary>
+    public static int? ActorHealth(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        int n = AI.zt_Combatants.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var root = AI.zt_Combatants.Get(i).Root;
+            if (!IsAlive(root)) continue;
+            var bot = root.GetComponent<AI.zt_Bot>();
+            if (root.name != name && (bot == null || bot.BotName != name)) continue;
+            if (root.GetComponent<AI.zt_BotHealth>() is { } botHealth) return (int)MathF.Ceiling(botHealth.Health);
+            if (root.GetComponent<Combat.zt_PlayerHealthManagerBase>() is { } health) return health.GetHealth();
+        }
+        return null;
+    }
+
     public void OnDisconnected(DisconnectCause cause)
     {
         if (OnDisconnectScene < 0)

@@ -26,6 +26,9 @@ public sealed class zt_GameSettings
 
     public Func<Korvax.PlayerController.zt_PlayerOptions, OutpostStrike.Engine.GameObject> DefaultPlayerFor(Team team) => team == Team.Team2 ? Team2Player : Team1Player;
 
+    /// <summary>The row of weapon slots follows the gun in hand; off, it stays where it is.</summary>
+    public bool ShowWeaponLoadout = true;
+
     /// <summary>How guns count their ammunition: whole clips, or single bullets.</summary>
     public AmmunitionType ammunitionType = AmmunitionType.Bullets;
 }

@@ -78,6 +78,7 @@ public static class zt_PlayerFactory
         guns.Controller = controller;
         guns.DefaultFov = options.FieldOfView;
         guns.FireButton = options.FireButton;
+        root.AddComponent<zt_SniperScope>().Guns = guns;
         return root;
     }
 }

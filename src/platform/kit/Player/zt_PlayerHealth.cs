@@ -172,10 +172,32 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
         var controller = GetComponent<zt_PlayerController>();
         if (controller != null) controller.InputEnabled = false;
         onDied?.Invoke();
+        ShowKillCam(cause);
         try { _level?.GameOver(); }
         catch (Exception e) { Log.Error($"player health: the level controller failed on GameOver: {e.Message}"); }
         PlayerPrefs.SetInt(PlayerLostKey, 1);
         RemovePlayerObject();
+    }
+
+    /// <summary>
+    /// In a match (a scene with a kill camera) a death by someone's hand shows the killer until the
+    /// respawn after the game manager's delay; a level without one ends on its own terms.
+    /// </summary>
+    private void ShowKillCam(in zt_DamageData cause)
+    {
+        if (zt_KillCamBase.Instance is not { } cam || string.IsNullOrEmpty(cause.AttackerName) || cause.Attacker == gameObject) return;
+        // Where the player fell, for when the killer's body is gone.
+        cam.CachedTransform.position = transform.position;
+        cam.CachedTransform.rotation = transform.rotation;
+        cam.SetTarget(new KillCamInfo
+        {
+            Target = cause.Attacker != null && Component.IsAlive(cause.Attacker) ? cause.Attacker.transform : null,
+            TargetName = cause.AttackerName,
+            GunID = cause.WeaponId,
+            FallbackTarget = cam.CachedTransform,
+        }).SetActive(true);
+        var manager = zt_GameManager.Instance;
+        if (manager != null && !manager.RespawnPending) manager.RespawnLocalPlayer(-1f);
     }
 
     private void RemovePlayerObject()

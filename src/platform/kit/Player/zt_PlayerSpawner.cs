@@ -91,6 +91,7 @@ public sealed class zt_PlayerSpawner : Component
             controller.InputEnabled = true;
         }
         health?.ResetForSpawn();
+        if (zt_KillCamBase.Instance is zt_KillCam { IsShowing: true } killCam) killCam.SetActive(false);
         Spawns++;
         var manager = zt_GameManager.Instance;
         if (manager != null) manager.LocalPlayer = Player;

@@ -66,6 +66,15 @@ public sealed class zt_GunInfo
     public int ShotDamage => Damage * Math.Max(1, Pellets);
     public int RoundsPerPress => Type == GunType.Burst ? Math.Max(1, BurstCount) : 1;
 
+    /// <summary>The fire mode shown for the gun: held trigger, a burst a press (semi), one round a press; none for a knife or a grenade.</summary>
+    public FireType FireType => Type switch
+    {
+        GunType.Knife or GunType.Grenade => FireType.Undefined,
+        GunType.Burst => FireType.Semi,
+        GunType.Pistol when !Automatic => FireType.Semi,
+        _ => Automatic ? FireType.Auto : FireType.Single,
+    };
+
     /// <summary>Hip spread in degrees for an accuracy: 0.08 degrees per point short of 100.</summary>
     public static float SpreadFor(int accuracy) => (100 - Math.Clamp(accuracy, 0, 100)) * 0.08f;
 

@@ -115,6 +115,7 @@ public sealed class zt_GunManager : Component
                 if (gun == null) Log.Warning($"secondary weapon id {id} names no gun; not carried");
                 else if (IndexOfCarried(id) < 0 && !gun.Mounted) _carried.Add(new zt_GunState(gun));
             }
+        ShowLoadout();
         Equip(0);
     }
 
@@ -132,6 +133,7 @@ public sealed class zt_GunManager : Component
             }
             _carried.Add(new zt_GunState(gun));
             index = _carried.Count - 1;
+            zt_WeaponLoadoutUIBase.Instance?.ReplaceSlot(index, gun);
         }
         Equip(index);
         return true;
@@ -156,8 +158,25 @@ public sealed class zt_GunManager : Component
         Model?.Show(info);
         PlaceAtMount(info);
         zt_CrosshairBase.Instance?.SetupCrosshairForWeapon(info);
+        if (zt_EquippedWeaponUIBase.Instance is { } view)
+        {
+            view.SetAmmoOf(_carried[index]);
+            view.SetFireType(info.FireType);
+        }
+        if (!same) zt_WeaponLoadoutUIBase.Instance?.SetEquippedSlot(index);
         onWeaponChanged?.Invoke(info);
     }
+
+    // One entry a slot of the row, the carried guns first.
+    private void ShowLoadout()
+    {
+        if (zt_WeaponLoadoutUIBase.Instance is not { } row) return;
+        var slots = new zt_GunInfo?[Math.Max(row is zt_WeaponLoadoutUI r ? r.SlotCount : 0, _carried.Count)];
+        for (int i = 0; i < _carried.Count; i++) slots[i] = _carried[i].Info;
+        row.SetLoadout(slots);
+    }
+
+    private void ShowAmmo(zt_GunState gun) => zt_EquippedWeaponUIBase.Instance?.SetAmmoOf(gun);
 
     private void PlaceAtMount(zt_GunInfo info)
     {
@@ -275,6 +294,7 @@ public sealed class zt_GunManager : Component
             return false;
         }
         gun.SpendShot();
+        ShowAmmo(gun);
         gun.NextShotTime = Time.time + info.SecondsPerShot;
         ShotsFired++;
         for (int i = 0; i < Math.Max(1, info.Pellets); i++) CastPellet(info);
@@ -337,6 +357,7 @@ public sealed class zt_GunManager : Component
     {
         _reloading = false;
         gun.FinishReload();
+        ShowAmmo(gun);
     }
 
     /// <summary>Adds spare magazines' worth of rounds to every carried gun; returns whether any gun took some.</summary>
@@ -344,6 +365,7 @@ public sealed class zt_GunManager : Component
     {
         bool took = false;
         foreach (var g in _carried) took |= g.AddReserve(g.Info.Magazine * magazines) > 0;
+        if (took && Current != null) ShowAmmo(Current);
         return took;
     }
 

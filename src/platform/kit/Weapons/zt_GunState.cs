@@ -23,6 +23,13 @@ public sealed class zt_GunState
     public bool CanReload => !Endless && InMagazine < Info.Magazine && Reserve > 0;
     public bool IsEmpty => !Endless && InMagazine <= 0;
 
+    /// <summary>
+    /// The spare ammunition as the kit counts it: the spare rounds when it counts bullets, else the
+    /// spare magazines, a part-filled one counting whole.
+    /// </summary>
+    public int Clips(AmmunitionType counting) =>
+        counting == AmmunitionType.Bullets || Info.Magazine <= 0 ? Reserve : (Reserve + Info.Magazine - 1) / Info.Magazine;
+
     /// <summary>A full magazine and the full spare rounds of a new gun.</summary>
     public void Refill()
     {

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Korvax.Runtime;
+using Korvax.Runtime.UI;
+using OutpostStrike.Engine;
+
+namespace OutpostStrike.Game.Tests.Kit.HUD;
+
+public sealed class KillCamUITests : KitTest
+{
+    [Theory]
+    [InlineData("Viper (die)", null, "Viper")]
+    [InlineData(null, "Raven", "Raven")]
+    [InlineData(null, "(die)Raven(die)", "Raven")]
+    public void The_killer_is_named_without_the_dead_mark(string? objectName, string targetName, string shown)
+    {
+        var info = new KillCamInfo { TargetName = targetName, Target = objectName == null ? null : new GameObject(objectName).transform };
+        Assert.Equal(shown, zt_KillCamUI.KillerName(info));
+    }
+
+    [Fact]
+    public void With_five_seconds_to_wait_the_countdown_shows_4_3_2_1_0()
+    {
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        new GameObject("GameManager").AddComponent<zt_GameManager>().RespawnTime = 5f;
+        Frames();
+        view.Show(new KillCamInfo { TargetName = "Raven", GunID = 3 });
+        var seen = new List<string>();
+        for (int guard = 0; guard < 1000; guard++)
+        {
+            string text = view.respawnCountdown!.text;
+            if (seen.Count == 0 || seen[^1] != text) seen.Add(text);
+            if (text == "RESPAWN IN: 0") break;
+            Frames();
+        }
+        Assert.Equal(new[] { "RESPAWN IN: 4", "RESPAWN IN: 3", "RESPAWN IN: 2", "RESPAWN IN: 1", "RESPAWN IN: 0" }, seen);
+        Seconds(1);
+        Assert.Equal("RESPAWN IN: 0", view.respawnCountdown.text);
+    }
+
+    [Fact]
+    public void The_panel_names_the_killer_and_the_gun_and_leaves_the_health_empty_for_a_stranger()
+    {
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        view.Show(new KillCamInfo { TargetName = "Nobody Here", GunID = 3 });
+        Assert.True(view.Shown);
+        Assert.Equal("RANGER M4", view.GunNameText!.text);
+        Assert.Equal("Nobody Here", view.KillerNameText!.text);
+        Assert.Equal("<size=8>SPECTATING:</size>\nNobody Here", view.KillCamSpectatingText!.text);
+        Assert.Equal("", view.KillerHealthText!.text);
+        Assert.False(view.levelIcon!.gameObject.activeSelf);
+        view.Hide();
+        Assert.False(view.Shown);
+    }
+
+    [Fact]
+    public void A_scripted_death_in_a_match_shows_the_killer_with_its_health_then_the_respawn_hides_it()
+    {
+        var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
+        manager.RespawnTime = 2f;
+        var killCam = zt_KillCam.Create();
+        manager.KillCam = killCam;
+        Build();
+        var killer = Korvax.Runtime.AI.zt_BotFactory.Create(Team.Team2, "Raven", new Vector3(0f, 0f, 80f), Quaternion.Identity);
+        Frames();
+        killer.GetComponent<Korvax.Runtime.AI.zt_BotHealth>()!.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 40, AttackerTeam = Team.Team1, AttackerName = "Player" });
+        Seconds(Health.SpawnProtectionTime + 0.1);
+
+        Health.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData
+        {
+            Damage = 500, AttackerName = "Raven", Attacker = killer.gameObject, AttackerTeam = Team.Team2, WeaponId = 5,
+            AttackerPosition = killer.transform.position,
+        });
+        Frames(2);
+        var view = zt_HUD.Current!.KillCam!;
+        Assert.True(view.Shown);
+        Assert.Equal("Raven", view.KillerNameText!.text);
+        Assert.Equal("RAPTOR AK", view.GunNameText!.text);
+        Assert.Equal("HEALTH: 60", view.KillerHealthText!.text);
+        Assert.Same(killCam.View, Camera.main);
+        Assert.True(manager.RespawnPending);
+
+        for (int guard = 0; guard < 600 && view.Shown; guard++) Frames();
+        Assert.False(view.Shown);
+        Assert.True(Health.IsAlive);
+        Assert.NotSame(killCam.View, Camera.main);
+    }
+
+    [Fact]
+    public void A_campaign_death_shows_no_kill_cam()
+    {
+        Build();
+        Seconds(Health.SpawnProtectionTime + 0.1);
+        Health.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 500, AttackerName = "Raven", AttackerTeam = Team.Team2 });
+        Frames(2);
+        Assert.False(zt_HUD.Current!.KillCam!.Shown);
+    }
+}
