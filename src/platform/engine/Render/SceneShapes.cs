@@ -27,11 +27,19 @@ public sealed class Camera : Component
     {
         get
         {
+            // A walk over the objects rather than a list of them: asked for often, it allocates nothing.
             Camera? best = null;
-            foreach (var c in World.Current.FindObjectsOfType<Camera>())
+            var objects = World.Current.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
-                if (!c.isActiveAndEnabled) continue;
-                if (best == null || (c.CompareTag("MainCamera") && !best.CompareTag("MainCamera")) || c.Depth > best.Depth) best = c;
+                var go = objects[i];
+                if (go.IsDestroyed || !go.activeInHierarchy) continue;
+                var comps = go.Components;
+                for (int j = 0; j < comps.Count; j++)
+                {
+                    if (comps[j] is not Camera c || !c.isActiveAndEnabled) continue;
+                    if (best == null || (c.CompareTag("MainCamera") && !best.CompareTag("MainCamera")) || c.Depth > best.Depth) best = c;
+                }
             }
             return best;
         }

@@ -121,4 +121,28 @@ public class NetworkPlayersTests
         n.Frames(2);
         Assert.Equal("the target is already dead", players.LastRefusal);
     }
+
+    [Fact]
+    public void A_shot_of_another_player_shows_its_flash_and_tracer_briefly_and_an_unknown_gun_shows_nothing()
+    {
+        using var n = new NetWorlds(Net.InMemory, 2);
+        var (a, b) = (n[0], n[1]);
+        n.Share("Arena", null, a, b);
+        var players = Players(b);
+        Pose(a, 1, Vector3.Zero);
+        n.Until(() => players.Remotes.TryGetValue(1, out var r) && r.Shown != null, "the shooter drawn");
+        var shooter = players.Remotes[1];
+
+        void Shot(int gun) => a.Do(() => a.Client.RaiseEvent(zt_PlayerEventCodes.Shot,
+            new KeyValueTable { ["g"] = gun, ["o"] = new Vector3(0, 1.6f, 0), ["e"] = new Vector3(0, 1.6f, 30) }, new RaiseEventOptions(), SendOptions.SendReliable));
+
+        Shot(9999);
+        n.Frames(2);
+        Assert.False(shooter.EffectsShown);
+
+        Shot(Rifle.Id);
+        n.Until(() => shooter.EffectsShown, "the flash and the tracer");
+        b.Do(() => b.Host.Advance(0.2));
+        Assert.False(shooter.EffectsShown);
+    }
 }
