@@ -212,7 +212,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             screen.CountdownCaption = Style == RoundStyle.Rounds ? zt_GameTexts.FinalRounds : zt_GameTexts.FinalOneMatch;
             screen.Show(Winner);
         }
-        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(true);
+        // The scoreboard would cover the winner in the middle of the screen; it stays on Tab.
         StartCoroutine(CountDown());
     }
 
@@ -225,7 +225,6 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             yield return new WaitForSecondsRealtime(1f);
         }
         CountdownLeft = 0;
-        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(false);
         if (Style == RoundStyle.Rounds)
         {
             BeginRound(first: false);
