@@ -1,19 +1,20 @@
+using Korvax.Runtime.NetPlayers;
 using OutpostStrike.Sdk.Rooms.Server;
 
 namespace Korvax.Runtime.Network;
 
-/// <summary>What the game's room servers enforce: the kick and the room's settings belong to the master client, and chat lines come at a few a second.</summary>
+/// <summary>What the game's room servers enforce: the kick, the room's settings and its bots belong to the master client, and chat lines come at a few a second.</summary>
 public static class RoomServerRules
 {
     public static RoomServerOptions Options() => new()
     {
-        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent },
+        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent, zt_PlayerEventCodes.BotPose, zt_PlayerEventCodes.BotDeath },
         MasterOnlyRoomKeys = new HashSet<string>(StringComparer.Ordinal)
         {
             PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey,
             PropertiesKeys.CustomSceneName, PropertiesKeys.RoomRoundKey, PropertiesKeys.RoomGoal,
             PropertiesKeys.TeamSelectionKey, PropertiesKeys.RoomFriendlyFire, PropertiesKeys.MaxPing,
-            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey,
+            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey, zt_NetworkBots.RoomKey,
         },
         PasswordPropertyKey = PropertiesKeys.RoomPassword,
         EventRates = new() { [PropertiesKeys.ChatEvent] = (ChatLinesPerSecond, ChatLinesBurst) },

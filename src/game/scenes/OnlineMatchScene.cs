@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvax.PlayerController;
 using Korvax.Runtime;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.Network;
 using Korvax.Runtime.NetPlayers;
 using Korvax.Runtime.UI;
@@ -37,6 +38,7 @@ public static class OnlineMatchScene
         Spawner(team, TeamMatchLevels.Plans[0]);
         zt_HUD.Build();
         Players();
+        Bots(TeamMatchLevels.Plans[0]);
         Interface();
     }
 
@@ -73,6 +75,35 @@ public static class OnlineMatchScene
     {
         var players = new GameObject("NetworkPlayers").AddComponent<zt_NetworkPlayers>();
         players.TeamOf = TeamOf;
+    }
+
+    /// <summary>Bots for the room's empty places when its options allow them, run by the master client.</summary>
+    private static void Bots(LevelPlan plan)
+    {
+        var go = new GameObject("NetworkBots");
+        go.SetActive(false);
+        var bots = go.AddComponent<zt_NetworkBots>();
+        bots.TeamOf = TeamOf;
+        bots.WantedBots = WantedBots;
+        bots.HasTeams = zt_Teams.HasTeams(zt_CurrentMatch.GameMode);
+        bots.RespawnSeconds = RespawnSeconds;
+        bots.SpawnPoints = team => SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2, plan);
+        for (int i = 0; i < plan.Paths.Length; i++)
+        {
+            var path = new GameObject($"BotPath {i}", null, go.transform).AddComponent<zt_WaypointPath>();
+            path.Points.AddRange(plan.Paths[i]);
+            path.PingPong = true;
+            bots.Paths.Add(path);
+        }
+        go.SetActive(true);
+    }
+
+    /// <summary>With bots allowed, the count the creator asked for ("rBn"), or every empty place when none was given.</summary>
+    public static int WantedBots(Room room)
+    {
+        if (!room.CustomProperties.Get(PropertiesKeys.WithBotsKey, false)) return 0;
+        int asked = room.CustomProperties.Get(RoomSession.BotCountKey, 0);
+        return asked > 0 ? asked : room.MaxPlayers > 0 ? room.MaxPlayers : 0;
     }
 
     private static void Interface()

@@ -34,6 +34,12 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
 
     protected override void Awake() => Health = MaxHealth;
 
+    /// <summary>Sets the health of a living bot (a bot taken over from another client), within 1 and the maximum.</summary>
+    public void Restore(float health)
+    {
+        if (IsAlive && float.IsFinite(health)) Health = Math.Clamp(health, 1f, MaxHealth);
+    }
+
     public void ReceiveDamage(in zt_DamageData damage)
     {
         if (!IsAlive || !(damage.Damage > 0)) return;

@@ -224,13 +224,16 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         }
         if (_remotes.TryGetValue(victim, out var body) && body.Poses.Newest is { } last)
             body.Poses.Add(last with { Time = last.Time + 1e-3, Alive = false });
-        if (killer == self.ActorNumber && victim != killer)
-            self.SetCustomProperties(new KeyValueTable
-            {
-                [KillsKey] = self.CustomProperties.Get(KillsKey, 0) + 1,
-                [ScoreKey] = self.CustomProperties.Get(ScoreKey, 0) + 100,
-            });
+        if (killer == self.ActorNumber && victim != killer) CountKill(self);
     }
+
+    /// <summary>A kill on the local player's own properties: one more kill, 100 more score.</summary>
+    public static void CountKill(RoomPlayer self) =>
+        self.SetCustomProperties(new KeyValueTable
+        {
+            [KillsKey] = self.CustomProperties.Get(KillsKey, 0) + 1,
+            [ScoreKey] = self.CustomProperties.Get(ScoreKey, 0) + 100,
+        });
 
     // Player property names the kit shares with the game's table of keys.
     public const string KillsKey = "Kills", DeathsKey = "Deaths", ScoreKey = "Score";

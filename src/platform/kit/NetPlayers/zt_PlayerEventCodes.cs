@@ -11,4 +11,10 @@ public static class zt_PlayerEventCodes
     public const byte Hit = 123;
     /// <summary>The sender died, and who killed it.</summary>
     public const byte Death = 124;
+    /// <summary>The master client's bots: each one's position, view and life, about 20 a second.</summary>
+    public const byte BotPose = 125;
+    /// <summary>A hit a client saw on a bot, sent to the master client, which runs the bot.</summary>
+    public const byte BotHit = 126;
+    /// <summary>A bot died, and which player killed it (0 for none).</summary>
+    public const byte BotDeath = 127;
 }

@@ -13,6 +13,8 @@ namespace Korvax.Runtime.NetPlayers;
 public sealed class zt_RemotePlayer : Component, zt_IDamageable
 {
     public int ActorNumber;
+    /// <summary>The bot this body shows, run by the master client; -1 for a player.</summary>
+    public int BotId = -1;
     public string NickName = "";
     public Team PlayerTeam;
     public readonly zt_PoseBuffer Poses = new();
@@ -28,12 +30,20 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
     public zt_PoseSample? Shown => _shown;
 
     /// <summary>Builds the body of a player of the room.</summary>
-    public static zt_RemotePlayer Create(RoomPlayer player, Team team)
+    public static zt_RemotePlayer Create(RoomPlayer player, Team team) =>
+        Build($"RemotePlayer {player.ActorNumber}", player.ActorNumber, -1, player.NickName, team);
+
+    /// <summary>Builds the body of a bot the master client runs; hits on it go to the master.</summary>
+    public static zt_RemotePlayer CreateBot(int botId, string name, Team team) =>
+        Build($"RemoteBot {botId}", 0, botId, name, team);
+
+    private static zt_RemotePlayer Build(string objectName, int actor, int botId, string nick, Team team)
     {
-        var go = new GameObject($"RemotePlayer {player.ActorNumber}") { layer = zt_BotFactory.RootLayer };
+        var go = new GameObject(objectName) { layer = zt_BotFactory.RootLayer };
         var remote = go.AddComponent<zt_RemotePlayer>();
-        remote.ActorNumber = player.ActorNumber;
-        remote.NickName = player.NickName;
+        remote.ActorNumber = actor;
+        remote.BotId = botId;
+        remote.NickName = nick;
         remote.PlayerTeam = team;
         remote._head = zt_BotBody.Build(go, team);
         var source = go.AddComponent<AudioSource>();
@@ -93,6 +103,17 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
     public void ReceiveDamage(in zt_DamageData damage)
     {
         if (!IsAlive || !RoomNetwork.InRoom) return;
+        if (BotId >= 0)
+        {
+            RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotHit, new KeyValueTable
+            {
+                ["b"] = BotId,
+                ["g"] = damage.WeaponId,
+                ["d"] = damage.Damage,
+                ["h"] = damage.IsHeadShot,
+            }, new RaiseEventOptions { Receivers = ReceiverGroup.MasterClient }, SendOptions.SendReliable);
+            return;
+        }
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Hit, new KeyValueTable
         {
             ["g"] = damage.WeaponId,

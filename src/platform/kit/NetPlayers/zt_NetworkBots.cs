@@ -1,0 +1,398 @@
+using System.Globalization;
+using System.Numerics;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.Runtime.NetPlayers;
+
+/// <summary>
+/// The bots of a shared room. The master client fills the room's empty places with bots, runs
+/// them and sends their states as players send theirs; every other client draws them as it draws
+/// players and sends its hits on them to the master, which checks them like a player's client
+/// does. Each bot's name, team, place and health stand in a room property, so that whoever becomes
+/// master next takes the bots over where they are. Only the master's states and deaths are taken.
+/// </summary>
+public sealed class zt_NetworkBots : Component, IInRoomCallbacks
+{
+    /// <summary>Room property: every bot of the room, by its id (a table of <see cref="zt_NetBot"/> entries).</summary>
+    public const string RoomKey = "rBots";
+
+    public float SendInterval = 0.05f;
+    /// <summary>Seconds between two writes of the bots' places to the room.</summary>
+    public float StateInterval = 0.5f;
+    public float RespawnSeconds = 3f;
+    /// <summary>Bots the room wants (the game reads its room options); at most its empty places are filled.</summary>
+    public Func<Room, int> WantedBots = _ => 0;
+    /// <summary>Where the bots of a team come into the match.</summary>
+    public Func<Team, IReadOnlyList<Vector3>> SpawnPoints = _ => Array.Empty<Vector3>();
+    public List<zt_WaypointPath> Paths = new();
+    public List<zt_CoverPoint> CoverPoints = new();
+    /// <summary>The team of a player of the room; free for all when no player has one.</summary>
+    public Func<RoomPlayer, Team> TeamOf = _ => Team.None;
+    public bool HasTeams = true;
+    public zt_HitRules Rules = zt_HitRules.ForKitGuns();
+
+    private readonly SortedDictionary<int, zt_NetBot> _bots = new();
+    private readonly Dictionary<int, zt_GunInfo> _guns = zt_DefaultWeapons.Create().ToDictionary(g => g.Id);
+    private float _sinceSend, _sinceState;
+    private bool _stateDirty;
+    private bool _wasMaster;
+
+    public IReadOnlyDictionary<int, zt_NetBot> Bots => _bots;
+    /// <summary>Bot states and deaths dropped because their sender was not the master client.</summary>
+    public int IgnoredFromOthers { get; private set; }
+    public int RefusedHits { get; private set; }
+    public string? LastRefusal { get; private set; }
+
+    protected override void OnEnable()
+    {
+        RoomNetwork.EventReceived += OnEvent;
+        RoomNetwork.AddCallbackTarget(this);
+        zt_BotEvents.BotDied += OnLocalBotDied;
+    }
+
+    protected override void OnDisable()
+    {
+        RoomNetwork.EventReceived -= OnEvent;
+        RoomNetwork.RemoveCallbackTarget(this);
+        zt_BotEvents.BotDied -= OnLocalBotDied;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var bot in _bots.Values) bot.DropBodies();
+        _bots.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (!RoomNetwork.InRoom || RoomNetwork.CurrentRoom is not { } room) return;
+        if (!RoomNetwork.IsMasterClient)
+        {
+            if (_wasMaster) HandOver();
+            _wasMaster = false;
+            double now = RoomNetwork.Time;
+            foreach (var bot in _bots.Values) bot.Remote?.Show(now);
+            return;
+        }
+        if (!_wasMaster)
+        {
+            _wasMaster = true;
+            TakeOver(room);
+        }
+        RunBots(room);
+        _sinceSend += Time.unscaledDeltaTime;
+        if (_sinceSend >= SendInterval)
+        {
+            _sinceSend = 0;
+            SendPoses();
+        }
+        _sinceState += Time.unscaledDeltaTime;
+        if (_stateDirty || _sinceState >= StateInterval) PublishState(room);
+    }
+
+    // ---- the master's side ----
+
+    /// <summary>Runs the bots of the room from its property: this client was a guest until now, or the room is new.</summary>
+    private void TakeOver(Room room)
+    {
+        var stored = room.CustomProperties.Get<KeyValueTable?>(RoomKey, null);
+        int resumed = 0;
+        if (stored != null)
+            foreach (var (id, entry) in zt_NetBot.ReadAll(stored))
+            {
+                if (!_bots.TryGetValue(id, out var bot)) _bots[id] = bot = entry;
+                else bot.CopyState(entry);
+                // The newest state drawn here is fresher than the room's copy.
+                if (bot.Remote?.Poses.Newest is { } seen && bot.Alive)
+                {
+                    bot.Position = seen.Position;
+                    bot.Yaw = seen.Yaw;
+                }
+                bot.DropRemote();
+                if (bot.Alive)
+                {
+                    MakeLocal(bot, bot.Position, bot.Yaw);
+                    resumed++;
+                }
+                else bot.RespawnAt = Time.time + RespawnSeconds;
+            }
+        if (resumed > 0) Log.Info($"bots: this client is the master now and runs the room's {resumed} bots on");
+        _stateDirty = true;
+    }
+
+    /// <summary>Another client is the master now: this one stops running the bots and draws them from its states.</summary>
+    private void HandOver()
+    {
+        foreach (var bot in _bots.Values)
+        {
+            bot.DropLocal();
+            bot.Remote ??= zt_RemotePlayer.CreateBot(bot.Id, bot.Name, bot.Team);
+        }
+    }
+
+    private void RunBots(Room room)
+    {
+        int wanted = WantedBots(room);
+        int places = room.MaxPlayers > 0 ? Math.Max(0, room.MaxPlayers - room.PlayerCount) : wanted;
+        int target = Math.Clamp(wanted, 0, places);
+        while (_bots.Count < target) Add(room);
+        while (_bots.Count > target) Remove(LastOfBiggestTeam(room));
+        float now = Time.time;
+        foreach (var bot in _bots.Values)
+        {
+            if (bot.Local != null && IsAlive(bot.Local) && bot.Local.IsAlive)
+            {
+                bot.Position = bot.Local.transform.position;
+                var f = bot.Local.Forward;
+                bot.Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+                bot.Health = bot.Local.Health.Health;
+            }
+            else if (!bot.Alive && now >= bot.RespawnAt)
+            {
+                var at = SpawnPoint(bot.Team);
+                bot.Alive = true;
+                bot.Health = 100f;
+                MakeLocal(bot, at, 0);
+                _stateDirty = true;
+            }
+        }
+    }
+
+    private void Add(Room room)
+    {
+        int id = _bots.Count == 0 ? 1 : _bots.Keys.Max() + 1;
+        var team = HasTeams ? SmallerTeam(room) : Team.All;
+        var bot = new zt_NetBot(id, FreeName(room), team) { Position = SpawnPoint(team), Alive = true, Health = 100f };
+        _bots[id] = bot;
+        MakeLocal(bot, bot.Position, 0);
+        _stateDirty = true;
+    }
+
+    private void Remove(zt_NetBot bot)
+    {
+        bot.DropBodies();
+        _bots.Remove(bot.Id);
+        _stateDirty = true;
+    }
+
+    private void MakeLocal(zt_NetBot bot, Vector3 at, float yawDegrees)
+    {
+        bot.DropLocal();
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var path = NearestPath(at);
+        bot.Local = zt_BotFactory.Create(bot.Team, bot.Name, at, rotation, b =>
+        {
+            b.Path = path;
+            b.CoverPoints = CoverPoints;
+        });
+        if (bot.Health < bot.Local.Health.MaxHealth) bot.Local.Health.Restore(bot.Health);
+    }
+
+    private zt_WaypointPath? NearestPath(Vector3 at)
+    {
+        zt_WaypointPath? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var path in Paths)
+        {
+            if (!IsAlive(path)) continue;
+            foreach (var p in path.Points)
+            {
+                float d = Vector3.DistanceSquared(p, at);
+                if (d < bestDistance) (best, bestDistance) = (path, d);
+            }
+        }
+        return best;
+    }
+
+    private Vector3 SpawnPoint(Team team)
+    {
+        var points = SpawnPoints(team);
+        return points.Count == 0 ? transform.position : points[World.Current.Random.Next(points.Count)];
+    }
+
+    private Team SmallerTeam(Room room)
+    {
+        int one = 0, two = 0;
+        foreach (var p in room.Players.Values)
+        {
+            var t = TeamOf(p);
+            if (t == Team.Team1) one++;
+            else if (t == Team.Team2) two++;
+        }
+        foreach (var b in _bots.Values)
+            if (b.Team == Team.Team1) one++;
+            else if (b.Team == Team.Team2) two++;
+        return two < one ? Team.Team2 : Team.Team1;
+    }
+
+    private zt_NetBot LastOfBiggestTeam(Room room)
+    {
+        var last = _bots.Values.Last();
+        if (!HasTeams) return last;
+        int one = room.Players.Values.Count(p => TeamOf(p) == Team.Team1) + _bots.Values.Count(b => b.Team == Team.Team1);
+        int two = room.Players.Values.Count(p => TeamOf(p) == Team.Team2) + _bots.Values.Count(b => b.Team == Team.Team2);
+        var team = one >= two ? Team.Team1 : Team.Team2;
+        return _bots.Values.LastOrDefault(b => b.Team == team) ?? last;
+    }
+
+    /// <summary>The kit's first name that neither a player nor another bot of the room goes by.</summary>
+    private string FreeName(Room room)
+    {
+        var taken = new HashSet<string>(room.Players.Values.Select(p => p.NickName), StringComparer.OrdinalIgnoreCase);
+        foreach (var b in _bots.Values) taken.Add(b.Name);
+        foreach (var name in zt_GameTexts.RandomNames)
+            if (!taken.Contains(name)) return name;
+        for (int n = 1; ; n++)
+            if (!taken.Contains($"Bot {n}")) return $"Bot {n}";
+    }
+
+    private void SendPoses()
+    {
+        if (_bots.Count == 0) return;
+        var states = new KeyValueTable();
+        foreach (var bot in _bots.Values)
+            states[zt_NetBot.Key(bot.Id)] = new KeyValueTable { ["p"] = bot.Position, ["y"] = bot.Yaw, ["a"] = bot.Alive };
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotPose, new KeyValueTable { ["t"] = RoomNetwork.Time, ["b"] = states },
+            new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
+    }
+
+    private void PublishState(Room room)
+    {
+        _sinceState = 0;
+        _stateDirty = false;
+        var all = new KeyValueTable();
+        foreach (var bot in _bots.Values) all[zt_NetBot.Key(bot.Id)] = bot.Write();
+        room.SetCustomProperties(new KeyValueTable { [RoomKey] = all });
+    }
+
+    /// <summary>A hit another client claims on one of this master's bots, checked against the gun like a hit on a player.</summary>
+    private void TakeHit(int shooterActor, KeyValueTable data)
+    {
+        var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
+        var players = FindObjectOfType<zt_NetworkPlayers>();
+        if (!_bots.TryGetValue(data.Get("b", -1), out var bot) || bot.Local is not { } local || !IsAlive(local))
+        {
+            Refuse(claim, "no such bot");
+            return;
+        }
+        if (players == null || !players.Remotes.TryGetValue(shooterActor, out var shooter) || shooter.Poses.Newest is not { } seen)
+        {
+            Refuse(claim, "the shooter has not been seen");
+            return;
+        }
+        if (!zt_Teams.AreEnemies(shooter.Team, bot.Team))
+        {
+            Refuse(claim, "the shooter is on the same team");
+            return;
+        }
+        if (Rules.Refusal(claim, Time.unscaledTime, seen.Position, local.transform.position, local.IsAlive) is { } why)
+        {
+            Refuse(claim, why);
+            return;
+        }
+        bot.LastAttacker = shooterActor;
+        var gun = _guns[claim.GunId];
+        local.Health.ReceiveDamage(new zt_DamageData
+        {
+            Damage = claim.Damage,
+            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
+            AttackerPosition = seen.Position,
+            Attacker = shooter.gameObject,
+            AttackerTeam = shooter.Team,
+            AttackerName = shooter.NickName,
+            WeaponName = gun.Name,
+            WeaponId = gun.Id,
+            IsHeadShot = claim.HeadShot,
+        });
+    }
+
+    private void Refuse(in zt_HitClaim claim, string why)
+    {
+        RefusedHits++;
+        LastRefusal = why;
+        if (RefusedHits <= 20 || RefusedHits % 100 == 0)
+            Log.Warning($"hit on a bot from actor {claim.ShooterActor} refused ({RefusedHits} so far): {why}");
+    }
+
+    private void OnLocalBotDied(zt_Bot dead, string killerName, string weapon, bool headShot)
+    {
+        if (!RoomNetwork.InRoom || !RoomNetwork.IsMasterClient) return;
+        var bot = _bots.Values.FirstOrDefault(b => b.Local == dead);
+        if (bot == null) return;
+        bot.Alive = false;
+        bot.Deaths++;
+        bot.Health = 0;
+        bot.RespawnAt = Time.time + RespawnSeconds;
+        // A kill by this master's own player carries its name, not a claim.
+        int killer = bot.LastAttacker != 0 ? bot.LastAttacker
+            : killerName.Length > 0 && killerName == RoomNetwork.LocalPlayer.NickName ? RoomNetwork.LocalPlayer.ActorNumber : 0;
+        var killerBot = _bots.Values.FirstOrDefault(b => b != bot && b.Name == killerName && killerName.Length > 0);
+        if (killerBot != null) killerBot.Kills++;
+        bot.LastAttacker = 0;
+        _stateDirty = true;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = bot.Id, ["k"] = killer },
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
+    }
+
+    // ---- every client ----
+
+    private void OnEvent(EventData ev)
+    {
+        if (ev.Code is < zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotDeath) return;
+        if (ev.CustomData is not KeyValueTable data || RoomNetwork.CurrentRoom is not { } room) return;
+        if (ev.Code == zt_PlayerEventCodes.BotHit)
+        {
+            if (RoomNetwork.IsMasterClient && ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeHit(ev.Sender, data);
+            return;
+        }
+        if (ev.Sender != room.MasterClientId)
+        {
+            IgnoredFromOthers++;
+            if (IgnoredFromOthers <= 5) Log.Warning($"bot event {ev.Code} from actor {ev.Sender}, who is not the master client, ignored");
+            return;
+        }
+        if (ev.Code == zt_PlayerEventCodes.BotDeath)
+        {
+            // Drawn dead without waiting for the next state.
+            if (_bots.TryGetValue(data.Get("b", -1), out var dead) && dead.Remote?.Poses.Newest is { } last)
+                dead.Remote.Poses.Add(last with { Time = last.Time + 1e-3, Alive = false });
+            if (data.Get("k", 0) == RoomNetwork.LocalPlayer.ActorNumber) zt_NetworkPlayers.CountKill(RoomNetwork.LocalPlayer);
+            return;
+        }
+        if (ev.Sender == RoomNetwork.LocalPlayer.ActorNumber || data.Get<KeyValueTable?>("b", null) is not { } states) return;
+        double time = data.Get("t", 0.0);
+        foreach (var key in states.Keys)
+        {
+            if (key is not string k || !int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) continue;
+            if (!_bots.TryGetValue(id, out var bot) || bot.Remote == null || states.Get<KeyValueTable?>(k, null) is not { } s) continue;
+            bot.Remote.Poses.Add(new zt_PoseSample(time, s.Get("p", bot.Position), s.Get("y", 0f), 0f, PlayerState.Idle, s.Get("a", true)));
+        }
+    }
+
+    public void OnRoomPropertiesUpdate(KeyValueTable changed)
+    {
+        if (RoomNetwork.IsMasterClient || changed.Get<KeyValueTable?>(RoomKey, null) is not { } stored) return;
+        var now = zt_NetBot.ReadAll(stored).ToDictionary(e => e.id, e => e.bot);
+        foreach (var id in _bots.Keys.Where(id => !now.ContainsKey(id)).ToArray())
+        {
+            _bots[id].DropBodies();
+            _bots.Remove(id);
+        }
+        foreach (var (id, entry) in now)
+        {
+            if (!_bots.TryGetValue(id, out var bot)) _bots[id] = bot = entry;
+            else bot.CopyState(entry);
+            if (bot.Remote != null && (bot.Remote.NickName != bot.Name || bot.Remote.Team != bot.Team)) bot.DropRemote();
+            bot.Remote ??= zt_RemotePlayer.CreateBot(id, bot.Name, bot.Team);
+        }
+    }
+
+    public void OnMasterClientSwitched(RoomPlayer newMasterClient) { }
+    public void OnPlayerEnteredRoom(RoomPlayer newPlayer) { }
+    public void OnPlayerLeftRoom(RoomPlayer otherPlayer) { }
+    public void OnPlayerPropertiesUpdate(RoomPlayer targetPlayer, KeyValueTable changedProps) { }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Korvax.Runtime;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Network;
+using Korvax.Runtime.NetPlayers;
+using Korvax.Runtime.Weapons;
+using OutpostStrike.Engine;
+using OutpostStrike.Game.Tests.Rooms.Online;
+using OutpostStrike.Sdk.Rooms;
+using OutpostStrike.Sdk.Rooms.Server;
+
+namespace OutpostStrike.Game.Tests.Kit.NetPlayers;
+
+/// <summary>Worlds in a shared room with bots: who runs them, who sees them, who may change them.</summary>
+public class NetworkBotsTests
+{
+    private static readonly zt_GunInfo Rifle = zt_DefaultWeapons.Create().First(g => g.Id == 1);
+
+    /// <summary>A floor, a patrol square and the room's players and bots; every player plays team 1, so the bots are all team 2.</summary>
+    private static (zt_NetworkPlayers players, zt_NetworkBots bots) Match(NetWorld w, int wanted = 16) => w.Do(() =>
+    {
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        var players = new GameObject("NetworkPlayers").AddComponent<zt_NetworkPlayers>();
+        players.TeamOf = _ => Team.Team1;
+        var go = new GameObject("NetworkBots");
+        go.SetActive(false);
+        var bots = go.AddComponent<zt_NetworkBots>();
+        bots.TeamOf = _ => Team.Team1;
+        bots.WantedBots = _ => wanted;
+        bots.SpawnPoints = _ => new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(8, 0, 0) };
+        var path = new GameObject("Path").AddComponent<zt_WaypointPath>();
+        path.Points.AddRange(new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) });
+        bots.Paths.Add(path);
+        go.SetActive(true);
+        return (players, bots);
+    });
+
+    private static void Pose(NetWorld w, Vector3 at) => w.Do(() =>
+        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable { ["t"] = w.Client.Time, ["p"] = at, ["y"] = 0f, ["x"] = 0f, ["s"] = 0, ["a"] = true },
+            new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false)));
+
+    private static Vector3 Drawn(zt_NetBot bot) => bot.Remote!.transform.position;
+
+    private static zt_Bot[] LocalBots(NetWorld w) => w.Do(() => Component.FindObjectsOfType<zt_Bot>().Where(b => b.IsAlive).ToArray());
+
+    private static NetWorlds Room(int count, RoomServerOptions? rules = null)
+    {
+        var n = new NetWorlds(Net.InMemory, count, rules ?? RoomServerRules.Options());
+        var worlds = Enumerable.Range(0, count).Select(i => n[i]).ToArray();
+        n.Share("Bots", new RoomOptions { MaxPlayers = 4 }, worlds);
+        return n;
+    }
+
+    [Fact]
+    public void The_master_fills_the_rooms_empty_places_and_the_other_sees_them_move_and_kills_one()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        var (_, master) = Match(a);
+        var (_, guest) = Match(b);
+
+        // Four places, two players of team 1: two bots of team 2, named from the kit's names, run on the master only.
+        n.Until(() => guest.Bots.Count == 2 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "two bots drawn at B");
+        n.Frames(10);
+        Assert.Equal(2, guest.Bots.Count);
+        Assert.Equal(2, LocalBots(a).Length);
+        Assert.Empty(LocalBots(b));
+        var names = guest.Bots.Values.Select(x => x.Name).ToArray();
+        Assert.Equal(2, names.Distinct().Count());
+        Assert.All(names, name => Assert.Contains(name, zt_GameTexts.RandomNames));
+        Assert.All(guest.Bots.Values, x => Assert.Equal(Team.Team2, x.Remote!.Team));
+
+        var target = guest.Bots.Values.First();
+        var before = Drawn(target);
+        n.Frames(60);
+        Assert.True(Vector3.Distance(before, Drawn(target)) > 0.5f, $"the bot stayed at {before}");
+
+        // B's player shoots the bot from beside it: head shots, within the rifle's rate.
+        var killed = a.Do(() => master.Bots[target.Id].Local!);
+        for (int shot = 0; shot < 20 && killed.IsAlive; shot++)
+        {
+            Pose(b, Drawn(target) + new Vector3(0, 0, 2));
+            n.Frames(2);
+            b.Do(() => target.Remote!.ReceiveDamage(new zt_DamageData { Damage = zt_HitRules.MaxDamage(Rifle, true), WeaponId = Rifle.Id, IsHeadShot = true }));
+            n.Frames(2);
+            a.Do(() => a.Host.Advance(1));
+        }
+        Assert.False(killed.IsAlive, $"refusals: {master.RefusedHits} ({master.LastRefusal})");
+        n.Until(() => b.Client.LocalPlayer.CustomProperties.Get(zt_NetworkPlayers.KillsKey, 0) == 1, "the kill counted for B");
+        n.Until(() => guest.Bots[target.Id].Deaths == 1 && !guest.Bots[target.Id].Alive, "the death in the room's bots");
+        n.Until(() => guest.Bots[target.Id].Remote?.IsAlive == false, "the bot drawn dead at B");
+    }
+
+    [Fact]
+    public void A_hit_on_a_bot_above_the_guns_limit_is_refused_by_the_master()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        var (_, master) = Match(a, wanted: 1);
+        var (_, guest) = Match(b, wanted: 1);
+        n.Until(() => guest.Bots.Count == 1 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "the bot drawn at B");
+        var target = guest.Bots.Values.Single();
+        Pose(b, Drawn(target));
+        n.Frames(2);
+
+        b.Do(() => target.Remote!.ReceiveDamage(new zt_DamageData { Damage = zt_HitRules.MaxDamage(Rifle, false) + 1, WeaponId = Rifle.Id }));
+        n.Until(() => master.RefusedHits == 1, "the refusal");
+        Assert.Contains("above the", master.LastRefusal);
+        Assert.Equal(100f, a.Do(() => master.Bots[target.Id].Local!.Health.Health));
+    }
+
+    [Fact]
+    public void When_the_master_leaves_the_new_master_runs_its_bots_on_from_where_they_were()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        Match(a, wanted: 2);
+        var (_, guest) = Match(b, wanted: 2);
+        n.Until(() => guest.Bots.Count == 2 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "two bots drawn at B");
+        n.Frames(30);
+        var last = guest.Bots.Values.ToDictionary(x => x.Name, x => x.Remote!.Poses.Newest!.Value.Position);
+
+        a.Do(() => a.Client.LeaveRoom());
+        n.Until(() => b.Client.LocalPlayer.IsMasterClient, "B to become the master");
+        n.Frames(2);
+
+        // The same bots, run here now, where A last had them; none came twice.
+        var run = LocalBots(b);
+        Assert.Equal(last.Keys.Order(), run.Select(x => x.BotName).Order());
+        foreach (var bot in run)
+            Assert.True(Vector3.Distance(last[bot.BotName], bot.transform.position) < 1.5f, $"{bot.BotName} jumped from {last[bot.BotName]} to {bot.transform.position}");
+        Assert.All(guest.Bots.Values, x => Assert.Null(x.Remote));
+
+        var start = run.ToDictionary(x => x, x => x.transform.position);
+        n.Frames(60);
+        Assert.All(run, x => Assert.True(x.IsAlive && Vector3.Distance(start[x], x.transform.position) > 0.5f, $"{x.BotName} stood still"));
+    }
+
+    public static TheoryData<string, bool> Guards => new()
+    {
+        { "the game's server refuses a guest's bot states", true },
+        { "behind a server without the rule, the clients ignore them", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Guards))]
+    public void A_guest_can_neither_add_nor_move_bots(string what, bool gameRules)
+    {
+        using var n = Room(3, gameRules ? null : NetWorlds.GameRules());
+        var (a, b, c) = (n[0], n[1], n[2]);
+        Match(a, wanted: 1);
+        var (_, forger) = Match(b, wanted: 3);
+        var (_, seer) = Match(c, wanted: 1);
+        n.Until(() => seer.Bots.Count == 1 && seer.Bots.Values.All(x => x.Remote?.Shown != null), "the bot drawn at C");
+        var bot = seer.Bots.Values.Single();
+        int id = bot.Id;
+
+        // B is no master: it runs nothing, and what it sends of bots is not taken.
+        Assert.Empty(LocalBots(b));
+        var far = new Vector3(500, 0, 500);
+        for (int i = 0; i < 5; i++)
+            b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotPose,
+                new KeyValueTable { ["t"] = b.Client.Time + 100 + i, ["b"] = new KeyValueTable { [zt_NetBot.Key(id)] = new KeyValueTable { ["p"] = far, ["y"] = 0f, ["a"] = true } } },
+                new RaiseEventOptions(), SendOptions.SendReliable));
+        b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = id, ["k"] = b.Client.LocalPlayer.ActorNumber },
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
+        if (gameRules)
+            b.Do(() => b.Room.SetCustomProperties(new KeyValueTable { [zt_NetworkBots.RoomKey] = new KeyValueTable { ["99"] = new zt_NetBot(99, "Forged", Team.Team2).Write() } }));
+        n.Frames(20);
+
+        Assert.True(Vector3.Distance(far, Drawn(bot)) > 100, what);
+        Assert.Equal(0, b.Client.LocalPlayer.CustomProperties.Get(zt_NetworkPlayers.KillsKey, 0));
+        Assert.Equal(new[] { id }, seer.Bots.Keys);
+        Assert.Empty(LocalBots(b));
+        if (!gameRules) Assert.True(seer.IgnoredFromOthers >= 5, what);
+    }
+}
