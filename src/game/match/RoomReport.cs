@@ -43,6 +43,9 @@ public static class RoomReport
                 ["seen"] = p.IsLocal ? null : players != null && players.SeenActors.Contains(p.ActorNumber),
                 ["position"] = Where(p, drawn),
             }).ToArray(),
+            ["teamScores"] = room == null ? null : new[] { room.CustomProperties.Get(PropertiesKeys.Team1Score, 0), room.CustomProperties.Get(PropertiesKeys.Team2Score, 0) },
+            ["flags"] = Korvax.GameModes.CaptureOfFlag.zt_CaptureOfFlag.Instance is { isActive: true, Team1Flag: { } f1, Team2Flag: { } f2 }
+                ? new Dictionary<string, string> { ["Team1"] = f1.State.ToString(), ["Team2"] = f2.State.ToString() } : null,
             ["chat"] = Korvax.Runtime.UI.zt_RoomChatBase.Instance is zt_RoomChat chat ? chat.messages.ToArray() : null,
         };
     }

@@ -68,7 +68,7 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     /// <summary>The options of a room made to a plan: its settings as room properties, the lobby's keys, the password apart.</summary>
     public static RoomOptions OptionsFor(RoomSessionPlan plan)
     {
-        var (scene, shown) = MapOf(plan.Map);
+        var (scene, shown) = MapOf(plan.Map ?? (plan.Mode == GameMode.CTF ? QV.Scenes.SceneTable.CaptureTheFlagName : null));
         return new RoomOptions
         {
             MaxPlayers = plan.MaxPlayers,

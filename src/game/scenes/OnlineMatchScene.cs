@@ -32,11 +32,14 @@ public static class OnlineMatchScene
         MissionSceneParts.Map(map);
         MissionSceneParts.Sounds();
         var team = LocalTeam();
-        Spawner(team, TeamMatchLevels.Plans[0]);
+        bool flags = room?.CustomProperties.Get(PropertiesKeys.GameModeKey, "") == nameof(GameMode.CTF);
+        Spawner(team, TeamMatchLevels.Plans[0], flags ? CaptureFlagContent.SpawnsOf(team) : null);
         zt_HUD.Build();
         Players();
         Bots(TeamMatchLevels.Plans[0]);
         Interface();
+        RoomChatPanel.Build();
+        if (flags) CaptureFlagContent.Build();
     }
 
     public static Team LocalTeam() => OnlineMatchFlow.Ensure().Team;
@@ -48,9 +51,9 @@ public static class OnlineMatchScene
     public static Vector3[] SpawnsOf(Team team, LevelPlan plan) =>
         team == Team.Team1 ? plan.AllySpawns.Prepend(plan.Spawn.Position).ToArray() : plan.EnemySpawns;
 
-    private static void Spawner(Team team, LevelPlan plan)
+    private static void Spawner(Team team, LevelPlan plan, Vector3[]? spawns = null)
     {
-        var points = SpawnsOf(team, plan).Select((p, i) =>
+        var points = (spawns ?? SpawnsOf(team, plan)).Select((p, i) =>
         {
             var go = new GameObject($"SpawnPoint {i + 1}");
             go.transform.position = p;

@@ -20,6 +20,8 @@ public static class SceneTable
     public const string MissionFirstModeName = "MissionFirstMode";
     public const string MissionSecondModeName = "MissionSecondMode";
     public const string TeamMatchName = "TeamMatch";
+    /// <summary>The map name of the capture-the-flag bases, played in the online match scene.</summary>
+    public const string CaptureTheFlagName = "CaptureTheFlag";
 
     public static void RegisterAll(SceneManagerCore scenes)
     {

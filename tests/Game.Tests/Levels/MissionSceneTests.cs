@@ -59,7 +59,7 @@ public class MissionSceneTests : LevelSceneTest
         var p = Korvax.Runtime.Network.zt_PhotonNetwork.GetRoomProperties();
         Assert.Equal(("MissionFirstMode", "Outpost village"),
             ((string)p[Korvax.Runtime.Network.PropertiesKeys.SceneNameKey]!, (string)p[Korvax.Runtime.Network.PropertiesKeys.CustomSceneName]!));
-        Assert.Equal(new[] { "MissionFirstMode", "MissionSecondMode", "TeamMatch" }, zt_GameSettings.Instance.MapList.Select(m => m.SceneName));
+        Assert.Equal(new[] { "MissionFirstMode", "MissionSecondMode", "TeamMatch", "CaptureTheFlag" }, zt_GameSettings.Instance.MapList.Select(m => m.SceneName));
         Assert.False(Logged(LogLevel.Warning, "map list is empty"));
     }
 

@@ -10,6 +10,7 @@ public static class KitMaps
         (SceneTable.MissionFirstModeName, Maps.OutpostVillage),
         (SceneTable.MissionSecondModeName, Maps.DesertBase),
         (SceneTable.TeamMatchName, Maps.TeamArena),
+        (SceneTable.CaptureTheFlagName, Maps.TwinBases),
     };
 
     /// <summary>Fills the kit's list once per world; a list already filled is left as it is.</summary>

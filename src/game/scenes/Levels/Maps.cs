@@ -56,4 +56,29 @@ public static class Maps
             Sand: new Color(0.66f, 0.6f, 0.46f), Rock: new Color(0.46f, 0.46f, 0.44f), Canvas: new Color(0.3f, 0.4f, 0.6f),
             Accent: new Color(0.7f, 0.3f, 0.2f), Dark: new Color(0.12f, 0.12f, 0.14f), Foliage: new Color(0.3f, 0.45f, 0.25f)),
         Array.Empty<MapPiece>());
+
+    /// <summary>The capture-the-flag map: team 1's base at the south edge, team 2's at the north, lanes and cover between.</summary>
+    public static readonly MapLayout TwinBases = new(
+        "Twin bases",
+        new StreetGrid(Spacing: 30, Blocks: 4, LaneWidth: 14),
+        new[]
+        {
+            new[] { Bunker, Open, Open, Bunker },
+            new[] { Depot, Rocks, Tents, Depot },
+            new[] { Depot, Tents, Rocks, Depot },
+            new[] { Bunker, Open, Open, Bunker },
+        },
+        TeamArena.Palette,
+        new[]
+        {
+            MapPiece.Standing("Flag stand 1", 0, -FlagBaseZ, new Vector3(3, 0.4f, 3), Surface.Metal),
+            MapPiece.Standing("Flag stand 2", 0, FlagBaseZ, new Vector3(3, 0.4f, 3), Surface.Metal),
+            MapPiece.Standing("Base wall 1", 0, -FlagBaseZ - 6, new Vector3(10, 2.5f, 1), Surface.Wall),
+            MapPiece.Standing("Base wall 2", 0, FlagBaseZ + 6, new Vector3(10, 2.5f, 1), Surface.Wall),
+            MapPiece.Standing("Crate mid west", -8, 0, new Vector3(2, 1.4f, 2), Surface.Wood),
+            MapPiece.Standing("Crate mid east", 8, 0, new Vector3(2, 1.4f, 2), Surface.Wood),
+        });
+
+    /// <summary>How far north and south of the middle the two flags stand.</summary>
+    public const float FlagBaseZ = 52f;
 }

@@ -73,6 +73,7 @@ public static class zt_GameTexts
     public const string LeaveMatchWarning = "ARE YOU SURE TO LEAVE THE MATCH?";
     public static string CaptureTheFlag = "Has capture Flag";
     public static string ObtainedFlag = "Obtained at the {0} flag";
+    public static string NotDefinedCommand = "Not defined command: ";
     public static string CoverPointTime = "TAKING POINT IN: <b>{0}</b>";
     public static string FireTypeAuto = "AUTO";
     public static string FireTypeSemi = "SEMI";

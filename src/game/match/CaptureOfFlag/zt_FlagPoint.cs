@@ -1,0 +1,216 @@
+using System.Numerics;
+using Korvax.Runtime;
+using Korvax.Runtime.Network;
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
+namespace Korvax.GameModes.CaptureOfFlag;
+
+/// <summary>
+/// One team's flag: at home, carried, or dropped where its carrier died. Every change is raised
+/// to the room and applied here when it comes back.
+/// </summary>
+public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
+{
+    public enum FlagState { InHome = 0, PickUp = 1, Captured = 2, Dropped = 3 }
+
+    public Team flagTeam = Team.Team1;
+    public FlagState State = FlagState.InHome;
+    public Transform? IconTarget;
+    public Transform? homeMark;
+    public Vector2 IconSize = new(7, 7);
+    public float ReturnTime = 15f;
+    public Vector3 originalPos, originalRot, originalScale;
+    public zt_FlagPoint? oppositeFlag;
+    public zt_FlagCarrier? carriyingPlayer;
+    public Color IconColor;
+    /// <summary>The picture drawn over the flag, on a canvas in screen pixels.</summary>
+    public Image? FlagIcon;
+
+    private zt_CaptureOfFlag? Mode => zt_CaptureOfFlag.Instance;
+
+    protected override void Awake()
+    {
+        originalPos = transform.position;
+        originalRot = transform.eulerAngles;
+        originalScale = transform.localScale;
+        IconColor = zt_Teams.Colour(flagTeam);
+        if (homeMark != null && transform.parent != null) homeMark.SetParent(transform.parent, worldPositionStays: true);
+        zt_FlagCarrier.LocalPlayerDied += OnLocalPlayerDeath;
+    }
+
+    protected override void Start()
+    {
+        if (Mode is { } mode) oppositeFlag = mode.GetFlag(zt_CaptureOfFlag.GetOppositeTeam(flagTeam));
+    }
+
+    protected override void OnDestroy() => zt_FlagCarrier.LocalPlayerDied -= OnLocalPlayerDeath;
+
+    protected override void LateUpdate() => DrawIcon();
+
+    /// <summary>The icon over the flag, where the camera sees it; hidden behind the camera and while the local player carries it.</summary>
+    public void DrawIcon()
+    {
+        if (FlagIcon == null) return;
+        bool carriedHere = carriyingPlayer != null && carriyingPlayer.IsLocal;
+        var camera = Camera.main;
+        Vector3 target = (IconTarget ?? transform).position;
+        if (carriedHere || camera == null || !ScreenPoint(camera, target, out var screen))
+        {
+            if (FlagIcon.enabled) FlagIcon.enabled = false;
+            return;
+        }
+        FlagIcon.enabled = true;
+        FlagIcon.color = IconColor;
+        var rt = FlagIcon.rectTransform!;
+        rt.anchoredPosition = new Vector2(screen.X - 5, screen.Y + 7);
+        rt.sizeDelta = new Vector2(IconSize.X + 13, IconSize.Y + 13);
+    }
+
+    /// <summary>A world point in screen pixels from the bottom-left corner; false when it lies behind the camera.</summary>
+    public static bool ScreenPoint(Camera camera, Vector3 world, out Vector2 screen)
+    {
+        var view = Vector3.Transform(world - camera.transform.position, Quaternion.Inverse(camera.transform.rotation));
+        screen = default;
+        if (view.Z <= 0) return false;
+        float f = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
+        screen = new Vector2((view.X * f / (w / h) / view.Z + 1f) * 0.5f * w, (view.Y * f / view.Z + 1f) * 0.5f * h);
+        return true;
+    }
+
+    public bool IsHome() => (transform.position - originalPos).LengthSquared() < 9.9999994e-11f;
+
+    /// <summary>At home only the other team may take it; away from home anybody may touch it while nobody carries it.</summary>
+    public bool CanBePickedUpBy(zt_FlagCarrier player) => IsHome() ? player.PlayerTeam != flagTeam : carriyingPlayer == null;
+
+    public void ChangeFlagState(FlagState newState)
+    {
+        if (newState == State) return;
+        zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
+        {
+            ["cmd"] = zt_CaptureOfFlag.CmdStateChange,
+            ["state"] = newState,
+            ["team"] = flagTeam,
+            ["player"] = zt_PhotonNetwork.LocalPlayer,
+            ["viewID"] = zt_FlagCarrier.LocalViewID,
+        });
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponentInParent<zt_FlagCarrier>() is { } carrier) Touch(carrier);
+    }
+
+    /// <summary>A character came within reach: the local player takes or returns the flag.</summary>
+    public void Touch(zt_FlagCarrier carrier)
+    {
+        if (carrier.IsLocal && CanBePickedUpBy(carrier)) ChangeFlagState(FlagState.PickUp);
+    }
+
+    public void OnPickup(RoomPlayer actor, int viewID)
+    {
+        var carrier = zt_FlagCarrier.Find(viewID);
+        if (carrier == null || !CanBePickedUpBy(carrier)) return;
+        // Whoever takes the flag, a return that was waiting for it is off.
+        CancelInvoke(nameof(SendReturn));
+        if (carrier.PlayerTeam != flagTeam) SetFlagToCarrier(carrier);
+        else if (zt_PhotonNetwork.IsMasterClient && !IsHome()) ChangeFlagState(FlagState.InHome);
+        if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
+        var localTeam = zt_CaptureOfFlag.LocalTeam;
+        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(zt_PhotonNetwork.NickName,
+            string.Format(zt_GameTexts.ObtainedFlag, zt_Teams.Name(zt_CaptureOfFlag.GetOppositeTeam(localTeam))), localTeam);
+        Mode?.onPickUp.Invoke();
+    }
+
+    public void SetFlagToCarrier(zt_FlagCarrier carrier)
+    {
+        carriyingPlayer = carrier;
+        transform.SetParent(carrier.CarryPoint);
+        transform.localPosition = Vector3.Zero;
+        transform.localRotation = Quaternion.Identity;
+        transform.localScale = Vector3.One;
+        if ((Mode?.moveFlagWithCarrierMotion ?? true) && carrier.carrierPoint != null) transform.SetParent(carrier.carrierPoint, worldPositionStays: true);
+    }
+
+    public void HandleFlagCapture()
+    {
+        if (carriyingPlayer == null || State != FlagState.PickUp || oppositeFlag == null || Mode == null) return;
+        if (!carriyingPlayer.IsLocal || carriyingPlayer.ViewID != zt_FlagCarrier.LocalViewID) return;
+        if (!oppositeFlag.IsHome()) return;
+        if (Vector3.Distance(transform.position, oppositeFlag.transform.position) > Mode.captureAreaRange) return;
+        ChangeFlagState(FlagState.Captured);
+        State = FlagState.Captured;
+    }
+
+    public void OnCapture(RoomPlayer actor)
+    {
+        var capturer = carriyingPlayer;
+        carriyingPlayer = null;
+        SetFlagToOrigin();
+        // The master client counts the capture for the capturer's team: the team scores are its to write.
+        if (zt_PhotonNetwork.IsMasterClient)
+            Mode?.OnLocalPoint(1, capturer?.PlayerTeam ?? zt_Teams.Parse(actor.CustomProperties[PropertiesKeys.TeamKey]));
+        if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
+        var localTeam = zt_CaptureOfFlag.LocalTeam;
+        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(zt_PhotonNetwork.NickName, zt_GameTexts.CaptureTheFlag, localTeam);
+        AddScore(Mode?.scorePerCapture ?? 0);
+        Mode?.onCapture.Invoke();
+    }
+
+    public void Recover(RoomPlayer actor)
+    {
+        SetFlagToOrigin();
+        if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
+        AddScore(Mode?.scorePerRecover ?? 0);
+        Mode?.onRecover.Invoke();
+    }
+
+    public void SetFlagToOrigin()
+    {
+        CancelInvoke(nameof(SendReturn));
+        transform.SetParent(null);
+        transform.position = originalPos;
+        transform.eulerAngles = originalRot;
+        transform.localScale = originalScale;
+        State = FlagState.InHome;
+    }
+
+    private void OnLocalPlayerDeath()
+    {
+        if (carriyingPlayer == null || carriyingPlayer.ViewID != zt_FlagCarrier.LocalViewID) return;
+        zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
+        {
+            ["cmd"] = zt_CaptureOfFlag.CmdDrop,
+            ["team"] = flagTeam,
+            ["pos"] = transform.position,
+        });
+    }
+
+    public void DropFlag(KeyValueTable data)
+    {
+        State = FlagState.Dropped;
+        carriyingPlayer = null;
+        transform.SetParent(null);
+        transform.position = data.Get("pos", transform.position);
+        transform.eulerAngles = originalRot;
+        transform.localScale = originalScale;
+        if (!zt_PhotonNetwork.IsMasterClient) return;
+        CancelInvoke(nameof(SendReturn));
+        Invoke(nameof(SendReturn), ReturnTime);
+    }
+
+    // The master client's return of a flag that lay too long.
+    private void SendReturn()
+    {
+        if (State != FlagState.Dropped) return;
+        zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode,
+            new KeyValueTable { ["cmd"] = zt_CaptureOfFlag.CmdReturn, ["team"] = flagTeam });
+    }
+
+    private static void AddScore(int points)
+    {
+        var local = zt_PhotonNetwork.LocalPlayer;
+        local.SetCustomProperties(new KeyValueTable { [PropertiesKeys.ScoreKey] = local.CustomProperties.Get(PropertiesKeys.ScoreKey, 0) + points });
+    }
+}
