@@ -251,3 +251,26 @@ public sealed class CaptureOfFlagTests : IDisposable
         Assert.All(_sides, s => Assert.Equal("No One", s.Mode.WinnerName));
     }
 }
+
+public class CaptureFlagMapTests
+{
+    [Fact]
+    public void A_flag_room_plays_the_twin_bases_whose_flags_stand_on_their_stands_apart_from_each_other()
+    {
+        var options = RoomSession.OptionsFor(new RoomSessionPlan { CreateRoom = "Flags", Mode = GameMode.CTF });
+        Assert.Equal(QV.Scenes.SceneTable.CaptureTheFlagName, options.CustomRoomProperties![PropertiesKeys.SceneNameKey]);
+        Assert.Equal(3, options.CustomRoomProperties[PropertiesKeys.RoomGoal]);
+        Assert.Equal(QV.Scenes.SceneTable.TeamMatchName, RoomSession.OptionsFor(new RoomSessionPlan { CreateRoom = "T" }).CustomRoomProperties![PropertiesKeys.SceneNameKey]);
+
+        var stands = QV.Scenes.Levels.Maps.TwinBases.Extras.Where(p => p.Name.StartsWith("Flag stand")).ToArray();
+        Assert.Equal(2, stands.Length);
+        foreach (var (stand, home) in stands.Zip(new[] { QV.Scenes.CaptureFlagContent.Team1Home, QV.Scenes.CaptureFlagContent.Team2Home }))
+        {
+            Assert.Equal(stand.Center.X, home.X);
+            Assert.Equal(stand.Center.Z, home.Z);
+            Assert.Equal(stand.Center.Y + stand.Size.Y / 2, home.Y, 3);
+        }
+        // The captures need a walk: the two homes are far beyond the capture range.
+        Assert.True(Vector3.Distance(QV.Scenes.CaptureFlagContent.Team1Home, QV.Scenes.CaptureFlagContent.Team2Home) > 50);
+    }
+}
