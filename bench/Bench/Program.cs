@@ -4,6 +4,7 @@ string name = args.Length > 0 ? args[0] : "";
 return name switch
 {
     "loop" => LoopBench.Run(),
+    "update-loop" => UpdateLoopBench.Run(),
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "bots" => BotBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) && n > 0 ? n : 0).Where(n => n > 0).ToList()),
@@ -29,7 +30,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -13,8 +13,9 @@ public abstract class zt_MonoBehaviour : zt_NetworkedComponent
     protected bool isRegister;
     protected Transform? m_cachedTransform;
 
-    /// <summary>Position in the loop's list; -1 while not registered.</summary>
-    internal int LoopIndex = -1;
+    /// <summary>Position in each of the loop's four lists; -1 where it is not in one.</summary>
+    internal readonly int[] LoopSlots = { -1, -1, -1, -1 };
+    internal bool Registered;
 
     /// <summary>The component's transform, fetched on first use.</summary>
     public Transform CachedTransform => m_cachedTransform ??= transform;

@@ -29,6 +29,7 @@ public sealed class zt_Crosshair : zt_CrosshairBase
     private bool _aiming;
     private bool _fade = true;
     private float _kick;
+    private bool _noCrosshair;
 
     private static readonly Vector2[] Directions = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
 
@@ -59,17 +60,24 @@ public sealed class zt_Crosshair : zt_CrosshairBase
     /// <summary>A hit: the bars close in at once.</summary>
     public override void OnHit() => _kick = 0f;
 
-    /// <summary>A scoped gun hides the crosshair while aiming; the others may fade it.</summary>
-    public override void SetupCrosshairForWeapon(zt_GunInfo weapon)
+    /// <summary>A knife or a grenade has no crosshair; a sniper's is hidden through the scope, the others may fade.</summary>
+    public override void SetupCrosshairForWeapon(GunType gunType)
     {
         _kick = 0f;
-        AllowFade(!weapon.Scope);
+        _noCrosshair = gunType is GunType.Knife or GunType.Grenade;
+        AllowFade(gunType != GunType.Sniper);
+    }
+
+    public override void SetupCrosshairForWeapon(zt_GunInfo weapon)
+    {
+        SetupCrosshairForWeapon(weapon.Type);
+        if (weapon.Scope) AllowFade(false);
     }
 
     protected internal override void OnLateUpdate()
     {
         var guns = zt_GunManager.Local;
-        bool visible = _shown && !Block && guns != null && !guns.IsScoped;
+        bool visible = _shown && !Block && !_noCrosshair && guns != null && !guns.IsScoped;
         _kick = MathF.Max(0f, _kick - KickRecovery * Time.unscaledDeltaTime);
         float gap = (guns == null ? MinGap : MinGap + guns.CurrentSpread * PixelsPerDegree) + _kick;
         bool red = guns != null && guns.AutoFireOn && guns.CrosshairOnEnemy;

@@ -6,7 +6,7 @@ namespace Korvax.Runtime.Weapons;
 
 /// <summary>
 /// The gun's bob with each step: a dip twice a stride and a swing once, growing with the body's
-/// speed and scaled by <see cref="zt_WeaponBobBase.Intensitity"/>. A one-off dip (<see cref="AnimatedThis"/>)
+/// speed, quicker and wider while running as its settings say, and scaled by <see cref="zt_WeaponBobBase.Intensitity"/>. A one-off dip (<see cref="AnimatedThis"/>)
 /// plays on top and calls back when it is over.
 /// </summary>
 public sealed class zt_WeaponBob : zt_WeaponBobBase
@@ -51,10 +51,14 @@ public sealed class zt_WeaponBob : zt_WeaponBobBase
         Vector3 v = Controller?.Velocity ?? Vector3.Zero;
         float speed = MathF.Min(MathF.Sqrt(v.X * v.X + v.Z * v.Z), MaxSpeed);
         if (speed > 0.2f) _stopped = false;
-        _clock += dt * StepRate;
+        // The setting asset tunes running against walking: a quicker step and a wider swing.
+        bool running = Controller != null && Controller.IsRunning;
+        float rate = running ? settings.RunSpeedMultiplier : settings.WalkSpeedMultiplier;
+        float swing = running && settings.WalkOscillationAmount > 0f ? settings.RunOscillationAmount / settings.WalkOscillationAmount : 1f;
+        _clock += dt * StepRate * rate;
         if (_clock > MathF.Tau * 64f) _clock -= MathF.Tau * 64f;
         Vector3 bob = _stopped ? Vector3.Zero
-            : new Vector3(MathF.Sin(_clock * 0.5f), -MathF.Abs(MathF.Sin(_clock)), 0f) * (speed * Amount * Intensitity);
+            : new Vector3(MathF.Sin(_clock * 0.5f), -MathF.Abs(MathF.Sin(_clock)), 0f) * (speed * Amount * swing * Intensitity);
         if (_dipLeft > 0f)
         {
             _dipLeft -= dt;

@@ -127,7 +127,7 @@ public class UpdateLoopTests : GameWorldTest
         Frames(2);
         Assert.Equal(2, good.Updates);
         Assert.Equal(2, bad.Updates);
-        Assert.True(Logged(LogLevel.Error, "Counter.Update on 'Bad' failed"));
+        Assert.True(Logged(LogLevel.Error, "Counter.OnUpdate on 'Bad' failed"));
     }
 
     [Fact]

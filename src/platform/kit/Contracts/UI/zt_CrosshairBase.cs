@@ -15,6 +15,7 @@ public abstract class zt_CrosshairBase : zt_MonoBehaviour
     public abstract void OnAim(bool aiming);
     public abstract void OnHit();
     public abstract void OnFire();
+    public abstract void SetupCrosshairForWeapon(GunType gunType);
     public abstract void SetupCrosshairForWeapon(zt_GunInfo weapon);
     /// <summary>Lets the crosshair fade out while aiming.</summary>
     public abstract void AllowFade(bool allow);
