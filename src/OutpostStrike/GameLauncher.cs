@@ -88,6 +88,7 @@ public sealed class GameLauncher
             _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
             if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
             if (roomPlan != null) Korvax.Runtime.Network.RoomSession.Start(roomPlan);
+            if (_options.Network.PracticePlan() is { } practice) Korvax.Runtime.Network.PracticeMatch.StartFromMenu(practice);
             stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)

@@ -22,12 +22,14 @@ public sealed class NetworkOptions
     public int TimeLimit { get; private set; } = 600;
     public int Bots { get; private set; }
     public string? PasswordFile { get; private set; }
+    /// <summary>--practice: the offline practice against bots, with --mode, --goal, --time-limit and --max-players.</summary>
+    public bool Practice { get; private set; }
     private readonly HashSet<string> _createOnly = new();
 
     private static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
         "--room-server", "--server", "--nick", "--create-room", "--join-room", "--mode", "--map",
-        "--max-players", "--goal", "--time-limit", "--bots", "--room-password-file",
+        "--max-players", "--goal", "--time-limit", "--bots", "--room-password-file", "--practice",
     };
 
     public bool WantsRoom => CreateRoom != null || JoinRoom != null;
@@ -35,7 +37,8 @@ public sealed class NetworkOptions
     public const string Usage =
         "                     [--room-server [ADDRESS:]PORT] [--server HOST:PORT] [--nick NAME]\n" +
         "                     [--create-room NAME | --join-room NAME] [--mode TDM|FFA|CTF] [--map NAME]\n" +
-        "                     [--max-players N] [--goal N] [--time-limit S] [--bots N] [--room-password-file FILE]";
+        "                     [--max-players N] [--goal N] [--time-limit S] [--bots N] [--room-password-file FILE]\n" +
+        "                     [--practice [--mode TDM|FFA|CTF] [--goal N] [--time-limit S] [--max-players N]]";
 
     /// <summary>Takes the option at args[i] (and its value) if it is one of these; error says what is wrong with it.</summary>
     public bool TryTake(string[] args, ref int i, out string? error)
@@ -43,6 +46,11 @@ public sealed class NetworkOptions
         error = null;
         string a = args[i];
         if (!Names.Contains(a)) return false;
+        if (a == "--practice")
+        {
+            Practice = true;
+            return true;
+        }
         string? value = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
         string? Next() => value;
         switch (a)
@@ -118,7 +126,9 @@ public sealed class NetworkOptions
     {
         error = null;
         if (CreateRoom != null && JoinRoom != null) error = "--create-room and --join-room exclude each other";
-        else if (_createOnly.Count > 0 && CreateRoom == null) error = $"{string.Join(", ", _createOnly.Order())} go with --create-room";
+        else if (Practice && (WantsRoom || RoomServer != null || Server != null)) error = "--practice plays offline; it goes with no server or room option";
+        else if (Practice && _createOnly.Contains("--bots")) error = "--practice fills the room with bots; --bots goes with --create-room";
+        else if (_createOnly.Count > 0 && CreateRoom == null && !Practice) error = $"{string.Join(", ", _createOnly.Order())} go with --create-room";
         else if (RoomServer != null && (WantsRoom || Server != null)) error = "--room-server runs only a server; --server, --create-room and --join-room are for a client";
         else if (PasswordFile != null && !WantsRoom) error = "--room-password-file goes with --create-room or --join-room";
         else if (PasswordFile != null) _password = ReadPassword(PasswordFile, out error);
@@ -142,6 +152,19 @@ public sealed class NetworkOptions
     }
 
     /// <summary>The plan of the room session (Check has read the password).</summary>
+    /// <summary>The practice match of the command line, or null without --practice.</summary>
+    public PracticeMatch? PracticePlan()
+    {
+        if (!Practice) return null;
+        var basis = PracticeMatch.For(Mode);
+        return basis with
+        {
+            Goal = Goal ?? basis.Goal,
+            TimeLimitSeconds = _createOnly.Contains("--time-limit") ? TimeLimit : basis.TimeLimitSeconds,
+            MaxPlayers = _createOnly.Contains("--max-players") ? MaxPlayers : basis.MaxPlayers,
+        };
+    }
+
     public RoomSessionPlan Plan() => new RoomSessionPlan
         {
             CreateRoom = CreateRoom,

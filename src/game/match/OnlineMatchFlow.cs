@@ -31,6 +31,9 @@ public sealed class OnlineMatchFlow : Component, IConnectionCallbacks, IMatchmak
         return wanted;
     }
 
+    /// <summary>The main menu is to open on the lobby when it next loads (a match left for the lobby).</summary>
+    public static void WantLobby() => PerWorld.Value.LobbyWanted = true;
+
     public bool InMatch { get; private set; }
     /// <summary>The team this client took on joining (its own property may not have come back from the server yet).</summary>
     public Team Team { get; private set; }

@@ -112,15 +112,8 @@ public sealed class RoomSession : Component, IConnectionCallbacks, IMatchmakingC
     public static Team TeamFor(Room room, string mode)
     {
         if (mode == nameof(GameMode.FFA)) return Team.None;
-        int one = 0, two = 0;
-        foreach (var p in room.Players.Values)
-        {
-            if (p.IsLocal) continue;
-            string team = p.CustomProperties.Get(PropertiesKeys.TeamKey, "");
-            if (team == nameof(Team.Team1)) one++;
-            else if (team == nameof(Team.Team2)) two++;
-        }
-        return two < one ? Team.Team2 : Team.Team1;
+        var (one, two) = TeamBalance.Count(room, withoutLocal: true);
+        return TeamBalance.Pick(one, two);
     }
 
     public void OnCreateRoomFailed(string message) => Log.Error($"room '{Plan.RoomName}' not created: {message}");

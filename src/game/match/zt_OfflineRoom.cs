@@ -25,6 +25,8 @@ public sealed class zt_OfflineRoom : Component, IConnectionCallbacks
     public int MatchTime = 900;
     public int gameModeGoal = 50;
     public RoundStyle roundStyle = RoundStyle.OneMacht;
+    /// <summary>Player limit of the room; 0 takes the selected level's kill target.</summary>
+    public byte MaxPlayers;
     /// <summary>Builds the object that carries the network facade, when there is no facade yet.</summary>
     public Func<GameObject>? PhotonObject;
 
@@ -61,7 +63,7 @@ public sealed class zt_OfflineRoom : Component, IConnectionCallbacks
         {
             IsVisible = true,
             IsOpen = true,
-            MaxPlayers = RoomSize(),
+            MaxPlayers = MaxPlayers > 0 ? MaxPlayers : RoomSize(),
             CleanupCacheOnLeave = true,
             PublishUserId = true,
             EmptyRoomTtl = 0,

@@ -40,6 +40,7 @@ public static class MainMenuScene
             main.SetActive(false);
             lobby.gameObject.SetActive(true);
         }
+        if (Korvax.Runtime.Network.PracticeMatch.TakeStartFromMenu()) new GameObject("PracticeStart").AddComponent<Korvax.Runtime.Network.PracticeStart>();
         links.RateUs = DialogPanels.RateUs(root.transform);
         links.Exit = DialogPanels.Exit(root.transform, menu);
         core.DailyRewardScreen = DailyRewardPanel.Build(root.transform, daily, core);

@@ -35,6 +35,7 @@ public static class OnlineMatchScene
         bool flags = room?.CustomProperties.Get(PropertiesKeys.GameModeKey, "") == nameof(GameMode.CTF);
         Spawner(team, TeamMatchLevels.Plans[0], flags ? CaptureFlagContent.SpawnsOf(team) : null);
         zt_HUD.Build();
+        MatchFlowParts.Build();
         Players();
         Bots(TeamMatchLevels.Plans[0]);
         Interface();
@@ -51,7 +52,7 @@ public static class OnlineMatchScene
     public static Vector3[] SpawnsOf(Team team, LevelPlan plan) =>
         team == Team.Team1 ? plan.AllySpawns.Prepend(plan.Spawn.Position).ToArray() : plan.EnemySpawns;
 
-    private static void Spawner(Team team, LevelPlan plan, Vector3[]? spawns = null)
+    public static void Spawner(Team team, LevelPlan plan, Vector3[]? spawns = null)
     {
         var points = (spawns ?? SpawnsOf(team, plan)).Select((p, i) =>
         {

@@ -16,6 +16,7 @@ public static class SceneTable
     public const int CutSceneTwo = 8;
     public const int CutSceneOne = 9;
     public const int OnlineMatch = 10;
+    public const int Practice = 11;
 
     public const string MissionFirstModeName = "MissionFirstMode";
     public const string MissionSecondModeName = "MissionSecondMode";
@@ -36,7 +37,9 @@ public static class SceneTable
         scenes.Register(CutSceneTwo, "CutSceneTwo", CutSceneScenes.BuildTwo);
         scenes.Register(CutSceneOne, "CutSceneOne", CutSceneScenes.BuildOne);
         scenes.Register(OnlineMatch, "OnlineMatch", OnlineMatchScene.Build);
+        scenes.Register(Practice, "Practice", PracticeScene.Build);
         Korvax.Runtime.Network.OnlineMatchFlow.LoadMatch = _ => SceneManager.LoadScene(OnlineMatch);
+        Korvax.Runtime.Network.PracticeMatch.LoadScene = () => SceneManager.LoadScene(Practice);
         Korvax.Runtime.Network.OnlineMatchFlow.OpenLobby = () => SceneManager.LoadScene(MainMenu);
     }
 }

@@ -10,5 +10,6 @@ public static class RunReportSections
         new(PlayerReport.Name, PlayerReport.Read),
         new(ViewReport.Name, ViewReport.Read),
         new(Korvax.Runtime.Network.RoomReport.Name, Korvax.Runtime.Network.RoomReport.Read),
+        new(Korvax.Runtime.Network.RoundResults.LastRoundName, Korvax.Runtime.Network.RoundResults.ReadLast),
     };
 }

@@ -45,6 +45,6 @@ public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
     public override void SetCountdown(int count)
     {
         if (CountdownText == null) return;
-        CountdownText.text = count > 0 ? zt_GameTexts.FinalRounds + " " + count.ToString(CultureInfo.InvariantCulture) : "";
+        CountdownText.text = count > 0 ? CountdownCaption + " " + count.ToString(CultureInfo.InvariantCulture) : "";
     }
 }

@@ -16,5 +16,8 @@ public static class zt_ScoreTally
 
     public static Line Of(string name) => PerWorld.Value.TryGetValue(name ?? "", out var line) ? line : default;
 
+    /// <summary>Everybody counted so far, by name.</summary>
+    public static IReadOnlyDictionary<string, Line> All => PerWorld.Value;
+
     public static void Reset() => PerWorld.Value.Clear();
 }

@@ -1,0 +1,199 @@
+using Korvax.Runtime;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Network;
+using Korvax.Runtime.UI;
+using OutpostStrike.Engine;
+using OutpostStrike.Game.Tests.Levels;
+using OutpostStrike.Sdk.Rooms;
+using QV.Scenes;
+
+namespace OutpostStrike.Game.Tests.Match;
+
+/// <summary>Practice matches against bots in the offline room, played through their rounds.</summary>
+public class RoundFlowTests : LevelSceneTest
+{
+    private RoundFlow Flow => RoundFlow.Instance!;
+    private zt_RoundFinishScreen Screen => (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+
+    private void StartPractice(GameMode mode, int goal = 3, int seconds = 60)
+    {
+        PracticeMatch.Next = new PracticeMatch(mode, goal, seconds);
+        World.Scenes.LoadNow(SceneTable.Practice);
+        Frames(5);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+    }
+
+    private zt_Bot BotOf(Team team, int skip = 0) => Bots.AliveBots.Where(b => b.Team == team).Skip(skip).First();
+
+    private static void Kill(zt_Bot victim, zt_Bot killer) =>
+        victim.GetComponent<Korvax.Runtime.AI.zt_BotHealth>()!.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            AttackerTeam = killer.Team,
+            AttackerName = killer.BotName,
+            WeaponName = "Rifle",
+        });
+
+    private Dictionary<string, object?> RoomSection() => (Dictionary<string, object?>)RoomReport.Read(World)!;
+
+    private void RunUntil(Func<bool> done, double seconds)
+    {
+        for (double end = Now + seconds; !done() && Now < end;) Frames();
+    }
+
+    [Fact]
+    public void A_team_match_played_to_its_goal_names_the_team_counts_down_to_the_lobby_and_keeps_the_last_round()
+    {
+        StartPractice(GameMode.TDM, goal: 3);
+        // The player is in team 1, so team 1 gets one bot fewer than team 2 in a room of 8.
+        Assert.Equal((3, 4), (Bots.AliveCount(Team.Team1), Bots.AliveCount(Team.Team2)));
+        Assert.Equal(nameof(Team.Team1), RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.TeamKey, ""));
+        Assert.Null(RoomSection()["winner"]);
+
+        for (int i = 0; i < 2; i++) Kill(BotOf(Team.Team2), BotOf(Team.Team1));
+        Kill(BotOf(Team.Team1), BotOf(Team.Team2));
+        Frames(2);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        Assert.Equal(new[] { 2, 1 }, RoomSection()["teamScores"]);
+
+        Kill(BotOf(Team.Team2), BotOf(Team.Team1));
+        Frames(2);
+        Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
+        Assert.True(Screen.IsShown);
+        Assert.Equal("BLUE", Screen.WinnerText!.text);
+        Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
+        Assert.Equal("Blue", RoomSection()["winner"]);
+        Assert.Equal(new[] { 3, 1 }, RoomSection()["teamScores"]);
+
+        Seconds(5);
+        Assert.Equal(zt_GameTexts.FinalOneMatch + " 5", Screen.CountdownText!.text);
+        RunUntil(() => World.Scenes.ActiveIndex == SceneTable.MainMenu, 10);
+        Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
+        var last = Assert.IsType<Dictionary<string, object?>>(RoundResults.ReadLast(World));
+        Assert.Equal(("Blue", "TDM"), (last["winner"], last["mode"]));
+        Assert.Equal(new[] { 3, 1 }, last["teamScores"]);
+    }
+
+    [Theory]
+    // mode, kills as killer>victim indexes among the first bots of the mode's first team, winner at
+    // time out ("#n": the bot at index n)
+    [InlineData(GameMode.TDM, "", "No One")]
+    [InlineData(GameMode.TDM, "0>T2", "Blue")]
+    [InlineData(GameMode.FFA, "", "No One")]
+    [InlineData(GameMode.FFA, "0>2,1>3", "No One")]
+    [InlineData(GameMode.FFA, "0>2,0>3,1>4", "#0")]
+    public void At_time_out_the_leader_wins_and_a_tie_is_won_by_no_one(GameMode mode, string kills, string winner)
+    {
+        StartPractice(mode, goal: 50, seconds: 30);
+        var team = mode == GameMode.FFA ? Team.All : Team.Team1;
+        var names = Bots.AliveBots.Where(b => b.Team == team).Select(b => b.BotName).ToArray();
+        foreach (var kill in kills.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = kill.Split('>');
+            zt_Bot Named(string n) => Bots.AliveBots.First(b => b.BotName == n);
+            var victim = parts[1] == "T2" ? BotOf(Team.Team2) : Named(names[int.Parse(parts[1])]);
+            Kill(victim, Named(names[int.Parse(parts[0])]));
+            Frames();
+        }
+        if (winner.StartsWith('#')) winner = names[int.Parse(winner[1..])];
+        // From here on the bots stand aside, so that only the kills above count.
+        foreach (var bot in Bots.AliveBots.ToArray()) bot.gameObject.SetActive(false);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        RunUntil(() => Flow.State == RoundFlow.Phase.Finished, 31);
+        Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
+        Assert.Equal(winner, Flow.Winner);
+        Assert.Equal(winner.ToUpperInvariant(), Screen.WinnerText!.text);
+        Assert.Equal(winner, RoomSection()["winner"]);
+    }
+
+    [Fact]
+    public void In_free_for_all_the_first_bot_to_the_goal_wins()
+    {
+        StartPractice(GameMode.FFA, goal: 2);
+        Assert.Equal(7, Bots.AliveCount(Team.All));
+        var killer = BotOf(Team.All);
+        Kill(BotOf(Team.All, 1), killer);
+        Frames(2);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        Kill(BotOf(Team.All, 1), killer);
+        Frames(2);
+        Assert.Equal((RoundFlow.Phase.Finished, killer.BotName), (Flow.State, Flow.Winner));
+    }
+
+    [Fact]
+    public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
+    {
+        StartPractice(GameMode.CTF, goal: 1);
+        // Kills do not end a capture-the-flag round.
+        Kill(BotOf(Team.Team2), BotOf(Team.Team1));
+        Frames(2);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        Flow.EndRound("Red");
+        Flow.EndRound("Blue");
+        Frames();
+        Assert.Equal((RoundFlow.Phase.Finished, "Red"), (Flow.State, Flow.Winner));
+        Assert.Equal("RED", Screen.WinnerText!.text);
+    }
+
+    [Fact]
+    public void A_room_played_in_rounds_counts_to_the_next_round_and_starts_it_with_fresh_scores()
+    {
+        StartPractice(GameMode.TDM, goal: 1);
+        RoomNetwork.CurrentRoom!.SetCustomProperties(new KeyValueTable { [PropertiesKeys.RoomRoundKey] = RoundStyle.Rounds });
+        Kill(BotOf(Team.Team1), BotOf(Team.Team2));
+        Frames(2);
+        Assert.Equal("Red", Flow.Winner);
+        Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
+        RunUntil(() => Flow.State == RoundFlow.Phase.Playing, 11);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        Assert.False(Screen.IsShown);
+        Assert.Equal(SceneTable.Practice, World.Scenes.ActiveIndex);
+        Assert.Equal(new[] { 0, 0 }, RoomSection()["teamScores"]);
+        Assert.Null(RoomSection()["winner"]);
+        Assert.Equal("Red", RoundResults.Last!.Winner);
+    }
+
+    [Fact]
+    public void A_room_without_bots_waits_for_its_players_then_puts_the_local_player_in_the_smaller_team()
+    {
+        PlayerPrefs.SetInt(QV.StoredKeys.LevelSelected, 40);
+        SharedObjects.LevelData();
+        QV.Match.MatchObjects.OfflineRoom(GameMode.TDM);
+        Frames(2);
+        RoomNetwork.CurrentRoom!.SetCustomProperties(new KeyValueTable { [PropertiesKeys.WithBotsKey] = false });
+        var feed = zt_HUD.Build().KillFeed!;
+        var flow = MatchFlowParts.Build();
+        flow.RequiredPlayers = 2;
+        Frames(3);
+        Assert.Equal(RoundFlow.Phase.WaitingForPlayers, flow.State);
+        Assert.True(flow.StatusText!.gameObject.activeSelf);
+        Assert.Equal("WAITING FOR PLAYERS <b>1 OF 2</b>", flow.StatusText.text);
+        Assert.False(zt_MatchTimeManagerBase.Instance is zt_MatchTimer { IsRunning: true });
+
+        var mika = RoomNetwork.Client.Peers.Join("Mika")!;
+        mika.SetCustomProperties(new KeyValueTable { [PropertiesKeys.TeamKey] = nameof(Team.Team1) });
+        Frames(3);
+        Assert.Equal(RoundFlow.Phase.Playing, flow.State);
+        Assert.Equal(nameof(Team.Team2), RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.TeamKey, ""));
+        Assert.False(flow.StatusText.gameObject.activeSelf);
+        Assert.True(zt_MatchTimeManagerBase.Instance is zt_MatchTimer { IsRunning: true });
+        Assert.Contains(feed.Entries, e => (e.LeftText, e.CenterText, e.Team) == ("Tango", zt_GameTexts.JoinedInMatch, Team.Team2));
+
+        RoomNetwork.Client.Peers.Leave(mika);
+        Frames(2);
+        Assert.Contains(feed.Entries, e => (e.LeftText, e.CenterText, e.Team) == ("Mika", zt_GameTexts.LeftOfMatch, Team.Team1));
+    }
+
+    [Theory]
+    // players already in team 1 and team 2, the team a joining player gets
+    [InlineData(0, 0, Team.Team1)]
+    [InlineData(1, 0, Team.Team2)]
+    [InlineData(1, 1, Team.Team1)]
+    [InlineData(3, 5, Team.Team1)]
+    [InlineData(4, 2, Team.Team2)]
+    public void A_joining_player_evens_the_teams(int team1, int team2, Team joins)
+    {
+        Assert.Equal(joins, TeamBalance.Pick(team1, team2));
+    }
+}
