@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Korvax.PlayerController;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Combat;
 using Korvax.Runtime.Weapons;
@@ -37,6 +38,8 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 
     private readonly SortedDictionary<int, zt_NetBot> _bots = new();
     private readonly Dictionary<int, zt_GunInfo> _guns = zt_DefaultWeapons.Create().ToDictionary(g => g.Id);
+    /// <summary>What the bots' guns can do, as the victims of their shots check it.</summary>
+    public zt_HitRules BotGunRules = BotWeaponRules(zt_BotWeapon.DefaultList());
     private float _sinceSend, _sinceState;
     private bool _stateDirty;
     private bool _wasMaster;
@@ -47,8 +50,15 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     public int RefusedHits { get; private set; }
     public string? LastRefusal { get; private set; }
 
+    private sealed class Slot { public zt_NetworkBots? Bots; }
+    private static readonly zt_WorldLocal<Slot> CurrentSlot = new(() => new Slot());
+
+    /// <summary>The room's bots of the active scene of this world.</summary>
+    public static zt_NetworkBots? Current => CurrentSlot.Value.Bots is { } b && IsAlive(b) ? b : null;
+
     protected override void OnEnable()
     {
+        CurrentSlot.Value.Bots = this;
         RoomNetwork.EventReceived += OnEvent;
         RoomNetwork.AddCallbackTarget(this);
         zt_BotEvents.BotDied += OnLocalBotDied;
@@ -56,6 +66,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 
     protected override void OnDisable()
     {
+        if (World.HasCurrent && CurrentSlot.Value.Bots == this) CurrentSlot.Value.Bots = null;
         RoomNetwork.EventReceived -= OnEvent;
         RoomNetwork.RemoveCallbackTarget(this);
         zt_BotEvents.BotDied -= OnLocalBotDied;
@@ -310,12 +321,14 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         });
     }
 
+    // Bot shots carry their bot as a negative shooter, apart from the actors.
     private void Refuse(in zt_HitClaim claim, string why)
     {
         RefusedHits++;
         LastRefusal = why;
+        string what = claim.ShooterActor < 0 ? $"shot of bot {-claim.ShooterActor} on the local player" : $"hit on a bot from actor {claim.ShooterActor}";
         if (RefusedHits <= 20 || RefusedHits % 100 == 0)
-            Log.Warning($"hit on a bot from actor {claim.ShooterActor} refused ({RefusedHits} so far): {why}");
+            Log.Warning($"{what} refused ({RefusedHits} so far): {why}");
     }
 
     private void OnLocalBotDied(zt_Bot dead, string killerName, string weapon, bool headShot)
@@ -338,11 +351,79 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
     }
 
+    /// <summary>The bots' guns as a gun table: a shot's full damage at the hardest skill, its rate and reach.</summary>
+    public static zt_HitRules BotWeaponRules(IEnumerable<zt_BotWeapon> weapons)
+    {
+        var table = weapons.ToDictionary(w => w.Id, w => new zt_GunInfo
+        {
+            Id = w.Id,
+            Name = w.Name,
+            Damage = (int)MathF.Ceiling(w.Damage),
+            FireRate = w.FireInterval,
+            Range = (int)MathF.Ceiling(w.Range),
+        });
+        return new zt_HitRules(id => table.GetValueOrDefault(id));
+    }
+
+    /// <summary>One of this master's bots hit another client's player: the claim goes to that player's client.</summary>
+    public void SendBotShot(zt_Bot shooter, int victimActor, in zt_DamageData damage)
+    {
+        if (!RoomNetwork.IsMasterClient) return;
+        var bot = _bots.Values.FirstOrDefault(b => b.Local == shooter);
+        if (bot == null) return;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotShot, new KeyValueTable
+        {
+            ["b"] = bot.Id,
+            ["g"] = damage.WeaponId,
+            ["d"] = damage.Damage,
+            ["h"] = damage.IsHeadShot,
+        }, new RaiseEventOptions { TargetActors = new[] { victimActor } }, SendOptions.SendReliable);
+    }
+
+    /// <summary>A bot's hit on the local player, from the master, within the bot's gun and from where the bot was seen.</summary>
+    private void TakeBotShot(KeyValueTable data)
+    {
+        var claim = new zt_HitClaim(-data.Get("b", 0), data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
+        var local = zt_PlayerHealth.Local;
+        if (!_bots.TryGetValue(-claim.ShooterActor, out var bot) || bot.Remote?.Poses.Newest is not { } seen)
+        {
+            Refuse(claim, "the bot has not been seen");
+            return;
+        }
+        if (local == null || !local.IsAlive)
+        {
+            Refuse(claim, "the target is already dead");
+            return;
+        }
+        if (!zt_Teams.AreEnemies(bot.Team, local.Team) && !local.FriendlyFire)
+        {
+            Refuse(claim, "the bot is on the same team");
+            return;
+        }
+        if (BotGunRules.Refusal(claim, Time.unscaledTime, seen.Position, local.transform.position, local.IsAlive) is { } why)
+        {
+            Refuse(claim, why);
+            return;
+        }
+        FindObjectOfType<zt_NetworkPlayers>()?.HitByBot();
+        local.ReceiveDamage(new zt_DamageData
+        {
+            Damage = claim.Damage,
+            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
+            AttackerPosition = seen.Position,
+            Attacker = bot.Remote.gameObject,
+            AttackerTeam = bot.Team,
+            AttackerName = bot.Name,
+            WeaponId = claim.GunId,
+            IsHeadShot = claim.HeadShot,
+        });
+    }
+
     // ---- every client ----
 
     private void OnEvent(EventData ev)
     {
-        if (ev.Code is < zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotDeath) return;
+        if (ev.Code is < zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotShot) return;
         if (ev.CustomData is not KeyValueTable data || RoomNetwork.CurrentRoom is not { } room) return;
         if (ev.Code == zt_PlayerEventCodes.BotHit)
         {
@@ -353,6 +434,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         {
             IgnoredFromOthers++;
             if (IgnoredFromOthers <= 5) Log.Warning($"bot event {ev.Code} from actor {ev.Sender}, who is not the master client, ignored");
+            return;
+        }
+        if (ev.Code == zt_PlayerEventCodes.BotShot)
+        {
+            if (ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeBotShot(data);
             return;
         }
         if (ev.Code == zt_PlayerEventCodes.BotDeath)

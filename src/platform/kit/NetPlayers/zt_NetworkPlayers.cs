@@ -205,6 +205,9 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         });
     }
 
+    /// <summary>The local player was last hit by a bot, so a player's earlier hit gets no kill for its death.</summary>
+    public void HitByBot() => _lastAttacker = 0;
+
     private void Refuse(in zt_HitClaim claim, string why)
     {
         RefusedHits++;

@@ -17,4 +17,6 @@ public static class zt_PlayerEventCodes
     public const byte BotHit = 126;
     /// <summary>A bot died, and which player killed it (0 for none).</summary>
     public const byte BotDeath = 127;
+    /// <summary>A hit of one of the master's bots on a player, sent by the master to its victim alone.</summary>
+    public const byte BotShot = 128;
 }

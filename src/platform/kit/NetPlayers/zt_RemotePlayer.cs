@@ -114,6 +114,12 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
             }, new RaiseEventOptions { Receivers = ReceiverGroup.MasterClient }, SendOptions.SendReliable);
             return;
         }
+        // A shot of one of this master's bots: its victim decides, knowing the bot's guns.
+        if (damage.Attacker?.GetComponent<zt_Bot>() is { } bot)
+        {
+            zt_NetworkBots.Current?.SendBotShot(bot, ActorNumber, damage);
+            return;
+        }
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Hit, new KeyValueTable
         {
             ["g"] = damage.WeaponId,
@@ -138,6 +144,10 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
         _flash?.SetActive(shown);
         _tracer?.SetActive(shown);
     }
+
+    // The master's bots fight the other players as they fight its own.
+    protected override void OnEnable() => zt_Combatants.Register(this, gameObject);
+    protected override void OnDisable() => zt_Combatants.Unregister(this);
 
     protected override void OnDestroy()
     {

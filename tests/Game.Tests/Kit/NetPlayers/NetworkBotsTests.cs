@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Combat;
@@ -112,6 +113,40 @@ public class NetworkBotsTests
         Assert.Equal(100f, a.Do(() => master.Bots[target.Id].Local!.Health.Health));
     }
 
+    private static zt_PlayerHealth LocalPlayer(NetWorld w, Vector3 at) => w.Do(() =>
+    {
+        var go = new GameObject("LocalPlayer");
+        go.transform.position = at;
+        var health = go.AddComponent<zt_PlayerHealth>();
+        health.PlayerTeam = Team.Team1;
+        return health;
+    });
+
+    private static void BotShot(NetWorld from, int to, int bot, int gun, float damage) => from.Do(() =>
+        from.Client.RaiseEvent(zt_PlayerEventCodes.BotShot, new KeyValueTable { ["b"] = bot, ["g"] = gun, ["d"] = damage, ["h"] = false },
+            new RaiseEventOptions { TargetActors = new[] { to } }, SendOptions.SendReliable));
+
+    [Fact]
+    public void The_masters_bots_shoot_the_other_clients_player_within_their_guns()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        Match(a, wanted: 1);
+        var (_, guest) = Match(b, wanted: 1);
+        n.Until(() => guest.Bots.Count == 1 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "the bot drawn at B");
+        int id = guest.Bots.Keys.Single();
+
+        // A claim beyond every bot gun is refused before the bot gets near; B's player stands on the bot's round.
+        var player = LocalPlayer(b, new Vector3(10, 0, 0));
+        BotShot(a, 2, id, 1, 50);
+        n.Until(() => guest.RefusedHits == 1, "the refusal");
+        Assert.Contains("above the", guest.LastRefusal);
+        Assert.Equal(100, player.health);
+
+        n.Until(() => player.health < 100, "a bot's shot to land on B's player");
+        Assert.True(guest.RefusedHits <= 3, $"{guest.RefusedHits} refused: {guest.LastRefusal}");
+    }
+
     [Fact]
     public void When_the_master_leaves_the_new_master_runs_its_bots_on_from_where_they_were()
     {
@@ -154,6 +189,7 @@ public class NetworkBotsTests
         Match(a, wanted: 1);
         var (_, forger) = Match(b, wanted: 3);
         var (_, seer) = Match(c, wanted: 1);
+        var seerPlayer = LocalPlayer(c, new Vector3(500, 0, -500));
         n.Until(() => seer.Bots.Count == 1 && seer.Bots.Values.All(x => x.Remote?.Shown != null), "the bot drawn at C");
         var bot = seer.Bots.Values.Single();
         int id = bot.Id;
@@ -167,6 +203,7 @@ public class NetworkBotsTests
                 new RaiseEventOptions(), SendOptions.SendReliable));
         b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = id, ["k"] = b.Client.LocalPlayer.ActorNumber },
             new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
+        BotShot(b, 3, id, 1, 5);
         if (gameRules)
             b.Do(() => b.Room.SetCustomProperties(new KeyValueTable { [zt_NetworkBots.RoomKey] = new KeyValueTable { ["99"] = new zt_NetBot(99, "Forged", Team.Team2).Write() } }));
         n.Frames(20);
@@ -175,6 +212,7 @@ public class NetworkBotsTests
         Assert.Equal(0, b.Client.LocalPlayer.CustomProperties.Get(zt_NetworkPlayers.KillsKey, 0));
         Assert.Equal(new[] { id }, seer.Bots.Keys);
         Assert.Empty(LocalBots(b));
-        if (!gameRules) Assert.True(seer.IgnoredFromOthers >= 5, what);
+        Assert.Equal(100, seerPlayer.health);
+        if (!gameRules) Assert.True(seer.IgnoredFromOthers >= 7, what);
     }
 }
