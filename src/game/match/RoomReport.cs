@@ -29,7 +29,6 @@ public static class RoomReport
             ["room"] = room?.Name,
             ["actor"] = room != null ? client.LocalPlayer.ActorNumber : null,
             ["master"] = room?.MasterClientId,
-            ["teamScores"] = room != null ? RoundResults.TeamScores() : null,
             // The name on the round-finish screen, once a round has ended.
             ["winner"] = room != null ? RoundResults.Winner : null,
             ["players"] = room?.Players.Values.Select(p => new Dictionary<string, object?>
