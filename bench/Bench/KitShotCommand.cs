@@ -12,13 +12,15 @@ namespace OutpostStrike.Bench;
 /// `kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080]`: the kit's first-person view in the arena, after a short
 /// walk, a burst of fire and a hit taken, written to a PNG. With "scope" the right mouse is held;
 /// with "still" nothing happens before the picture; "settings" shows the pause
-/// menu's settings screen; "1080" opens a 1920 × 1080 window.
+/// menu's settings screen; "killed" has the arena's bot take the player down, as in a match, and
+/// shows the kill cam; "1080" opens a 1920 × 1080 window.
 /// </summary>
 public static class KitShotCommand
 {
-    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false, bool settings = false)
+    public static int Run(string path, int weaponId, bool scope, bool still = false, bool fullHd = false, bool settings = false, bool killed = false)
     {
         new World();
+        if (killed) new GameObject("GameManager").AddComponent<zt_GameManager>().KillCam = zt_KillCam.Create();
         var spawner = KitArenaScene.Build(weaponId);
         const int frames = 75;
         var host = new DesktopHost(new DesktopHostOptions
@@ -29,12 +31,27 @@ public static class KitShotCommand
             ScreenshotPath = path,
             BeforeFrame = h =>
             {
-                if (!still && !settings) Script(h.FrameCount, spawner, scope);
+                if (!still && !settings && !(killed && h.FrameCount >= 50)) Script(h.FrameCount, spawner, scope);
                 if (settings && h.FrameCount == 5) OpenSettings();
+                if (killed && h.FrameCount == 50) TakeDown(spawner);
             },
         });
         host.Run();
         return File.Exists(path) ? 0 : 1;
+    }
+
+    private static void TakeDown(zt_PlayerSpawner spawner)
+    {
+        var bot = Component.FindObjectOfType<Korvax.Runtime.AI.zt_Bot>();
+        var health = spawner.Player?.GetComponent<zt_PlayerHealth>();
+        if (bot == null || health == null) return;
+        health.SpawnProtectionTime = 0f;
+        health.Protect(0f);
+        health.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 500, Attacker = bot.gameObject, AttackerName = bot.BotName, AttackerTeam = Team.Team2, WeaponId = 5,
+            AttackerPosition = bot.transform.position,
+        });
     }
 
     private static void OpenSettings()

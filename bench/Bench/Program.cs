@@ -20,7 +20,7 @@ return name switch
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
     "ui-sheet" when args.Length > 1 => UiSheetCommand.Run(args[1]),
     "orientation" => OrientationCheck.Run(args.Length > 1 ? args[1] : "orientation.png"),
-    "kit-shot" when args.Length > 1 => KitShotCommand.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int id) ? id : 5, args.Contains("scope"), args.Contains("still"), args.Contains("1080"), args.Contains("settings")),
+    "kit-shot" when args.Length > 1 => KitShotCommand.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int id) ? id : 5, args.Contains("scope"), args.Contains("still"), args.Contains("1080"), args.Contains("settings"), args.Contains("killed")),
     "mission-shot" when args.Length > 2 => MissionShotCommand.Run(args[1], args[2], Size(args, 0), Size(args, 1)),
     _ => Usage(),
 };
@@ -30,7 +30,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

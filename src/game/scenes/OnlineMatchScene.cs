@@ -26,6 +26,9 @@ public static class OnlineMatchScene
         Time.timeScale = 1f;
         var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
         manager.OnDisconnectScene = SceneTable.MainMenu;
+        // A death shows the killer until the respawn.
+        manager.RespawnTime = RespawnSeconds;
+        manager.KillCam = zt_KillCam.Create();
         var room = RoomNetwork.CurrentRoom;
         string scene = room?.CustomProperties.Get(PropertiesKeys.SceneNameKey, SceneTable.TeamMatchName) ?? SceneTable.TeamMatchName;
         var map = KitMaps.All.FirstOrDefault(m => m.SceneName == scene).Map ?? Maps.TeamArena;

@@ -181,23 +181,24 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
 
     /// <summary>
     /// In a match (a scene with a kill camera) a death by someone's hand shows the killer until the
-    /// respawn after the game manager's delay; a level without one ends on its own terms.
+    /// player spawns again; the match brings the player back. A level without one ends on its own terms.
     /// </summary>
     private void ShowKillCam(in zt_DamageData cause)
     {
         if (zt_KillCamBase.Instance is not { } cam || string.IsNullOrEmpty(cause.AttackerName) || cause.Attacker == gameObject) return;
+        var killer = cause.Attacker != null && Component.IsAlive(cause.Attacker) ? cause.Attacker.transform : null;
         // Where the player fell, for when the killer's body is gone.
         cam.CachedTransform.position = transform.position;
         cam.CachedTransform.rotation = transform.rotation;
+        // A body named otherwise than its player (a remote player's) is followed, and the name given is shown.
+        bool named = killer != null && killer.gameObject.name == cause.AttackerName;
         cam.SetTarget(new KillCamInfo
         {
-            Target = cause.Attacker != null && Component.IsAlive(cause.Attacker) ? cause.Attacker.transform : null,
+            Target = named ? killer : null,
             TargetName = cause.AttackerName,
             GunID = cause.WeaponId,
-            FallbackTarget = cam.CachedTransform,
+            FallbackTarget = named ? cam.CachedTransform : killer ?? cam.CachedTransform,
         }).SetActive(true);
-        var manager = zt_GameManager.Instance;
-        if (manager != null && !manager.RespawnPending) manager.RespawnLocalPlayer(-1f);
     }
 
     private void RemovePlayerObject()

@@ -86,7 +86,10 @@ public sealed class zt_GunManager : Component
     protected override void OnDisable()
     {
         SetAiming(false);
-        if (LocalSlot.Value.Manager == this) LocalSlot.Value.Manager = null;
+        if (LocalSlot.Value.Manager != this) return;
+        LocalSlot.Value.Manager = null;
+        // The slots of a player who is gone are not shown; the next equip shows them again.
+        if (zt_WeaponLoadoutUIBase.Instance is { } row && row.gameObject.activeSelf) row.SetActive(false);
     }
 
     protected override void Start()

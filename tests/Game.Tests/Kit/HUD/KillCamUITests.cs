@@ -77,12 +77,32 @@ public sealed class KillCamUITests : KitTest
         Assert.Equal("RAPTOR AK", view.GunNameText!.text);
         Assert.Equal("HEALTH: 60", view.KillerHealthText!.text);
         Assert.Same(killCam.View, Camera.main);
-        Assert.True(manager.RespawnPending);
+        Assert.Same(killer.transform, killCam.Info.Target);
+
+        // The match brings the player back, as its death handling does.
+        Spawner.RespawnLocalPlayer(2f);
 
         for (int guard = 0; guard < 600 && view.Shown; guard++) Frames();
         Assert.False(view.Shown);
         Assert.True(Health.IsAlive);
         Assert.NotSame(killCam.View, Camera.main);
+    }
+
+    [Fact]
+    public void A_killer_whose_body_is_named_otherwise_is_shown_by_the_name_given_and_still_followed()
+    {
+        var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
+        var killCam = zt_KillCam.Create();
+        manager.KillCam = killCam;
+        Build();
+        var body = new GameObject("RemotePlayer 4");
+        body.transform.position = new Vector3(3f, 0f, 12f);
+        Seconds(Health.SpawnProtectionTime + 0.1);
+        Health.ReceiveDamage(new Korvax.Runtime.Combat.zt_DamageData { Damage = 500, AttackerName = "Hawk", Attacker = body, AttackerTeam = Team.Team2, WeaponId = 1 });
+        Frames(2);
+        Assert.Equal("Hawk", zt_HUD.Current!.KillCam!.KillerNameText!.text);
+        Assert.Same(body.transform, killCam.Info.FallbackTarget);
+        Assert.True(Vector3.Distance(killCam.View!.transform.position, body.transform.position) < 6f, "the camera is near the killer");
     }
 
     [Fact]
