@@ -1,3 +1,6 @@
+using OutpostStrike.Engine;
+using OutpostStrike.Sdk.Rooms;
+
 namespace Korvax.Runtime.Network;
 
 /// <summary>A practice match alone against bots in the offline room: its mode, goal, length and size.</summary>
@@ -24,10 +27,19 @@ public sealed record PracticeMatch(GameMode Mode, int Goal, int TimeLimitSeconds
     /// <summary>Loads the practice scene for a match.</summary>
     public static Action? LoadScene;
 
+    /// <summary>
+    /// Goes to the practice: a connection to a room server (the lobby's) is closed first, and the
+    /// scene loads once the client has heard of it, so that the news cannot end the practice.
+    /// </summary>
     public static void Start(PracticeMatch match)
     {
         Next = match;
-        if (LoadScene == null) OutpostStrike.Engine.Log.Error("practice: no scene to load the practice in");
+        new GameObject("PracticeStart").AddComponent<PracticeStart>();
+    }
+
+    internal static void LoadNow()
+    {
+        if (LoadScene == null) Log.Error("practice: no scene to load the practice in");
         else LoadScene();
     }
 
@@ -48,11 +60,44 @@ public sealed record PracticeMatch(GameMode Mode, int Goal, int TimeLimitSeconds
     }
 }
 
-/// <summary>Goes on from the scene it is in to the practice match waiting in <see cref="PracticeMatch.Next"/>.</summary>
-public sealed class PracticeStart : OutpostStrike.Engine.Component
+/// <summary>Leaves any room server, then loads the practice scene (after a few seconds at most).</summary>
+public sealed class PracticeStart : Component, IConnectionCallbacks
 {
+    public const float GiveUpSeconds = 5f;
+    private float _giveUpAt;
+    private bool _loaded;
+
     protected override void Start()
     {
-        if (PracticeMatch.Next is { } match) PracticeMatch.Start(match);
+        _giveUpAt = Time.unscaledTime + GiveUpSeconds;
+        // Connecting counts: the lobby may still be reaching its server.
+        if (RoomNetwork.Client.State != ClientState.Disconnected && !RoomNetwork.OfflineMode)
+        {
+            RoomNetwork.AddCallbackTarget(this);
+            RoomNetwork.Disconnect();
+            return;
+        }
+        Load();
     }
+
+    protected override void Update()
+    {
+        if (_loaded || Time.unscaledTime < _giveUpAt) return;
+        Log.Warning("practice: the room server's disconnection did not come back; starting the practice anyway");
+        Load();
+    }
+
+    protected override void OnDestroy() => RoomNetwork.RemoveCallbackTarget(this);
+
+    public void OnDisconnected(DisconnectCause cause) => Load();
+
+    private void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        PracticeMatch.LoadNow();
+    }
+
+    public void OnConnected() { }
+    public void OnConnectedToMaster() { }
 }

@@ -133,6 +133,9 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
         RoundResults.Started();
         zt_ScoreTally.Reset();
         var timer = zt_MatchTimeManagerBase.Instance;
+        // A game mode may have taken the timer's finish on joining; the round's end is told here,
+        // and the mode ends a round through EndRound (or the timer's FinishRound, with the leader winning).
+        timer?.SetFinishRoundHandler(OnRoundFinished);
         if (first)
         {
             if (RoomNetwork.IsMasterClient) zt_TeamScore.Reset();
@@ -209,7 +212,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             screen.CountdownCaption = Style == RoundStyle.Rounds ? zt_GameTexts.FinalRounds : zt_GameTexts.FinalOneMatch;
             screen.Show(Winner);
         }
-        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(true);
+        // The scoreboard would cover the winner in the middle of the screen; it stays on Tab.
         StartCoroutine(CountDown());
     }
 
@@ -222,7 +225,6 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             yield return new WaitForSecondsRealtime(1f);
         }
         CountdownLeft = 0;
-        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(false);
         if (Style == RoundStyle.Rounds)
         {
             BeginRound(first: false);

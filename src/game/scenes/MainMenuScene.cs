@@ -40,7 +40,8 @@ public static class MainMenuScene
             main.SetActive(false);
             lobby.gameObject.SetActive(true);
         }
-        if (Korvax.Runtime.Network.PracticeMatch.TakeStartFromMenu()) new GameObject("PracticeStart").AddComponent<Korvax.Runtime.Network.PracticeStart>();
+        if (Korvax.Runtime.Network.PracticeMatch.TakeStartFromMenu() && Korvax.Runtime.Network.PracticeMatch.Next is { } practice)
+            Korvax.Runtime.Network.PracticeMatch.Start(practice);
         links.RateUs = DialogPanels.RateUs(root.transform);
         links.Exit = DialogPanels.Exit(root.transform, menu);
         core.DailyRewardScreen = DailyRewardPanel.Build(root.transform, daily, core);

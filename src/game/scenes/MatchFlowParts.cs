@@ -20,7 +20,7 @@ public static class MatchFlowParts
         var clockText = ScreenParts.FillingText("Time", clock.transform, "", 30, ScreenParts.Ink, bold: true);
         var scores = GameObject.CreateUI("TeamScores", canvas.transform);
         ScreenParts.PlaceAt(scores, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(200, 36));
-        var scoreText = ScreenParts.FillingText("Scores", scores.transform, "", 24, ScreenParts.MutedInk);
+        var scoreText = ScreenParts.FillingText("Scores", scores.transform, "", 26, ScreenParts.Ink, bold: true);
         var status = GameObject.CreateUI("MatchStatus", canvas.transform);
         ScreenParts.PlaceAt(status, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(900, 60));
         var statusText = ScreenParts.AddText(status, "", 32, ScreenParts.Ink, TextAnchor.MiddleCenter, bold: true);

@@ -36,13 +36,14 @@ public static class PracticeScene
         zt_CurrentMatch.GameMode = match.Mode;
 
         var plan = TeamMatchLevels.Plans[0];
+        bool flags = match.Mode == GameMode.CTF;
         MissionSceneParts.Sun();
         MissionSceneParts.Sky(Skies.Arena);
-        MissionSceneParts.Map(Maps.TeamArena);
+        MissionSceneParts.Map(flags ? Maps.TwinBases : Maps.TeamArena);
         MissionSceneParts.Sounds();
         var team = zt_Teams.HasTeams(match.Mode) ? Team.Team1 : Team.None;
-        OnlineMatchScene.Spawner(team, plan);
-        var bots = Bots(plan);
+        OnlineMatchScene.Spawner(team, plan, flags ? CaptureFlagContent.SpawnsOf(team) : null);
+        var bots = Bots(plan, flags);
         zt_HUD.Build();
         var flow = MatchFlowParts.Build();
         // The bots take the places the player leaves free, in every team, once the player has one.
@@ -53,20 +54,26 @@ public static class PracticeScene
         };
         var canvas = ScreenParts.Canvas("PracticeUi", sortingOrder: 60);
         var leave = GameObject.CreateUI("LeavePractice", canvas.transform);
-        ScreenParts.PlaceAt(leave, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(220, 70));
+        // Top left: the kill feed has the top right.
+        ScreenParts.PlaceAt(leave, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(220, 70));
         ScreenParts.AddButton(leave, ScreenParts.Quiet).onClick.AddListener(RoundFlow.LeaveForLobby);
         ScreenParts.FillingText("Caption", leave.transform, "LEAVE", 28, ScreenParts.Ink, bold: true);
+        if (flags) CaptureFlagContent.Build();
     }
 
-    private static zt_BotManager Bots(LevelPlan plan)
+    // The arena's spawn points, paths and cover; on the flag map the bots start at their bases.
+    private static zt_BotManager Bots(LevelPlan plan, bool flags)
     {
         var bots = new GameObject("BotManager").AddComponent<zt_BotManager>();
         bots.Kind = LevelKind.TeamMatch;
         bots.SpawnOnStart = false;
         bots.BotNames.AddRange(MissionSceneParts.BotNames);
         var root = new GameObject("Practice bots").transform;
-        foreach (var p in plan.AllySpawns.Prepend(plan.Spawn.Position)) bots.Team1SpawnPoints.Add(Point("Team 1 bot spawn", p, root));
-        foreach (var p in plan.EnemySpawns) bots.Team2SpawnPoints.Add(Point("Team 2 bot spawn", p, root));
+        var team1 = flags ? CaptureFlagContent.SpawnsOf(Team.Team1) : plan.AllySpawns.Prepend(plan.Spawn.Position).ToArray();
+        var team2 = flags ? CaptureFlagContent.SpawnsOf(Team.Team2) : plan.EnemySpawns;
+        foreach (var p in team1) bots.Team1SpawnPoints.Add(Point("Team 1 bot spawn", p, root));
+        foreach (var p in team2) bots.Team2SpawnPoints.Add(Point("Team 2 bot spawn", p, root));
+        if (flags) return Tuned(bots);
         for (int i = 0; i < plan.Paths.Length; i++)
         {
             var path = new GameObject($"Path {i}", null, root).AddComponent<zt_WaypointPath>();
@@ -80,6 +87,11 @@ public static class PracticeScene
             go.transform.position = p;
             bots.CoverPoints.Add(go.AddComponent<zt_CoverPoint>());
         }
+        return Tuned(bots);
+    }
+
+    private static zt_BotManager Tuned(zt_BotManager bots)
+    {
         bots.ConfigureBot = bot => EnemyProfiles.Apply(bot, EnemyKind.Rifleman, LevelStyle.TeamMatch);
         return bots;
     }

@@ -125,15 +125,30 @@ public class RoundFlowTests : LevelSceneTest
     public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
     {
         StartPractice(GameMode.CTF, goal: 1);
-        // Kills do not end a capture-the-flag round.
+        // Kills are no captures: they neither score nor end a capture-the-flag round.
         Kill(BotOf(Team.Team2), BotOf(Team.Team1));
         Frames(2);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        Assert.Equal(new[] { 0, 0 }, RoomSection()["teamScores"]);
         Flow.EndRound("Red");
         Flow.EndRound("Blue");
         Frames();
         Assert.Equal((RoundFlow.Phase.Finished, "Red"), (Flow.State, Flow.Winner));
         Assert.Equal("RED", Screen.WinnerText!.text);
+    }
+
+    [Fact]
+    public void A_practice_capture_the_flag_round_ends_when_a_team_makes_the_goal_in_captures()
+    {
+        StartPractice(GameMode.CTF, goal: 2);
+        Assert.NotNull(Korvax.GameModes.CaptureOfFlag.zt_CaptureOfFlag.Instance?.Team1Flag);
+        zt_TeamScore.Add(Team.Team2);
+        Frames(2);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        zt_TeamScore.Add(Team.Team2);
+        Frames(2);
+        Assert.Equal((RoundFlow.Phase.Finished, "Red"), (Flow.State, Flow.Winner));
+        Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
     }
 
     [Fact]

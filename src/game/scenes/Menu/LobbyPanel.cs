@@ -34,6 +34,11 @@ public static class LobbyPanel
         lobby.PopUp = PopUp(screen.transform, lobby);
         lobby.Fader = Fader(screen.transform);
         lobby.Loading = Loading(screen.transform);
+        // Over the loading overlay: practice needs no server, so it stays at hand while one is reached.
+        GameObject? practice = null;
+        Button("OpenPractice", screen.transform, TopRight, new Vector2(-320, -45), new Vector2(280, 80), "PRACTICE", MenuStyle.Teal,
+            () => practice?.SetActive(true), MenuStyle.Body, MenuStyle.TextOnAccent);
+        practice = PracticePanel.Build(screen.transform);
         return lobby;
     }
 

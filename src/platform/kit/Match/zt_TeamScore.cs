@@ -35,10 +35,14 @@ public static class zt_TeamScore
         return score;
     }
 
-    /// <summary>Counts a kill for the killer's team, in modes with teams, when it killed an enemy.</summary>
+    /// <summary>
+    /// Counts a kill for the killer's team, in modes with teams, when it killed an enemy. Capture the
+    /// flag scores captures in the same keys, so its kills are not counted there.
+    /// </summary>
     public static void RecordKill(Team killerTeam, Team victimTeam)
     {
-        if (!zt_Teams.HasTeams(zt_CurrentMatch.GameMode)) return;
+        var mode = zt_CurrentMatch.GameMode;
+        if (!zt_Teams.HasTeams(mode) || mode == GameMode.CTF) return;
         if (killerTeam is not (Team.Team1 or Team.Team2) || killerTeam == victimTeam) return;
         Add(killerTeam);
     }
