@@ -7,17 +7,8 @@ namespace QV.Scenes;
 public static class PrimitiveParts
 {
     /// <summary>One shape under a parent: its kind, size, local position, local rotation (degrees) and colour.</summary>
-    public static MeshShape Part(Transform? parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation = default)
-    {
-        var go = new GameObject(name, null, parent);
-        go.transform.localPosition = position;
-        if (rotation != default) go.transform.localRotation = EulerMath.FromEuler(rotation);
-        var shape = go.AddComponent<MeshShape>();
-        shape.Kind = kind;
-        shape.Size = size;
-        shape.Color = color;
-        return shape;
-    }
+    public static MeshShape Part(Transform? parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation = default) =>
+        MeshShape.Create(parent, name, kind, size, position, color, rotation);
 
     public static MeshShape Box(Transform? parent, string name, Vector3 size, Vector3 position, Color color, Vector3 rotation = default) =>
         Part(parent, name, PrimitiveKind.Cube, size, position, color, rotation);

@@ -12,6 +12,19 @@ public sealed class MeshShape : Component
     /// <summary>Size of the shape before the transform's scale (metres).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
     public bool Wireframe { get; set; }
+
+    /// <summary>A new object under a parent holding one shape: its kind, size, local position, local rotation (degrees) and colour.</summary>
+    public static MeshShape Create(Transform? parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation = default)
+    {
+        var go = new GameObject(name, null, parent);
+        go.transform.localPosition = position;
+        if (rotation != default) go.transform.localRotation = EulerMath.FromEuler(rotation);
+        var shape = go.AddComponent<MeshShape>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = color;
+        return shape;
+    }
 }
 
 /// <summary>The view into the 3D world. The first enabled camera tagged "MainCamera" (else any) draws.</summary>

@@ -116,15 +116,6 @@ public static class zt_GunShapes
     private static MeshShape Rod(Transform parent, string name, float diameter, float length, Vector3 position, Color color, Vector3 rotation = default) =>
         Part(parent, name, PrimitiveKind.Cylinder, new Vector3(diameter, length, diameter), position, color, rotation);
 
-    internal static MeshShape Part(Transform parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation)
-    {
-        var go = new GameObject(name, null, parent);
-        go.transform.localPosition = position;
-        if (rotation != default) go.transform.localRotation = EulerMath.FromEuler(rotation);
-        var shape = go.AddComponent<MeshShape>();
-        shape.Kind = kind;
-        shape.Size = size;
-        shape.Color = color;
-        return shape;
-    }
+    internal static MeshShape Part(Transform parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation) =>
+        MeshShape.Create(parent, name, kind, size, position, color, rotation);
 }
