@@ -48,6 +48,17 @@ public static class RoomReport
             ["teamScores"] = room == null ? null : new[] { room.CustomProperties.Get(PropertiesKeys.Team1Score, 0), room.CustomProperties.Get(PropertiesKeys.Team2Score, 0) },
             ["flags"] = Korvax.GameModes.CaptureOfFlag.zt_CaptureOfFlag.Instance is { isActive: true, Team1Flag: { } f1, Team2Flag: { } f2 }
                 ? new Dictionary<string, string> { ["Team1"] = f1.State.ToString(), ["Team2"] = f2.State.ToString() } : null,
+            // The room's bots: run by this client when it is the master, else drawn from the master's states.
+            ["bots"] = room == null ? null : Korvax.Runtime.NetPlayers.zt_NetworkBots.Current?.Bots.Values.Select(b => new Dictionary<string, object?>
+            {
+                ["name"] = b.Name,
+                ["team"] = b.Team.ToString(),
+                ["alive"] = b.Alive,
+                ["kills"] = b.Kills,
+                ["deaths"] = b.Deaths,
+                ["runHere"] = b.Local != null,
+                ["position"] = (b.Local != null ? b.Local.transform.position : b.Remote?.Shown?.Position) is { } v ? new[] { v.X, v.Y, v.Z } : null,
+            }).ToArray(),
             ["chat"] = Korvax.Runtime.UI.zt_RoomChatBase.Instance is zt_RoomChat chat ? chat.messages.ToArray() : null,
         };
     }

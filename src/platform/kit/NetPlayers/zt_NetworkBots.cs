@@ -150,6 +150,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         int wanted = WantedBots(room);
         int places = room.MaxPlayers > 0 ? Math.Max(0, room.MaxPlayers - room.PlayerCount) : wanted;
         int target = Math.Clamp(wanted, 0, places);
+        if (_bots.Count < target) Log.Info($"bots: {target - _bots.Count} bots fill the room's empty places ({room.PlayerCount} players of {room.MaxPlayers})");
         while (_bots.Count < target) Add(room);
         while (_bots.Count > target) Remove(LastOfBiggestTeam(room));
         float now = Time.time;
