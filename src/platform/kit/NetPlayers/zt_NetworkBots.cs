@@ -308,18 +308,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         }
         bot.LastAttacker = shooterActor;
         var gun = _guns[claim.GunId];
-        local.Health.ReceiveDamage(new zt_DamageData
-        {
-            Damage = claim.Damage,
-            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
-            AttackerPosition = seen.Position,
-            Attacker = shooter.gameObject,
-            AttackerTeam = shooter.Team,
-            AttackerName = shooter.NickName,
-            WeaponName = gun.Name,
-            WeaponId = gun.Id,
-            IsHeadShot = claim.HeadShot,
-        });
+        local.Health.ReceiveDamage(claim.ToDamage(shooter, seen.Position, local.transform.position, gun));
     }
 
     // Bot shots carry their bot as a negative shooter, apart from the actors.

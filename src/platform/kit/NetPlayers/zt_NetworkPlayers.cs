@@ -191,18 +191,7 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         }
         _lastAttacker = shooterActor;
         var gun = _guns[claim.GunId];
-        local.ReceiveDamage(new zt_DamageData
-        {
-            Damage = claim.Damage,
-            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
-            AttackerPosition = seen.Position,
-            Attacker = shooter.gameObject,
-            AttackerTeam = shooter.Team,
-            AttackerName = shooter.NickName,
-            WeaponName = gun.Name,
-            WeaponId = gun.Id,
-            IsHeadShot = claim.HeadShot,
-        });
+        local.ReceiveDamage(claim.ToDamage(shooter, seen.Position, local.transform.position, gun));
     }
 
     /// <summary>The local player was last hit by a bot, so a player's earlier hit gets no kill for its death.</summary>
