@@ -36,7 +36,6 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
         {
             ChannelsCount = UdpChannels.Count,
             UnconnectedMessagesEnabled = true,
-            BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
             AutoRecycle = true,
             DisconnectTimeout = 10_000,
@@ -168,7 +167,7 @@ public sealed class UdpRoomServerHost : INetEventListener, IDisposable
             }
             catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException) { }
         };
-        var net = new NetManager(listener) { UnconnectedMessagesEnabled = true, BroadcastReceiveEnabled = false, NatPunchEnabled = false };
+        var net = new NetManager(listener) { UnconnectedMessagesEnabled = true, NatPunchEnabled = false };
         if (!net.Start()) return null;
         try
         {

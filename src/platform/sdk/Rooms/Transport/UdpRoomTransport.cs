@@ -53,7 +53,6 @@ public sealed class UdpRoomTransport : IRoomTransport, INetEventListener
         {
             ChannelsCount = UdpChannels.Count,
             UnconnectedMessagesEnabled = false,
-            BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
             AutoRecycle = true,
             ReconnectDelay = 250,
