@@ -49,12 +49,32 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Writes the next frame drawn to a PNG at exactly this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Opens the window and loads the font, shader and meshes; sets the world's text metrics.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and loads the font, shader and meshes; sets the world's text metrics.
+    /// <paramref name="alongside"/> runs on another thread while the window opens, and is over
+    /// (its failure thrown here) before anything else of the world is touched.
+    /// </summary>
+    public void Open(Action? alongside = null)
     {
-        if (_window.IsOpen) return;
+        if (_window.IsOpen)
+        {
+            alongside?.Invoke();
+            return;
+        }
         var world = World.Current;
-        _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
+        try
+        {
+            _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        }
+        catch
+        {
+            // The window's failure is the one reported; the world's start still ends first.
+            try { beside?.Join(); }
+            catch (Exception e) { Log.Error($"starting the world failed: {e}"); }
+            throw;
+        }
+        beside?.Join();
         NoteRenderer(world);
         _pace.Settle();
         _fonts = FontSet.Load();
