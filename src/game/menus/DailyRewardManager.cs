@@ -14,6 +14,11 @@ public sealed class DailyRewardManager : Component
     public Button[] RewardButtons = Array.Empty<Button>();
     public int RewardDays = 7;
 
+    /// <summary>The main screen; a due reward waits while another screen (the lobby) is up.</summary>
+    public GameObject? MainScreen;
+
+    private bool _waitingForMainScreen;
+
     /// <summary>The local clock; a test sets its own.</summary>
     public Func<DateTime> Now = () => DateTime.Now;
 
@@ -24,6 +29,18 @@ public sealed class DailyRewardManager : Component
         if (!DailyRewardTiming.IsDue(last, PlayerPrefs.GetString(StoredKeys.LastRewardTime), Now(), out string? problem))
             return;
         if (problem != null) Log.Warning($"daily reward: {problem}; the reward counts as due");
+        if (MainScreen != null && !MainScreen.activeInHierarchy)
+        {
+            _waitingForMainScreen = true;
+            return;
+        }
+        ShowRewardScreen();
+    }
+
+    protected override void Update()
+    {
+        if (!_waitingForMainScreen || MainScreen == null || !MainScreen.activeInHierarchy) return;
+        _waitingForMainScreen = false;
         ShowRewardScreen();
     }
 
