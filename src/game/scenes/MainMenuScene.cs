@@ -35,7 +35,7 @@ public static class MainMenuScene
         var settings = SettingsPanel.Build(root.transform, menu);
         var lobby = LobbyPanel.Build(root.transform, main);
         links.Lobby = lobby.gameObject;
-        daily.MainScreen = main;
+        daily.Lobby = lobby.gameObject;
         if (Korvax.Runtime.Network.OnlineMatchFlow.TakeLobbyWanted())
         {
             main.SetActive(false);

@@ -181,5 +181,13 @@ public class DailyRewardTests : MenuSceneTest
         Click("CloseLobby");
         Frames(2);
         Assert.True(IsShown("DailyRewardScreen"));
+
+        // The lobby opened from under the screen (a key press) puts it away until the player is back.
+        Click("OpenLobby");
+        Frames(2);
+        Assert.False(IsShown("DailyRewardScreen"));
+        Click("CloseLobby");
+        Frames(2);
+        Assert.True(IsShown("DailyRewardScreen"));
     }
 }
