@@ -38,6 +38,10 @@ public sealed class GameLauncher
                 : $"OutpostStrike: cannot lock the data folder {dataDir}: {lockProblem}");
             return heldElsewhere ? FolderInUseExitCode : 2;
         }
+        // The methods this start compiles are listed in the data folder; the next start compiles
+        // them ahead on spare cores. A missing or damaged list only makes that start slower.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
         World? running = null;
         using var signals = StopSignals.Listen(signal =>
