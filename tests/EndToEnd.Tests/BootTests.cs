@@ -79,13 +79,20 @@ public class BootTests : IDisposable
     public void A_returning_players_first_window_frame_is_the_boot_screen_and_the_start_keeps_what_was_stored()
     {
         File.WriteAllText(Path.Combine(_game.DataDir, "prefs.json"), "{\"npa\": {\"int\": 1}, \"Coins\": {\"int\": 750}}");
+        // A list of first-frame fonts that does not read is passed over.
+        string fonts = Path.Combine(_game.DataDir, "startup-fonts.txt");
+        File.WriteAllText(fonts, "big\n999 bold\n-4\n30 italic\n");
         string shot = Path.Combine(_game.WorkDir, "first-frame.png");
-        // The second start finds the compile list the first one left.
+        // The second start finds the compile list and the fonts the first one left, and makes them ahead.
         for (int start = 1; start <= 2; start++)
         {
             var r = _game.RunWindow("--frames", "1", "--screenshot", shot);
             Assert.True(r.ExitCode == 0, $"start {start}: {r}");
             Assert.True(File.Exists(Path.Combine(_game.DataDir, "startup-window.jitprofile")), $"start {start} left no compile list");
+            // The title's bold face among them, the unreadable lines gone.
+            var listed = File.ReadAllLines(fonts);
+            Assert.Contains(listed, l => l.EndsWith(" bold", StringComparison.Ordinal));
+            Assert.DoesNotContain("big", listed);
         }
 
         // The services started in that one frame, the stored answer and coins are kept, and the
