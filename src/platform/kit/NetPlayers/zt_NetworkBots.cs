@@ -286,6 +286,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     {
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
         var players = FindObjectOfType<zt_NetworkPlayers>();
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_bots.TryGetValue(data.Get("b", -1), out var bot) || bot.Local is not { } local || !IsAlive(local))
         {
             Refuse(claim, "no such bot");
@@ -375,6 +380,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     {
         var claim = new zt_HitClaim(-data.Get("b", 0), data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
         var local = zt_PlayerHealth.Local;
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_bots.TryGetValue(-claim.ShooterActor, out var bot) || bot.Remote?.Poses.Newest is not { } seen)
         {
             Refuse(claim, "the bot has not been seen");

@@ -168,6 +168,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     {
         var local = zt_PlayerHealth.Local;
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_remotes.TryGetValue(shooterActor, out var shooter) || shooter.Poses.Newest is not { } seen)
         {
             Refuse(claim, "the shooter has not been seen");
