@@ -14,6 +14,11 @@ public sealed class DailyRewardManager : Component
     public Button[] RewardButtons = Array.Empty<Button>();
     public int RewardDays = 7;
 
+    /// <summary>The lobby screen; a due reward waits while it is up and shows once the player leaves it.</summary>
+    public GameObject? Lobby;
+
+    private bool _waitingForLobby;
+
     /// <summary>The local clock; a test sets its own.</summary>
     public Func<DateTime> Now = () => DateTime.Now;
 
@@ -24,7 +29,29 @@ public sealed class DailyRewardManager : Component
         if (!DailyRewardTiming.IsDue(last, PlayerPrefs.GetString(StoredKeys.LastRewardTime), Now(), out string? problem))
             return;
         if (problem != null) Log.Warning($"daily reward: {problem}; the reward counts as due");
+        if (LobbyUp)
+        {
+            _waitingForLobby = true;
+            return;
+        }
         ShowRewardScreen();
+    }
+
+    private bool LobbyUp => Lobby != null && Lobby.activeSelf;
+
+    protected override void Update()
+    {
+        if (DailyRewardScreen != null && DailyRewardScreen.activeSelf && LobbyUp)
+        {
+            // The lobby was opened under the screen: put it away until the player is back.
+            DailyRewardScreen.SetActive(false);
+            _waitingForLobby = true;
+        }
+        else if (_waitingForLobby && !LobbyUp)
+        {
+            _waitingForLobby = false;
+            ShowRewardScreen();
+        }
     }
 
     /// <summary>The stored last claimed day, 0 to <paramref name="rewardDays"/>; anything else is damaged and counts as no claim.</summary>

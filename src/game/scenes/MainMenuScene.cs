@@ -35,6 +35,7 @@ public static class MainMenuScene
         var settings = SettingsPanel.Build(root.transform, menu);
         var lobby = LobbyPanel.Build(root.transform, main);
         links.Lobby = lobby.gameObject;
+        daily.Lobby = lobby.gameObject;
         if (Korvax.Runtime.Network.OnlineMatchFlow.TakeLobbyWanted())
         {
             main.SetActive(false);

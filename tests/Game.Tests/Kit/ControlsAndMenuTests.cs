@@ -80,6 +80,27 @@ public sealed class ControlsAndMenuTests : KitTest
     }
 
     [Fact]
+    public void Closing_the_pause_menu_under_a_dialog_leaves_the_cursor_free_until_the_dialog_closes()
+    {
+        Build(5);
+        var menu = zt_PauseMenu.Build();
+        Frames();
+        menu.Toggle();
+        Frames();
+        var dialog = new GameObject("Dialog");
+        dialog.AddComponent<zt_FreeCursorWhileShown>();
+        Frames();
+
+        menu.Resume();
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Assert.True(Cursor.visible);
+
+        dialog.SetActive(false);
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.False(Cursor.visible);
+    }
+
+    [Fact]
     public void The_settings_screen_shows_the_profile_values_when_it_opens()
     {
         zt_SettingsProfile.Current.Set("Sensitivity", 7f, autoSave: false);

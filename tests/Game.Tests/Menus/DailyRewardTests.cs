@@ -169,4 +169,25 @@ public class DailyRewardTests : MenuSceneTest
         Assert.False(IsShown("DailyRewardScreen"));
         Assert.False(PlayerPrefs.HasKey(StoredKeys.LastReward));
     }
+
+    [Fact]
+    public void A_due_reward_waits_while_the_menu_opens_on_the_lobby_and_shows_back_on_the_main_screen()
+    {
+        Korvax.Runtime.Network.OnlineMatchFlow.WantLobby();
+        EnterMenuAt(Start);
+        Assert.False(IsShown("OpenLobby"));
+        Assert.False(IsShown("DailyRewardScreen"));
+
+        Click("CloseLobby");
+        Frames(2);
+        Assert.True(IsShown("DailyRewardScreen"));
+
+        // The lobby opened from under the screen (a key press) puts it away until the player is back.
+        Click("OpenLobby");
+        Frames(2);
+        Assert.False(IsShown("DailyRewardScreen"));
+        Click("CloseLobby");
+        Frames(2);
+        Assert.True(IsShown("DailyRewardScreen"));
+    }
 }

@@ -19,6 +19,23 @@ public sealed class zt_FreeCursorWhileShown : Component
     private static readonly zt_WorldLocal<Holders> Shared = new(() => new Holders());
     private bool _holding;
 
+    /// <summary>
+    /// Sets the cursor as something behind the dialogs wants it (the pause menu closing): at once
+    /// when no dialog is up, otherwise once the last dialog closes.
+    /// </summary>
+    public static void SetBehindDialogs(CursorLockMode lockMode, bool visible)
+    {
+        var shared = Shared.Value;
+        if (shared.Count > 0)
+        {
+            shared.Lock = lockMode;
+            shared.Visible = visible;
+            return;
+        }
+        Cursor.lockState = lockMode;
+        Cursor.visible = visible;
+    }
+
     protected override void OnEnable()
     {
         var shared = Shared.Value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.Runtime.Controls;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 
@@ -132,8 +133,7 @@ public sealed class zt_PauseMenu : zt_PauseMenuBase
         Backdrop?.SetActive(false);
         Settings?.gameObject.SetActive(false);
         CurrentWindow = -1;
-        Cursor.lockState = CursorLockMode.Locked;
-        Cursor.visible = false;
+        zt_FreeCursorWhileShown.SetBehindDialogs(CursorLockMode.Locked, visible: false);
         onToggled?.Invoke(false);
     }
 
