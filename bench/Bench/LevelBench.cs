@@ -18,12 +18,14 @@ public static class LevelBench
     private const int MeasuredFrames = 10_000;
     private const float FrameSeconds = 1f / 60f;
 
-    public static int Run()
+    public static int Run(bool trace = false)
     {
-        var team = Measure(level: 40);
-        var mission = Measure(level: 39);
+        var team = Measure(level: 40, trace);
+        var mission = Measure(level: 39, trace);
+        var machineGun = Measure(level: 2, trace);
         Print("team match, level 40", team);
         Print("mission, level 39", mission);
+        Print("machine-gun mission, level 2", machineGun);
         Console.WriteLine($"ten bots against one: {team.Frame.Percentile(50) / Math.Max(mission.Frame.Percentile(50), 1e-9):0.0}x the frame cost (median), " +
                           $"{team.Frame.Mean / Math.Max(mission.Frame.Mean, 1e-9):0.0}x (mean)");
         return 0;
@@ -41,7 +43,7 @@ public static class LevelBench
                           $"max {r.Stats.MaxBytesPerFrame} B, {r.Stats.AllocatingFrames} frames allocating (target 0 B mean and max)");
     }
 
-    private static Result Measure(int level)
+    private static Result Measure(int level, bool trace)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -53,6 +55,8 @@ public static class LevelBench
         host.Advance(WarmUpSeconds);
 
         var stats = new FrameStats { WarmUpFrames = 0 };
+        var probe = trace ? new AllocationTrace(warmUpFrames: 0) : null;
+        World.StepProbe = probe;
         int bots = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -60,6 +64,12 @@ public static class LevelBench
             world.RunFrame(FrameSeconds);
             stats.EndFrame();
             if (i == MeasuredFrames / 2) bots = Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
+        }
+        World.StepProbe = null;
+        if (probe != null)
+        {
+            Console.WriteLine($"level {level}:");
+            probe.Print(Console.Out);
         }
         world.Shutdown();
         return new Result(stats.Interval, stats, bots);

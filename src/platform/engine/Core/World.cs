@@ -53,6 +53,9 @@ public sealed partial class World
     /// <summary>Raised at the very end of every frame.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Watches the steps of every frame (an allocation trace); null in a normal run.</summary>
+    public static IFrameStepProbe? StepProbe { get; set; }
+
     /// <summary>Raised when a new world starts; process-wide statics of the game reset on it.</summary>
     public static event Action? Started;
 
@@ -349,9 +352,11 @@ public sealed partial class World
     /// </summary>
     public void RunFrame(float realDelta, Action? draw = null)
     {
+        var probe = StepProbe;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Ui.ProcessPointer();
+        probe?.AfterStep("frame start", null);
 
         RunStarts();
         int steps = Time.PhysicsStepsDue();
@@ -365,6 +370,7 @@ public sealed partial class World
             }
             _physicsScene?.Step(TimeState.FixedStep);
             Time.InFixedStep = false;
+            probe?.AfterStep("physics", null);
         }
 
         for (int i = 0; i < _updaters.Count; i++)
@@ -384,15 +390,21 @@ public sealed partial class World
         }
 
         Ui.BuildDrawList();
+        probe?.AfterStep("UI draw list", null);
         BeforeDraw?.Invoke();
+        probe?.AfterStep("before draw", null);
         draw?.Invoke();
+        probe?.AfterStep("draw", null);
 
         Coroutines.ResumeEndOfFrame();
         FlushDestroyed();
+        probe?.AfterStep("destroy", null);
         Scenes.EndOfFrame();
+        probe?.AfterStep("scene swap", null);
         Prefs?.EndOfFrame();
         Time.EndFrame();
         FrameEnded?.Invoke();
+        probe?.AfterStep("frame end", null);
     }
 
     private void RunStarts()
@@ -423,6 +435,7 @@ public sealed partial class World
         {
             Log.Error($"{c.GetType().Name}.{stepName} on '{SafeName(c)}' failed: {e}");
         }
+        StepProbe?.AfterStep(stepName, c);
     }
 
     private static string SafeName(Component c) => c.gameObject?.name ?? "?";

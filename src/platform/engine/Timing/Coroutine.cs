@@ -126,6 +126,7 @@ public sealed class CoroutineScheduler
             Log.Error($"timed sequence on '{co.Owner.gameObject.name}' ({co.Owner.GetType().Name}) failed: {e}");
             more = false;
         }
+        World.StepProbe?.AfterStep("timed sequence", co.Owner);
         if (co.IsDone) return; // stopped from inside its own step
         if (!more)
         {

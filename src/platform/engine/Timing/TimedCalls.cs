@@ -120,6 +120,7 @@ public sealed class TimedCalls
             else { e.Cancelled = true; _dirty = true; }
             try { e.Call(); }
             catch (Exception ex) { Log.Error($"timed call {e.Target.GetType().Name}.{e.Method} failed: {ex}"); }
+            World.StepProbe?.AfterStep("timed call", e.Target);
         }
         if (_dirty)
         {

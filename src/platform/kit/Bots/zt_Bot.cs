@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Korvax.Runtime.Combat;
 using OutpostStrike.Engine;
@@ -10,6 +9,7 @@ namespace Korvax.Runtime.AI;
 /// field of view and sight range, with nothing solid in between), closes in to its firing
 /// distance, shoots, and runs to a cover point when hurt or reloading, as its skill says. The skill
 /// comes from the stored "Difficulty" when the bot is created. Its per-frame step allocates nothing.
+/// A dead bot of a manager goes back to the manager's pool and comes again through <see cref="Respawn"/>.
 /// </summary>
 public sealed class zt_Bot : Component
 {
@@ -44,6 +44,9 @@ public sealed class zt_Bot : Component
     private CharacterController _controller = null!;
     private zt_BotGun _gun = null!;
     private zt_BotHealth _health = null!;
+    private zt_Combatant? _combatant;
+    private List<Collider>? _colliders;
+    private bool _removed;
     private float _yaw;
     private float _nextLook;
     private float _lastSeenTime = float.NegativeInfinity;
@@ -89,14 +92,58 @@ public sealed class zt_Bot : Component
         _yaw = MathF.Atan2(f.X, f.Z);
     }
 
-    protected override void OnEnable() => zt_Combatants.Register(_health, gameObject);
+    protected override void OnEnable() => zt_Combatants.Register(_combatant ??= new zt_Combatant(_health, gameObject));
     protected override void OnDisable() => zt_Combatants.Unregister(_health);
 
-    protected override void Start()
+    protected override void Start() => BeginLife();
+
+    // The start of each life: the level's gun, the nearest waypoint, a first look at a random moment.
+    private void BeginLife()
     {
         _gun.ChooseForLevel(zt_Levels.Selected);
         if (Path != null && Path.Count > 0) WaypointIndex = Path.Nearest(transform.position);
         _nextLook = Time.time + (float)World.Current.Random.NextDouble() * SightInterval;
+    }
+
+    /// <summary>
+    /// Makes a dead bot, inactive in its manager's pool, a fresh one at a spawn point: full health,
+    /// its level's gun with a full magazine, no target, no cover, upright and solid again. Its object
+    /// stays inactive until the manager has set it up.
+    /// </summary>
+    internal void Respawn(string name, Vector3 position, Quaternion rotation)
+    {
+        BotName = name;
+        gameObject.name = name;
+        transform.position = position;
+        transform.rotation = rotation;
+        Vector3 f = transform.forward;
+        _yaw = MathF.Atan2(f.X, f.Z);
+        Skill = zt_BotSkill.FromStoredDifficulty();
+        State = zt_BotState.Patrol;
+        Target = null;
+        TargetVisible = false;
+        WaypointIndex = 0;
+        _lastSeenTime = float.NegativeInfinity;
+        _visibleSince = 0;
+        _lastSeen = Vector3.Zero;
+        _pathDirection = 1;
+        _cover = null;
+        _inCover = false;
+        _coverUntil = _coverGiveUpAt = _coverAllowedAt = 0;
+        _strafeSign = 1f;
+        _nextStrafeFlip = 0;
+        _alertPoint = Vector3.Zero;
+        _alertUntil = float.NegativeInfinity;
+        _deathTime = 0;
+        _blockedSince = float.NaN;
+        _detour = Vector3.Zero;
+        _detourUntil = float.NegativeInfinity;
+        _removed = false;
+        _controller.enabled = true;
+        if (_colliders != null) foreach (var c in _colliders) c.enabled = true;
+        _health.Revive();
+        _gun.Rearm();
+        BeginLife();
     }
 
     protected override void Update()
@@ -412,19 +459,27 @@ public sealed class zt_Bot : Component
         LeaveCover();
         _deathTime = Time.time;
         _controller.enabled = false;
-        foreach (var c in GetComponentsInChildren<Collider>()) c.enabled = false;
-        if (isActiveAndEnabled) StartCoroutine(RemoveLater());
-        else Destroy(gameObject);
+        _colliders ??= GetComponentsInChildren<Collider>();
+        foreach (var c in _colliders) c.enabled = false;
+        if (!isActiveAndEnabled) Remove();
     }
 
-    private IEnumerator RemoveLater()
+    // Back to the manager's pool, or gone when no manager takes it.
+    private void Remove()
     {
-        yield return new WaitForSeconds(RemoveDelay);
+        if (_removed) return;
+        _removed = true;
+        if (Manager != null && !Manager.IsDestroyed && Manager.Recycle(this)) return;
         Destroy(gameObject);
     }
 
     private void FallOver(float now)
     {
+        if (now - _deathTime >= RemoveDelay)
+        {
+            Remove();
+            return;
+        }
         float t = Math.Clamp((now - _deathTime) / 0.5f, 0f, 1f);
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw) *
                              Quaternion.CreateFromAxisAngle(Vector3.UnitX, -t * t * MathF.PI * 0.5f);

@@ -60,6 +60,18 @@ public sealed class zt_BotGun : Component
         _burstLeft = 0;
     }
 
+    /// <summary>As a new gun: no shot fired, the flash out; the bot chooses its weapon as it starts.</summary>
+    internal void Rearm()
+    {
+        Equip(0);
+        _nextShot = 0;
+        _reloadDone = 0;
+        ShotsFired = 0;
+        LastShotTime = float.NegativeInfinity;
+        _flashUntil = 0;
+        if (_flash != null && !_flash.IsDestroyed) _flash.Size = Vector3.Zero;
+    }
+
     /// <summary>Starts a reload unless one runs or the magazine is full.</summary>
     public void Reload()
     {

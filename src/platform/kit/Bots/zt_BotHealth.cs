@@ -34,6 +34,18 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
 
     protected override void Awake() => Health = MaxHealth;
 
+    /// <summary>Alive again at full health, with no attacker remembered (a pooled bot that comes back).</summary>
+    internal void Revive()
+    {
+        _dead = false;
+        Health = MaxHealth;
+        LastAttackerName = "";
+        LastWeaponName = "";
+        LastWeaponId = -1;
+        LastAttackerTeam = default;
+        LastHitWasHeadShot = false;
+    }
+
     /// <summary>Sets the health of a living bot (a bot taken over from another client), within 1 and the maximum.</summary>
     public void Restore(float health)
     {

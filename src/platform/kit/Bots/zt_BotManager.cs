@@ -15,7 +15,9 @@ namespace Korvax.Runtime.AI;
 /// replaced at once by a new bot of its team;</item>
 /// <item>a game mode without teams: fill every free slot with bots of team All, nothing else.</item>
 /// </list>
-/// Only the master client spawns (offline, always). The scene builder fills the settings.
+/// Only the master client spawns (offline, always). The scene builder fills the settings. A dead
+/// bot, once it has lain for its moment, waits inactive in the manager's pool (at most
+/// <see cref="MaxPooledBots"/>) and is the next bot of its team to spawn.
 /// </summary>
 public sealed class zt_BotManager : Component
 {
@@ -36,10 +38,17 @@ public sealed class zt_BotManager : Component
     public bool SpawnOnStart = true;
     /// <summary>Real seconds the start waits for the room before spawning without one.</summary>
     public float RoomWaitSeconds = 3f;
-    /// <summary>Called on each new bot before it becomes active (a scene's own tuning).</summary>
+    /// <summary>Called on each new bot before it becomes active (a scene's own tuning); a pooled bot keeps it while it is the same.</summary>
     public Action<zt_Bot>? ConfigureBot;
+    /// <summary>Dead bots kept for reuse at most; one more is destroyed.</summary>
+    public int MaxPooledBots = 12;
+    /// <summary>Bots of each team made into the pool as the level starts, for the deaths that come while the dead still lie.</summary>
+    public int SpareBotsPerTeam = 2;
 
     private readonly List<zt_Bot> _alive = new();
+    private readonly List<zt_Bot> _pool = new();
+    // The tuning each pooled bot was made with: a bot tuned for another level is not reused.
+    private readonly Dictionary<zt_Bot, Action<zt_Bot>?> _tunedWith = new();
     private int _made;
     private int _nextName;
     private bool _warnedNoPoints;
@@ -47,6 +56,8 @@ public sealed class zt_BotManager : Component
     /// <summary>Team-2 spawns counted by the mission step.</summary>
     public int SpawnCount { get; private set; }
     public IReadOnlyList<zt_Bot> AliveBots => _alive;
+    /// <summary>Dead bots waiting inactive for their next spawn.</summary>
+    public IReadOnlyList<zt_Bot> PooledBots => _pool;
     public bool Started { get; private set; }
 
     public int AliveCount(Team team)
@@ -71,6 +82,36 @@ public sealed class zt_BotManager : Component
         if (!RoomNetwork.InRoom) Log.Warning("bot manager: no room after waiting; spawning the level's bots without one");
         Started = true;
         FirstSpawnStep();
+        if (IsMaster) MakeSpares();
+    }
+
+    // The pool is filled as the level loads, so that a death in the fight makes nothing new.
+    private void MakeSpares()
+    {
+        if (!zt_Teams.HasTeams(zt_CurrentMatch.GameMode)) MakeSpares(Team.All);
+        else if (Kind == LevelKind.MachineGun) MakeSpares(Team.Team2);
+        else
+        {
+            MakeSpares(Team.Team1);
+            MakeSpares(Team.Team2);
+        }
+    }
+
+    private void MakeSpares(Team team)
+    {
+        for (int i = 0; i < SpareBotsPerTeam && _pool.Count < MaxPooledBots; i++)
+        {
+            PickSpawnPoint(team, out var position, out var rotation);
+            var tuning = ConfigureBot;
+            var bot = zt_BotFactory.Create(team, "Spare bot", position, rotation, b =>
+            {
+                b.Manager = this;
+                tuning?.Invoke(b);
+            });
+            _tunedWith[bot] = tuning;
+            bot.gameObject.SetActive(false);
+            _pool.Add(bot);
+        }
     }
 
     /// <summary>The first-spawn step (see the class summary).</summary>
@@ -141,23 +182,69 @@ public sealed class zt_BotManager : Component
         return best;
     }
 
-    /// <summary>Makes one bot of the team at one of the team's spawn points.</summary>
+    /// <summary>Brings one bot of the team to one of the team's spawn points: a pooled one if there is one, else a new one.</summary>
     public zt_Bot Spawn(Team team)
     {
         PickSpawnPoint(team, out var position, out var rotation);
         _made++;
         var path = NearestPath(position);
-        var bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
+        var bot = TakePooled(team);
+        if (bot != null)
         {
-            b.Manager = this;
-            b.Path = path;
-            b.CoverPoints = CoverPoints;
-            ConfigureBot?.Invoke(b);
-        });
+            bot.Path = path;
+            bot.CoverPoints = CoverPoints;
+            bot.Respawn(NextName(), position, rotation);
+            bot.gameObject.SetActive(true);
+        }
+        else
+        {
+            var tuning = ConfigureBot;
+            bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
+            {
+                b.Manager = this;
+                b.Path = path;
+                b.CoverPoints = CoverPoints;
+                tuning?.Invoke(b);
+            });
+            _tunedWith[bot] = tuning;
+        }
         _alive.Add(bot);
         zt_BotEvents.RaiseBotSpawned(bot);
         return bot;
     }
+
+    private zt_Bot? TakePooled(Team team)
+    {
+        for (int i = _pool.Count - 1; i >= 0; i--)
+        {
+            var bot = _pool[i];
+            if (bot.IsDestroyed || bot.Team != team) continue;
+            _pool.RemoveAt(i);
+            if (_tunedWith.GetValueOrDefault(bot) == ConfigureBot) return bot;
+            Forget(bot);
+            Destroy(bot.gameObject);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Called by a dead bot of this manager when it has lain its moment: it waits inactive for its
+    /// next spawn, unless the pool is full. Returns whether the pool took it.
+    /// </summary>
+    internal bool Recycle(zt_Bot bot)
+    {
+        _pool.RemoveAll(static b => b.IsDestroyed);
+        if (_pool.Count >= MaxPooledBots || bot.IsDestroyed)
+        {
+            Forget(bot);
+            return false;
+        }
+        bot.gameObject.SetActive(false);
+        _pool.Add(bot);
+        return true;
+    }
+
+    private void Forget(zt_Bot bot) => _tunedWith.Remove(bot);
 
     /// <summary>Free slots of a team (of the whole room for team All): its share of the room less its players and bots.</summary>
     public int FreeSlots(Team team)

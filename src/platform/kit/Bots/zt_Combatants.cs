@@ -49,12 +49,25 @@ public static class zt_Combatants
 
     public static zt_Combatant Register(zt_IDamageable damageable, GameObject root)
     {
+        var known = Find(damageable);
+        return known ?? Register(new zt_Combatant(damageable, root));
+    }
+
+    /// <summary>Registers an entry its owner keeps, so that coming back into play makes nothing new.</summary>
+    public static zt_Combatant Register(zt_Combatant entry)
+    {
+        var known = Find(entry.Damageable);
+        if (known != null) return known;
+        PerWorld.Value.Registered.Add(entry);
+        return entry;
+    }
+
+    private static zt_Combatant? Find(zt_IDamageable damageable)
+    {
         var list = PerWorld.Value.Registered;
         for (int i = 0; i < list.Count; i++)
             if (list[i].Damageable == damageable) return list[i];
-        var entry = new zt_Combatant(damageable, root);
-        list.Add(entry);
-        return entry;
+        return null;
     }
 
     public static void Unregister(zt_IDamageable damageable)
