@@ -137,9 +137,6 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
         RoundResults.Started();
         zt_ScoreTally.Reset();
         var timer = zt_MatchTimeManagerBase.Instance;
-        // A game mode may have taken the timer's finish on joining; the round's end is told here,
-        // and the mode ends a round through EndRound (or the timer's FinishRound, with the leader winning).
-        timer?.SetFinishRoundHandler(OnRoundFinished);
         if (first)
         {
             if (RoomNetwork.IsMasterClient) zt_TeamScore.Reset();

@@ -40,7 +40,7 @@ public static class OnlineMatchScene
         zt_HUD.Build();
         MatchFlowParts.Build();
         Players();
-        Bots(TeamMatchLevels.Plans[0]);
+        Bots(TeamMatchLevels.Plans[0], flags);
         Interface();
         RoomChatPanel.Build();
         if (flags) CaptureFlagContent.Build();
@@ -81,8 +81,8 @@ public static class OnlineMatchScene
         players.TeamOf = TeamOf;
     }
 
-    /// <summary>Bots for the room's empty places when its options allow them, run by the master client.</summary>
-    private static void Bots(LevelPlan plan)
+    /// <summary>Bots for the room's empty places when its options allow them, run by the master client; on the flag map at their bases, on its lanes.</summary>
+    private static void Bots(LevelPlan plan, bool flags)
     {
         var go = new GameObject("NetworkBots");
         go.SetActive(false);
@@ -91,14 +91,23 @@ public static class OnlineMatchScene
         bots.WantedBots = WantedBots;
         bots.HasTeams = zt_Teams.HasTeams(zt_CurrentMatch.GameMode);
         bots.RespawnSeconds = RespawnSeconds;
-        bots.SpawnPoints = team => SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2, plan);
-        for (int i = 0; i < plan.Paths.Length; i++)
+        bots.SpawnPoints = flags ? team => CaptureFlagContent.SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2)
+            : team => SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2, plan);
+        var paths = flags ? TwinBasesPlan.Lanes : plan.Paths;
+        for (int i = 0; i < paths.Length; i++)
         {
             var path = new GameObject($"BotPath {i}", null, go.transform).AddComponent<zt_WaypointPath>();
-            path.Points.AddRange(plan.Paths[i]);
+            path.Points.AddRange(paths[i]);
             path.PingPong = true;
             bots.Paths.Add(path);
         }
+        if (flags)
+            foreach (var p in TwinBasesPlan.Cover)
+            {
+                var cover = new GameObject("BotCover", null, go.transform);
+                cover.transform.position = p;
+                bots.CoverPoints.Add(cover.AddComponent<zt_CoverPoint>());
+            }
         go.SetActive(true);
     }
 
