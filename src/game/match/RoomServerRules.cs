@@ -8,7 +8,7 @@ public static class RoomServerRules
 {
     public static RoomServerOptions Options() => new()
     {
-        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent, zt_PlayerEventCodes.BotPose, zt_PlayerEventCodes.BotDeath, zt_PlayerEventCodes.BotShot },
+        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent, zt_PlayerEventCodes.BotPose, zt_PlayerEventCodes.BotDeath, zt_PlayerEventCodes.BotShot, zt_PlayerEventCodes.BotFire },
         MasterOnlyRoomKeys = new HashSet<string>(StringComparer.Ordinal)
         {
             PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Network;
@@ -162,5 +163,88 @@ public sealed class SharedMatchTests : IDisposable
         _n.Until(() => master.Flow.State == RoundFlow.Phase.Playing, "the next round");
         int shots = _n[0].Do(() => Component.FindObjectsOfType<zt_BotGun>().Sum(g => g.ShotsFired));
         _n.Until(() => _n[0].Do(() => Component.FindObjectsOfType<zt_BotGun>().Sum(g => g.ShotsFired)) > shots, "the bots to fire again");
+    }
+
+    /// <summary>The guest's player, standing where the master's team-1 bot, facing it, shoots it at once.</summary>
+    private static zt_PlayerHealth GuestPlayer(NetWorld w, string name) => w.Do(() =>
+    {
+        var go = new GameObject("LocalPlayer");
+        go.transform.position = new Vector3(0, 0, 10);
+        var health = go.AddComponent<zt_PlayerHealth>();
+        health.PlayerTeam = Team.Team2;
+        health.PlayerName = name;
+        zt_KillCam.Create();
+        return health;
+    });
+
+    private static zt_PlayerScoreboardUI[] Rows(Side s) => s.World.Do(() =>
+    {
+        var board = (zt_PlayerScoreboard)s.Hud.Scoreboard!;
+        board.ForceUpdateAll();
+        return board.Team1Table!.Rows.Concat(board.Team2Table!.Rows).Cast<zt_PlayerScoreboardUI>().ToArray();
+    });
+
+    private static string Figures(zt_PlayerScoreboardUI row) =>
+        $"{row.PlayerName} {row.KillsText!.text}/{row.DeathsText!.text}/{row.ScoreText!.text} {row.PingText!.text}";
+
+    [Fact]
+    public void A_bot_that_kills_a_guests_player_is_shown_firing_and_credited_in_the_feed_the_scores_the_scoreboard_and_the_kill_cam()
+    {
+        int wanted = 0;
+        var master = Create(_n[0], goal: 50, seconds: 120, maxPlayers: 3, bots: 0);
+        master.Bots.WantedBots = _ => wanted;
+        var guest = Join(_n[1], bots: 0);
+        _n.Until(() => master.Flow.State == RoundFlow.Phase.Playing && guest.Flow.State == RoundFlow.Phase.Playing
+            && _n[0].Room.Players.Values.All(p => p.CustomProperties[PropertiesKeys.TeamKey] != null), "both rounds and teams");
+        // One bot, of team 1 as the teams are even, against the guest's team-2 player.
+        var victim = GuestPlayer(_n[1], "Bravo");
+        wanted = 1;
+        _n.Until(() => guest.Bots.Bots.Count == 1 && guest.Bots.Bots.Values.Single().Remote?.Shown != null, "the bot drawn at the guest");
+        var bot = guest.Bots.Bots.Values.Single();
+        Assert.Equal(Team.Team1, bot.Team);
+
+        _n.Until(() => bot.Remote!.EffectsShown, "the bot's shot seen at the guest");
+        _n.Until(() => victim.health <= 0, "the bot to kill the guest's player");
+        string weapon = _n[0].Do(() => Component.FindObjectsOfType<zt_Bot>().Single().Gun.Weapon.Name);
+        _n.Until(() => guest.Bots.Bots[bot.Id].Kills == 1 && _n[1].Do(() => zt_TeamScore.Get(Team.Team1)) == 1, "the kill counted in the room");
+
+        foreach (var side in new[] { master, guest })
+        {
+            Assert.Contains($"{bot.Name}|{weapon}|Bravo", side.Feed);
+            Assert.Equal((1, 0), side.World.Do(() => (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2))));
+            _n.Until(() => Rows(side).Any(r => Figures(r) == $"{bot.Name} 1/0/100 {zt_PlayerScoreboardUI.BotPing}"), $"the bot's row at {side.World.Client.LocalPlayer.NickName}");
+            _n.Until(() => Rows(side).Any(r => Figures(r).StartsWith("Player2 0/1/0 ")), $"the guest's row at {side.World.Client.LocalPlayer.NickName}");
+        }
+
+        _n[1].Do(() =>
+        {
+            var cam = (zt_KillCam)zt_KillCamBase.Instance!;
+            Assert.True(cam.IsShowing);
+            Assert.Equal((bot.Name, weapon), (cam.Info.TargetName, cam.Info.GunName));
+            var view = guest.Hud.KillCam!;
+            Assert.Equal(bot.Name, view.KillerNameText!.text);
+            Assert.Equal(weapon.ToUpperInvariant(), view.GunNameText!.text);
+            Assert.StartsWith("HEALTH: ", view.KillerHealthText!.text);
+        });
+    }
+
+    [Fact]
+    public void A_players_kill_of_a_player_counts_for_the_killers_team_and_a_bot_named_as_killer_without_its_shots_counts_nothing()
+    {
+        var master = Create(_n[0], goal: 50, seconds: 120, maxPlayers: 3, bots: 1);
+        var guest = Join(_n[1], bots: 1);
+        _n.Until(() => guest.Bots.Bots.Count == 1 && guest.Flow.State == RoundFlow.Phase.Playing
+            && _n[0].Room.Players.Values.All(p => p.CustomProperties[PropertiesKeys.TeamKey] != null), "the bot and both teams");
+        int botId = guest.Bots.Bots.Keys.Single();
+        // The guest's client says its player died: once by the master's player, once by a bot that never shot it.
+        void Died(KeyValueTable death) => _n[1].Do(() => _n[1].Client.RaiseEvent(zt_PlayerEventCodes.Death, death,
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
+        Died(new KeyValueTable { ["k"] = 1 });
+        Died(new KeyValueTable { ["k"] = 0, [zt_NetworkPlayers.BotKillerKey] = botId });
+        _n.Until(() => _n[1].Do(() => zt_TeamScore.Get(Team.Team1)) == 1, "team 1's point");
+        _n.Frames(40);
+        Assert.Equal((1, 0), _n[1].Do(() => (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2))));
+        Assert.Equal(0, guest.Bots.Bots[botId].Kills);
+        Assert.True(_n.Logged($"names bot {botId} as its killer, but that bot has not lately hit it"));
     }
 }

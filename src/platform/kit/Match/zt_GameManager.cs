@@ -163,7 +163,9 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
             var root = AI.zt_Combatants.Get(i).Root;
             if (!IsAlive(root)) continue;
             var bot = root.GetComponent<AI.zt_Bot>();
-            if (root.name != name && (bot == null || bot.BotName != name)) continue;
+            var remote = root.GetComponent<NetPlayers.zt_RemotePlayer>();
+            if (root.name != name && (bot == null || bot.BotName != name) && (remote == null || remote.BotId < 0 || remote.NickName != name)) continue;
+            if (remote is { KnownHealth: { } known }) return (int)MathF.Ceiling(known);
             if (root.GetComponent<AI.zt_BotHealth>() is { } botHealth) return (int)MathF.Ceiling(botHealth.Health);
             if (root.GetComponent<Combat.zt_PlayerHealthManagerBase>() is { } health) return health.GetHealth();
         }
