@@ -66,7 +66,9 @@ public sealed class DesktopHost : IDisposable
         }
         var world = World.Current;
         var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
-        var fonts = FontSet.Load(StartupFontsFile(world.App));
+        string? fontsFile = StartupFontsFile(world.App);
+        FontSet? fonts = null;
+        var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
         try
         {
             _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
@@ -76,13 +78,16 @@ public sealed class DesktopHost : IDisposable
             // The window's failure is the one reported; the world's start still ends first.
             try { beside?.Join(); }
             catch (Exception e) { Log.Error($"starting the world failed: {e}"); }
-            fonts.Unload();
+            try { fontStart.Join(); }
+            catch (Exception e) { Log.Error($"loading the fonts failed: {e}"); }
+            fonts?.Unload();
             throw;
         }
         beside?.Join();
+        fontStart.Join();
         NoteRenderer(world);
         _pace.Settle();
-        _fonts = fonts;
+        _fonts = fonts!;
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);

@@ -7,7 +7,7 @@ namespace OutpostStrike.Desktop.Text;
 /// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
 /// drawn from an atlas at or just above its size (never blown up, never shrunk much). An atlas is
 /// made when a text first needs its size; the sizes the last start's first frame needed are
-/// rasterised ahead on another thread, while the window opens.
+/// rasterised ahead, while the window opens.
 /// </summary>
 internal sealed class FontSet : ITextMetrics
 {
@@ -24,7 +24,6 @@ internal sealed class FontSet : ITextMetrics
     private readonly string? _regularPath, _boldPath;
     private readonly int[] _codepoints;
     private readonly StartupFonts? _startup;
-    private BesideThread? _ahead;
     private FontFace? _builtIn;
     private bool _failed;
 
@@ -49,8 +48,9 @@ internal sealed class FontSet : ITextMetrics
         .ToArray();
 
     /// <summary>
-    /// Finds the font files and starts rasterising the sizes named in <paramref name="startupFile"/>
-    /// (those the last start's first frame drew; none when null). Needs no window.
+    /// Finds the font files and rasterises the sizes named in <paramref name="startupFile"/> (those
+    /// the last start's first frame drew; none when null). Needs no window: it can run on another
+    /// thread while the window opens; the atlases go to the GPU when first drawn.
     /// </summary>
     public static FontSet Load(string? startupFile = null)
     {
@@ -69,12 +69,12 @@ internal sealed class FontSet : ITextMetrics
 
     private void RasteriseAhead()
     {
-        var wanted = _startup?.Read().Where(f => Array.IndexOf(PixelSizes, f.PixelSize) >= 0).ToArray();
-        if (wanted == null || wanted.Length == 0) return;
-        _ahead = BesideThread.Start(() =>
+        if (_startup == null) return;
+        foreach (var (size, bold) in _startup.Read())
         {
-            foreach (var (size, bold) in wanted) _ = (bold ? _boldRaster : _regularRaster)[Array.IndexOf(PixelSizes, size)].Value;
-        }, "font atlases");
+            int slot = Array.IndexOf(PixelSizes, size);
+            if (slot >= 0) _ = (bold ? _boldRaster : _regularRaster)[slot].Value;
+        }
     }
 
     /// <summary>Notes the atlases built so far as the ones the next start makes ahead; call after the first frame.</summary>
@@ -200,9 +200,7 @@ internal sealed class FontSet : ITextMetrics
 
     public void Unload()
     {
-        // Rasters made ahead and never drawn are freed once the thread making them is done.
-        try { _ahead?.Join(); }
-        catch (Exception e) { Log.Warning($"rasterising the font ahead failed: {e.Message}"); }
+        // Rasters made ahead and never drawn.
         foreach (var raster in _regularRaster.Concat(_boldRaster))
             if (raster.IsValueCreated) raster.Value?.Free();
         foreach (var f in _regular) f?.Unload();
