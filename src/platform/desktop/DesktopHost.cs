@@ -69,22 +69,26 @@ public sealed class DesktopHost : IDisposable
         string? fontsFile = StartupFontsFile(world.App);
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
+        bool opened = false;
         try
         {
             _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+            opened = true;
         }
-        catch
+        finally
         {
-            // The window's failure is the one reported; the world's start still ends first.
-            try { beside?.Join(); }
-            catch (Exception e) { Log.Error($"starting the world failed: {e}"); }
-            try { fontStart.Join(); }
-            catch (Exception e) { Log.Error($"loading the fonts failed: {e}"); }
-            fonts?.Unload();
-            throw;
+            // Both are over before anything else happens. The window's own failure is the one
+            // thrown; without it, theirs is.
+            var worldFailure = beside?.Wait();
+            var fontFailure = fontStart.Wait();
+            var failure = worldFailure ?? fontFailure;
+            if (!opened || failure != null) fonts?.Unload();
+            if (failure != null)
+            {
+                if (opened) failure.Throw();
+                Log.Error($"starting beside the window failed: {failure.SourceException}");
+            }
         }
-        beside?.Join();
-        fontStart.Join();
         NoteRenderer(world);
         _pace.Settle();
         _fonts = fonts!;

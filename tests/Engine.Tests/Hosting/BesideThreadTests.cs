@@ -30,8 +30,9 @@ public class BesideThreadTests
         var e = Assert.Throws<InvalidOperationException>(beside.Join);
         Assert.Equal("the boot scene is missing", e.Message);
         Assert.Contains(nameof(ThrowFromWork), e.StackTrace);
-        // Reported once: a second wait is quiet.
+        // Thrown once: a second join is quiet, while a wait still hands the failure back.
         beside.Join();
+        Assert.Same(e, beside.Wait()?.SourceException);
     }
 
     private static void ThrowFromWork() => throw new InvalidOperationException("the boot scene is missing");

@@ -35,9 +35,16 @@ public sealed class BesideThread
     /// <summary>Waits for the work; rethrows its exception on the first call.</summary>
     public void Join()
     {
-        _thread.Join();
+        var failure = Wait();
         if (_joined) return;
         _joined = true;
-        _failure?.Throw();
+        failure?.Throw();
+    }
+
+    /// <summary>Waits for the work and hands back its failure, if any, without throwing it.</summary>
+    public ExceptionDispatchInfo? Wait()
+    {
+        _thread.Join();
+        return _failure;
     }
 }
