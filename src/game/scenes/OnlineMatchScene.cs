@@ -22,8 +22,6 @@ public static class OnlineMatchScene
     public static void Build()
     {
         SharedObjects.Build();
-        // A shared match never pauses, whatever a screen before it left (the boot's consent popup stops the clock).
-        Time.timeScale = 1f;
         var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
         manager.OnDisconnectScene = SceneTable.MainMenu;
         // A death shows the killer until the respawn.
