@@ -62,7 +62,7 @@ public sealed class DesktopHost : IDisposable
         _pace.Settle();
         _fonts = FontSet.Load();
         world.TextMetrics = _fonts;
-        _world = new WorldRenderer();
+        _world = new WorldRenderer(Options.Instancing);
         _ui = new UiRenderer(_fonts);
         _cursor.Reset();
         _input.Reset();
