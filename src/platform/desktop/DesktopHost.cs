@@ -62,7 +62,7 @@ public sealed class DesktopHost : IDisposable
         _pace.Settle();
         _fonts = FontSet.Load();
         world.TextMetrics = _fonts;
-        _world = new WorldRenderer(Options.Instancing);
+        _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
         _cursor.Reset();
         _input.Reset();
@@ -171,7 +171,8 @@ public sealed class DesktopHost : IDisposable
         _counter.Begin(world.RenderStats);
         try
         {
-            _world!.Draw(world, _counter);
+            _world!.Instancing = Options.Instancing;
+            _world.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
         _frameClock.WorldDrawn();

@@ -21,11 +21,11 @@ internal sealed class WorldRenderer
     private readonly ScaledTarget _target = new();
     private readonly ShapeBatch _batch = new();
 
-    private readonly bool _instancing;
+    /// <summary>Repeated shapes drawn as instances; off puts them in the batch.</summary>
+    public bool Instancing { get; set; } = true;
 
-    public WorldRenderer(bool instancing = true)
+    public WorldRenderer()
     {
-        _instancing = instancing;
         _meshes = new PrimitiveMeshes(_shader.Shader);
         _chunks = new ChunkMeshes(_meshes, _geometry);
         _instanced = new InstancedShapes(_instancedShader);
@@ -135,7 +135,7 @@ internal sealed class WorldRenderer
         {
             ref var solid = ref _solid[i];
             if (solid.Unit == null) DrawAlone(opaque[i], counter);
-            else if (!_instancing || !_instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
+            else if (!Instancing || !_instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
             solid.Unit = null;
         }
         _batch.End();
