@@ -11,6 +11,7 @@ return name switch
     "level" => LevelBench.Run(args.Contains("trace")),
     "alloc-trace" => AllocTraceCommand.Run(args.Skip(1).ToArray()),
     "rooms" => RoomServerBench.Run(),
+    "match" => MatchBench.Run(),
     "soak" => SoakCommand.Run(args.Length > 1 && double.TryParse(args[1], out double m) ? m : 20, args.Length > 2 && double.TryParse(args[2], out double r) ? r : 20),
     "start-log" => StartLogBench.Run(),
     "window-level" => WindowLevelBench.Run(args.Length > 1 && int.TryParse(args[1], out int wl) ? wl : 40,
@@ -33,7 +34,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | soak [MINUTES] [RESTART_SECONDS] | start-log | instancing-check DIR | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | instancing-check DIR | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, instancing-check, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }
