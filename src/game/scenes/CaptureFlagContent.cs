@@ -22,7 +22,8 @@ public static class CaptureFlagContent
         var content = new GameObject("CaptureOfFlag Content");
         // In screen pixels: the icons are placed where the camera sees their flags.
         var icons = GameObject.CreateUI("FlagIcons");
-        icons.AddComponent<Canvas>().sortingOrder = 55;
+        // Under the match interface (50): the scoreboard and the finish screen cover them.
+        icons.AddComponent<Canvas>().sortingOrder = 40;
         var root = new GameObject("CaptureOfFlag");
         root.SetActive(false);
         var mode = root.AddComponent<zt_CaptureOfFlag>();

@@ -22,8 +22,6 @@ public static class OnlineMatchScene
     public static void Build()
     {
         SharedObjects.Build();
-        // A shared match never pauses, whatever a screen before it left (the boot's consent popup stops the clock).
-        Time.timeScale = 1f;
         var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
         manager.OnDisconnectScene = SceneTable.MainMenu;
         // A death shows the killer until the respawn.
@@ -126,18 +124,19 @@ public static class OnlineMatchScene
         var canvas = ScreenParts.Canvas("OnlineMatchUi", sortingOrder: 60);
         var t = canvas.transform;
         var leave = GameObject.CreateUI("LeaveRoom", t);
-        ScreenParts.PlaceAt(leave, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(220, 70));
+        // Top left: the kill feed has the top right.
+        ScreenParts.PlaceAt(leave, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(220, 70));
         var button = ScreenParts.AddButton(leave, ScreenParts.Quiet);
         ScreenParts.FillingText("Caption", leave.transform, "LEAVE", 28, ScreenParts.Ink, bold: true);
         button.onClick.AddListener(() => RoomNetwork.LeaveRoom());
 
         var tracker = new GameObject("PingTracker").AddComponent<zt_PingTracker>();
         var ping = GameObject.CreateUI("PingText", t);
-        ScreenParts.PlaceAt(ping, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-270, -30), new Vector2(220, 70));
-        tracker.pingText = ScreenParts.AddText(ping, "", 28, ScreenParts.Ink, TextAnchor.MiddleRight);
+        ScreenParts.PlaceAt(ping, new Vector2(0, 1), new Vector2(0, 1), new Vector2(270, -30), new Vector2(220, 70));
+        tracker.pingText = ScreenParts.AddText(ping, "", 28, ScreenParts.Ink, TextAnchor.MiddleLeft);
         var high = GameObject.CreateUI("HighPing", t);
-        ScreenParts.PlaceAt(high, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -110), new Vector2(460, 60));
-        ScreenParts.AddText(high, "HIGH PING", 30, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleRight, bold: true);
+        ScreenParts.PlaceAt(high, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -110), new Vector2(460, 60));
+        ScreenParts.AddText(high, "HIGH PING", 30, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleLeft, bold: true);
         high.SetActive(false);
         tracker.highPingIndicator = high;
     }

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly Stopwatch _clock = new();
     private readonly FramePaceWatch _pace = new();
+    private readonly FrameClock _frameClock = new();
     private bool _rendererNoted;
     private int _paceScene = int.MinValue;
     private readonly Action _draw;
@@ -45,19 +46,43 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTiming LastFrameTiming => _frameClock.Last;
 
     /// <summary>Writes the next frame drawn to a PNG at exactly this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Opens the window and loads the font, shader and meshes; sets the world's text metrics.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and loads the font, shader and meshes; sets the world's text metrics.
+    /// <paramref name="alongside"/> runs on another thread while the window opens, and is over
+    /// (its failure thrown here) before anything else of the world is touched.
+    /// </summary>
+    public void Open(Action? alongside = null)
     {
-        if (_window.IsOpen) return;
+        if (_window.IsOpen)
+        {
+            alongside?.Invoke();
+            return;
+        }
         var world = World.Current;
-        _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
+        var fonts = FontSet.Load(StartupFontsFile(world.App));
+        try
+        {
+            _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        }
+        catch
+        {
+            // The window's failure is the one reported; the world's start still ends first.
+            try { beside?.Join(); }
+            catch (Exception e) { Log.Error($"starting the world failed: {e}"); }
+            fonts.Unload();
+            throw;
+        }
+        beside?.Join();
         NoteRenderer(world);
         _pace.Settle();
-        _fonts = FontSet.Load();
+        _fonts = fonts;
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
@@ -84,6 +109,10 @@ public sealed class DesktopHost : IDisposable
         return FrameCount;
     }
 
+    // Names the atlases the first frame drew, for the next start to make ahead.
+    private static string? StartupFontsFile(ApplicationState app) =>
+        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, "startup-fonts.txt");
+
     private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
 
     // The defaults of the quality settings follow the renderer; the next start remembers it.
@@ -107,6 +136,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_window.IsOpen) Open();
         if (_window.CloseRequested) return false;
+        _frameClock.Start();
         var world = World.Current;
         var app = world.App;
         // Four samples a pixel are a property of the window: a change makes it anew.
@@ -147,6 +177,7 @@ public sealed class DesktopHost : IDisposable
         _cursor.Apply(world.Input);
         // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
         if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
+        _frameClock.End();
         return !_lastFrame && !app.QuitRequested;
     }
 
@@ -161,6 +192,7 @@ public sealed class DesktopHost : IDisposable
     {
         var world = World.Current;
         _drew = true;
+        _frameClock.DrawStarts();
         Raylib.BeginDrawing();
         _counter.Begin(world.RenderStats);
         try
@@ -168,11 +200,13 @@ public sealed class DesktopHost : IDisposable
             _world!.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
+        _frameClock.WorldDrawn();
         try
         {
             _ui!.Draw(world.UiDrawList, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the UI", e); }
+        _frameClock.UiDrawn();
 
         _lastFrame = IsLastFrame(world.App);
         if (_screenshotRequest != null)
@@ -183,6 +217,8 @@ public sealed class DesktopHost : IDisposable
         if (_lastFrame && Options.ScreenshotPath != null) ScreenCapture.Save(Options.ScreenshotPath);
         Options.BeforeSwap?.Invoke();
         Raylib.EndDrawing();
+        if (FrameCount == 0) _fonts?.RememberFirstFrame();
+        _frameClock.Swapped();
     }
 
     private bool IsLastFrame(ApplicationState app) =>

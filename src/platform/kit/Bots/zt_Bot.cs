@@ -164,7 +164,7 @@ public sealed class zt_Bot : Component
             return;
         }
         float dt = Time.deltaTime;
-        if (dt <= 0) return;
+        if (dt <= 0 || zt_CurrentMatch.RoundOver) return;
         _gun.Tick();
         if (now >= _nextLook)
         {

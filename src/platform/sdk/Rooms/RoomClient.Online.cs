@@ -10,7 +10,8 @@ namespace OutpostStrike.Sdk.Rooms;
 // reads before it delivers the inbox, so its callbacks arrive in that same pump.
 public sealed partial class RoomClient
 {
-    private readonly WireCodec _codec = new(WireLimits.FromServer);
+    // Made with the first packet: an offline run never loads the serializer.
+    private WireCodec? _codec;
     private readonly List<TransportEvent> _arrivals = new();
     private readonly List<RoomInfo> _roomList = new();
     private IRoomTransport? _transport;
@@ -45,6 +46,7 @@ public sealed partial class RoomClient
             return false;
         }
         LastDisconnectMessage = "";
+        ConnectionNumber++;
         try
         {
             _transport = Settings.Transport?.Invoke(Settings) ?? new UdpRoomTransport(Settings.Host, Settings.Port, Settings.ConnectTimeoutSeconds);
@@ -54,7 +56,7 @@ public sealed partial class RoomClient
             Log.Warning($"room service: cannot connect to {Settings.Address}: {e.Message}");
             LastDisconnectMessage = e.Message;
             LastDisconnectCause = DisconnectCause.ServerUnreachable;
-            Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.ServerUnreachable));
+            PostDisconnected(DisconnectCause.ServerUnreachable);
             return false;
         }
         State = ClientState.Connecting;
@@ -155,6 +157,7 @@ public sealed partial class RoomClient
                 EndOnline(cause, arrival.Reason, tellServer: false);
                 break;
             }
+            _codec ??= new WireCodec(WireLimits.FromServer);
             var msg = _codec.TryDecode(arrival.Packet, out string problem);
             if (msg == null || WireSchema.IsClientOp(msg.Op))
             {
@@ -188,7 +191,7 @@ public sealed partial class RoomClient
         LastDisconnectMessage = message;
         if (cause == DisconnectCause.DisconnectByClientLogic) Log.Info("room service: disconnected");
         else Log.Warning($"room service: disconnected ({cause}){(message.Length > 0 ? ": " + message : "")}");
-        Post<IConnectionCallbacks>(t => t.OnDisconnected(cause));
+        PostDisconnected(cause);
     }
 
     private void HandleServerMessage(WireMessage msg)
