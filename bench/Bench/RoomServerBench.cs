@@ -30,7 +30,7 @@ public static class RoomServerBench
         foreach (int rooms in new[] { 0, 1, 10, 50 })
         {
             var samples = new List<(double cpu, double down, double up)>();
-            using var server = ServerProcess.Start();
+            using var server = RoomServerProcess.Start();
             var clients = Fill(server.Port, rooms);
             Drive(clients, WarmUpSeconds);
             for (int r = 0; r < Repeats; r++) samples.Add(Measure(server, clients));
@@ -182,7 +182,7 @@ public static class RoomServerBench
         ["gun"] = random.Next(11),
     }, (int)ReceiverGroup.Others, (int)EventCaching.DoNotCache, null);
 
-    private static (double cpu, double down, double up) Measure(ServerProcess server, List<SimClient> clients)
+    private static (double cpu, double down, double up) Measure(RoomServerProcess server, List<SimClient> clients)
     {
         // Payload plus about 32 bytes a datagram of the transport's header, IP and UDP.
         long Down() => clients.Sum(c => c.Transport.BytesReceived + c.Transport.PacketsReceived * DatagramOverhead);
@@ -197,61 +197,5 @@ public static class RoomServerBench
         double down = (Down() - down0) / wall / n / 1024;
         double up = (Up() - up0) / wall / n / 1024;
         return (cpu / wall * 100, down, up);
-    }
-
-    /// <summary>The game's executable as a headless room server on an ephemeral port of 127.0.0.1.</summary>
-    private sealed class ServerProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly string _dataDir;
-
-        private ServerProcess(Process process, int port, string dataDir)
-        {
-            _process = process;
-            Port = port;
-            _dataDir = dataDir;
-        }
-
-        public int Port { get; }
-        public TimeSpan Cpu
-        {
-            get
-            {
-                _process.Refresh();
-                return _process.TotalProcessorTime;
-            }
-        }
-
-        public static ServerProcess Start()
-        {
-            string dataDir = Path.Combine(Path.GetTempPath(), "outpost-bench-server-" + Guid.NewGuid().ToString("N")[..8]);
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "OutpostStrike.dll"), "--data-dir", dataDir, "--room-server", "127.0.0.1:0" })
-                psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                string? line = p.StandardOutput.ReadLine();
-                if (line == null) break;
-                int at = line.IndexOf("listening on 127.0.0.1:", StringComparison.Ordinal);
-                if (at < 0) continue;
-                // Keep draining the output so the server never blocks on a full pipe.
-                _ = p.StandardOutput.ReadToEndAsync();
-                _ = p.StandardError.ReadToEndAsync();
-                return new ServerProcess(p, int.Parse(line[(line.LastIndexOf(':') + 1)..]), dataDir);
-            }
-            p.Kill();
-            throw new InvalidOperationException("the room server did not start");
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill();
-            _process.WaitForExit();
-            _process.Dispose();
-            try { Directory.Delete(_dataDir, recursive: true); }
-            catch (IOException) { }
-        }
     }
 }

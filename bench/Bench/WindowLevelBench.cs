@@ -7,7 +7,7 @@ using QV.Scenes;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `window-level [LEVEL] [RENDER_SCALE]`: a real level (default the team match of level 40, ten bots) drawn in a
+/// `window-level [LEVEL] [RENDER_SCALE] [trace FILE]`: a real level (default the team match of level 40, ten bots) drawn in a
 /// 1280x720 window. First at the game's own 60 frames a second: the mean rate and the 1%-low (the
 /// rate of the slowest hundredth of frames) against the mean. Then uncapped, round after round: the
 /// game's whole frame (engine, 3D and interface) beside the naive peer drawing the same shapes one
@@ -20,7 +20,7 @@ public static class WindowLevelBench
     private const int RoundFrames = 120;
     private const int Rounds = 5;
 
-    public static int Run(int level, float? renderScale = null)
+    public static int Run(int level, float? renderScale = null, string? tracePath = null)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -38,19 +38,23 @@ public static class WindowLevelBench
 
         // At the game's own pace.
         var intervals = new double[PacedFrames];
+        var phases = new FrameTiming[PacedFrames];
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < PacedFrames; i++)
         {
             host.Step();
             long now = Stopwatch.GetTimestamp();
             intervals[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            phases[i] = host.LastFrameTiming;
             last = now;
         }
         double mean = intervals.Average();
         var slowest = intervals.OrderByDescending(x => x).Take(Math.Max(1, PacedFrames / 100)).ToArray();
         double fps = 1000.0 / mean, low = 1000.0 / slowest.Average();
         Console.WriteLine($"window-level paced: {fps:0.0} fps mean, 1%-low {low:0.0} fps = {low / fps:0.00} of the mean (targets 60 fps held, 1%-low >= 0.80); " +
-                          $"{world.RenderStats.DrawCalls} draw calls a frame");
+                          $"{world.RenderStats.DrawCalls} draw calls a frame, {world.RenderStats.Vertices} vertices, {world.RenderStats.Triangles} triangles");
+        PrintPhases(intervals, phases);
+        if (tracePath != null) WriteTrace(tracePath, intervals, phases);
 
         // Uncapped, side by side.
         world.App.TargetFrameRate = 0;
@@ -60,20 +64,56 @@ public static class WindowLevelBench
         var ratios = new List<double>();
         for (int r = 0; r < Rounds; r++)
         {
-            double g = PerFrame(() => host.Step());
+            var sum = new double[5];
+            double g = PerFrame(() =>
+            {
+                host.Step();
+                var t = host.LastFrameTiming;
+                sum[0] += t.EngineMs; sum[1] += t.WorldMs; sum[2] += t.UiMs; sum[3] += t.SwapMs; sum[4] += t.AfterMs;
+            });
             naive.Capture(world);
             naive.Draw();
             double p = PerFrame(naive.Draw);
             game.Add(g);
             peer.Add(p);
             ratios.Add(g / p);
-            Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}");
+            Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
+                              $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}");
         }
         Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
         naive.Unload();
         host.Close();
         world.Shutdown();
         return 0;
+    }
+
+    // Where the time of an average frame and of the slowest hundredth went.
+    private static void PrintPhases(double[] intervals, FrameTiming[] phases)
+    {
+        int n = intervals.Length, slow = Math.Max(1, n / 100);
+        var order = Enumerable.Range(0, n).OrderByDescending(i => intervals[i]).ToArray();
+        string Line(string what, IEnumerable<int> frames)
+        {
+            var f = frames.ToArray();
+            double Avg(Func<FrameTiming, double> pick) => f.Average(i => pick(phases[i]));
+            return $"window-level {what}: interval {f.Average(i => intervals[i]):0.00} ms = engine {Avg(p => p.EngineMs):0.00} + 3D {Avg(p => p.WorldMs):0.00} + " +
+                   $"UI {Avg(p => p.UiMs):0.00} + swap and wait {Avg(p => p.SwapMs):0.00} + after {Avg(p => p.AfterMs):0.00}; collections in {f.Count(i => phases[i].Collections > 0)} of {f.Length}";
+        }
+        Console.WriteLine(Line("mean frame", order));
+        Console.WriteLine(Line("slowest 1%", order.Take(slow)));
+    }
+
+    private static void WriteTrace(string path, double[] intervals, FrameTiming[] phases)
+    {
+        using var w = new StreamWriter(path);
+        w.WriteLine("frame,interval_ms,engine_ms,world_ms,ui_ms,swap_ms,after_ms,collections");
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < intervals.Length; i++)
+        {
+            var p = phases[i];
+            w.WriteLine(string.Create(c, $"{i},{intervals[i]:0.000},{p.EngineMs:0.000},{p.WorldMs:0.000},{p.UiMs:0.000},{p.SwapMs:0.000},{p.AfterMs:0.000},{p.Collections}"));
+        }
+        Console.WriteLine($"window-level trace: {path}");
     }
 
     private static double PerFrame(Action frame)

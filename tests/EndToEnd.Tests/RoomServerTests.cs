@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace OutpostStrike.EndToEnd.Tests;
@@ -7,78 +5,11 @@ namespace OutpostStrike.EndToEnd.Tests;
 /// <summary>A real headless room server process and real game processes that share a room through it.</summary>
 public class RoomServerTests
 {
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
-
-    private const int SigTerm = 15;
-
-    /// <summary>The game started as a room server on an ephemeral port of 127.0.0.1.</summary>
-    private sealed class ServerProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly List<string> _lines = new();
-
-        public ServerProcess(string dataDir)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { GameProcess.GameDll, "--data-dir", dataDir, "--room-server", "127.0.0.1:0" }) psi.ArgumentList.Add(a);
-            _process = Process.Start(psi)!;
-            _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-            _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-            string listening = WaitForLine("listening on 127.0.0.1:", TimeSpan.FromSeconds(60));
-            Port = int.Parse(listening[(listening.LastIndexOf(':') + 1)..]);
-        }
-
-        public int Port { get; }
-        public string Output
-        {
-            get { lock (_lines) return string.Join("\n", _lines); }
-        }
-
-        public string WaitForLine(string fragment, TimeSpan timeout)
-        {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < timeout)
-            {
-                lock (_lines)
-                    if (_lines.FirstOrDefault(l => l.Contains(fragment)) is { } line) return line;
-                if (_process.HasExited) break;
-                Thread.Sleep(20);
-            }
-            throw new TimeoutException($"the room server never said '{fragment}':\n{Output}");
-        }
-
-        /// <summary>SIGTERM, as a service manager stops it; the exit code.</summary>
-        public int Terminate()
-        {
-            kill(_process.Id, SigTerm);
-            if (!_process.WaitForExit(20_000)) throw new TimeoutException("the room server did not stop on SIGTERM");
-            _process.WaitForExit();
-            return _process.ExitCode;
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill();
-            _process.Dispose();
-        }
-    }
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     private static string[] Client(int port, string nick, string room, bool create, double seconds, string report) =>
         new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--server", $"127.0.0.1:{port}", "--nick", nick,
             create ? "--create-room" : "--join-room", room, "--report", report };
-
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"waited in vain for {what}");
-            Thread.Sleep(50);
-        }
-    }
 
     [Fact]
     public void Two_game_processes_meet_in_one_room_of_a_room_server_process_which_stops_cleanly_on_sigterm()
@@ -86,11 +17,11 @@ public class RoomServerTests
         using var serverDir = new GameProcess();
         using var a = new GameProcess();
         using var b = new GameProcess();
-        using var server = new ServerProcess(serverDir.DataDir);
+        using var server = new RoomServerProcess(serverDir.DataDir);
         string reportA = Path.Combine(a.WorkDir, "report.json"), reportB = Path.Combine(b.WorkDir, "report.json");
 
         var first = Task.Run(() => a.Run(Client(server.Port, "Alpha", "Outpost", create: true, seconds: 7, reportA)));
-        WaitFor(() => a.GameLog.Contains("in room 'Outpost'"), "the first client in its room");
+        Poll.Until(() => a.GameLog.Contains("in room 'Outpost'"), "the first client in its room", Limit);
         var second = b.Run(Client(server.Port, "Bravo", "Outpost", create: false, seconds: 3, reportB));
         var firstResult = first.Result;
         Assert.True(second.ExitCode == 0, second.ToString());
@@ -116,7 +47,7 @@ public class RoomServerTests
         // A client still in the room when the server stops is told why.
         using var c = new GameProcess();
         var third = Task.Run(() => c.Run(Client(server.Port, "Charlie", "Late", create: true, seconds: 8, Path.Combine(c.WorkDir, "r.json"))));
-        WaitFor(() => c.GameLog.Contains("in room 'Late'"), "the third client in its room");
+        Poll.Until(() => c.GameLog.Contains("in room 'Late'"), "the third client in its room", Limit);
         Assert.Equal(0, server.Terminate());
         Assert.True(third.Result.ExitCode == 0, third.Result.ToString());
         Assert.Contains("server shutting down", c.GameLog);
@@ -130,12 +61,12 @@ public class RoomServerTests
         using var serverDir = new GameProcess();
         using var a = new GameProcess();
         using var b = new GameProcess();
-        using var server = new ServerProcess(serverDir.DataDir);
+        using var server = new RoomServerProcess(serverDir.DataDir);
         string reportA = Path.Combine(a.WorkDir, "report.json"), reportB = Path.Combine(b.WorkDir, "report.json");
         string lobbyShot = Path.Combine(b.WorkDir, "lobby.png"), matchShot = Path.Combine(b.WorkDir, "match.png");
 
         var first = Task.Run(() => a.Run(Client(server.Port, "Alpha", "Outpost <b>1</b>", create: true, seconds: 45, reportA), timeoutSeconds: 120));
-        WaitFor(() => a.GameLog.Contains("in room 'Outpost <b>1</b>'"), "the first client in its room");
+        Poll.Until(() => a.GameLog.Contains("in room 'Outpost <b>1</b>'"), "the first client in its room", Limit);
         // The second player opens MULTIPLAYER, finds the room in the list, joins it, and walks out
         // from its team's spawn until the other team's spawn is in view.
         var second = b.RunWindow("--server", $"127.0.0.1:{server.Port}", "--nick", "Bravo", "--report", reportB, "--script", b.WriteScript(

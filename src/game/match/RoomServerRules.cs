@@ -8,13 +8,13 @@ public static class RoomServerRules
 {
     public static RoomServerOptions Options() => new()
     {
-        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent, zt_PlayerEventCodes.BotPose, zt_PlayerEventCodes.BotDeath, zt_PlayerEventCodes.BotShot },
+        MasterOnlyEventCodes = new HashSet<byte> { PropertiesKeys.KickPlayerEvent, zt_PlayerEventCodes.BotPose, zt_PlayerEventCodes.BotDeath, zt_PlayerEventCodes.BotShot, zt_PlayerEventCodes.BotFire },
         MasterOnlyRoomKeys = new HashSet<string>(StringComparer.Ordinal)
         {
             PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey,
             PropertiesKeys.CustomSceneName, PropertiesKeys.RoomRoundKey, PropertiesKeys.RoomGoal,
             PropertiesKeys.TeamSelectionKey, PropertiesKeys.RoomFriendlyFire, PropertiesKeys.MaxPing,
-            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey, zt_NetworkBots.RoomKey,
+            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey, zt_NetworkBots.RoomKey, zt_RoomKeys.RoundStart,
         },
         PasswordPropertyKey = PropertiesKeys.RoomPassword,
         EventRates = new() { [PropertiesKeys.ChatEvent] = (ChatLinesPerSecond, ChatLinesBurst) },

@@ -59,6 +59,9 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
         _listening = false;
     }
 
+    // The next scene fights again, whatever this one ended in.
+    protected override void OnDestroy() => zt_CurrentMatch.RoundOver = false;
+
     protected override void Start()
     {
         var timer = zt_MatchTimeManagerBase.Instance;
@@ -127,15 +130,13 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     private void BeginRound(bool first)
     {
         State = Phase.Playing;
+        zt_CurrentMatch.RoundOver = false;
         Winner = null;
         _pendingWinner = null;
         CountdownLeft = 0;
         RoundResults.Started();
         zt_ScoreTally.Reset();
         var timer = zt_MatchTimeManagerBase.Instance;
-        // A game mode may have taken the timer's finish on joining; the round's end is told here,
-        // and the mode ends a round through EndRound (or the timer's FinishRound, with the leader winning).
-        timer?.SetFinishRoundHandler(OnRoundFinished);
         if (first)
         {
             if (RoomNetwork.IsMasterClient) zt_TeamScore.Reset();
@@ -201,6 +202,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     {
         if (State != Phase.Playing) return;
         State = Phase.Finished;
+        zt_CurrentMatch.RoundOver = true;
         // The room may have changed its round style during the match.
         if (RoomNetwork.CurrentRoom is { } room) ReadRoom(room);
         Winner = cause == zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic && _pendingWinner != null ? _pendingWinner : Leader();

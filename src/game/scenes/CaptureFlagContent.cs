@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvax.GameModes.CaptureOfFlag;
 using Korvax.PlayerController;
 using Korvax.Runtime;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.NetPlayers;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
@@ -14,14 +15,15 @@ namespace QV.Scenes;
 public static class CaptureFlagContent
 {
     public const float FlagReturnSeconds = 20f;
-    public static readonly Vector3 Team1Home = new(0, 0.4f, -Maps.FlagBaseZ), Team2Home = new(0, 0.4f, Maps.FlagBaseZ);
+    public static readonly Vector3 Team1Home = new(0, Maps.FlagStandHeight, -Maps.FlagBaseZ), Team2Home = new(0, Maps.FlagStandHeight, Maps.FlagBaseZ);
 
     public static zt_CaptureOfFlag Build()
     {
         var content = new GameObject("CaptureOfFlag Content");
         // In screen pixels: the icons are placed where the camera sees their flags.
         var icons = GameObject.CreateUI("FlagIcons");
-        icons.AddComponent<Canvas>().sortingOrder = 55;
+        // Under the match interface (50): the scoreboard and the finish screen cover them.
+        icons.AddComponent<Canvas>().sortingOrder = 40;
         var root = new GameObject("CaptureOfFlag");
         root.SetActive(false);
         var mode = root.AddComponent<zt_CaptureOfFlag>();
@@ -52,7 +54,8 @@ public static class CaptureFlagContent
         Part(go.transform, "Cloth", PrimitiveKind.Cube, new Vector3(0.55f, 2.1f, 0), new Vector3(1f, 0.65f, 0.05f), colour);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = 1.5f;
+        // Reaches past the stand's edge, for whoever walks up to it.
+        trigger.radius = 2f;
         var target = new GameObject("IconTarget");
         target.transform.SetParent(go.transform);
         target.transform.localPosition = new Vector3(0, 3.2f, 0);
@@ -87,12 +90,18 @@ public static class CaptureFlagContent
 }
 
 /// <summary>
-/// Gives the local player's character and every other player's body what a flag needs to ride on
-/// it (named by the first view id of its actor), and tells the flags when the local player dies.
+/// Gives the local player's character, every other player's body and every bot what a flag needs
+/// to ride on it (a player's named by the first view id of its actor, a bot's by minus its id), tells
+/// the flags when the local player dies, and gives the bots this client runs the flag objective.
 /// </summary>
 public sealed class FlagCarrierLinks : Component
 {
     private zt_PlayerHealth? _hooked;
+    private int _offlineBots;
+
+    /// <summary>What the bots run here do in this mode.</summary>
+    public zt_IBotObjective Objective { get; set; } = new FlagBotObjective(TwinBasesPlan.Lanes,
+        team => TwinBasesPlan.DefendPoints(southBase: team == Team.Team1));
 
     public static int ViewOf(int actor) => actor * NetworkView.ViewIdsPerActor + 1;
 
@@ -109,7 +118,38 @@ public sealed class FlagCarrierLinks : Component
                 local.onDied += zt_FlagCarrier.NotifyLocalDeath;
             }
         }
-        foreach (var remote in FindObjectsOfType<zt_RemotePlayer>()) Link(remote.gameObject, remote.ActorNumber, remote.PlayerTeam, isLocal: false);
+        foreach (var remote in FindObjectsOfType<zt_RemotePlayer>())
+        {
+            if (remote.BotId > 0) LinkBot(remote.gameObject, FlagBotViews.Of(remote.BotId), remote.PlayerTeam, runHere: false);
+            else Link(remote.gameObject, remote.ActorNumber, remote.PlayerTeam, isLocal: false);
+        }
+        // The bots of a shared room on its master client, and of the offline room's bot manager.
+        if (zt_NetworkBots.Current is { } roomBots)
+            foreach (var bot in roomBots.Bots.Values)
+                if (bot.Local is { } running && IsAlive(running)) Run(running, FlagBotViews.Of(bot.Id));
+        if (FindObjectOfType<zt_BotManager>() is { } manager)
+            foreach (var bot in manager.AliveBots) Run(bot, 0);
+    }
+
+    private void Run(zt_Bot bot, int view)
+    {
+        // Offline bots have no ids of the room: they are numbered here.
+        if (view == 0 && bot.GetComponent<zt_FlagCarrier>() == null) view = FlagBotViews.Of(++_offlineBots);
+        LinkBot(bot.gameObject, view, bot.Team, runHere: true);
+        bot.Objective ??= Objective;
+    }
+
+    private static void LinkBot(GameObject body, int view, Team team, bool runHere)
+    {
+        var carrier = body.GetComponent<zt_FlagCarrier>();
+        if (carrier == null)
+        {
+            carrier = body.AddComponent<zt_FlagCarrier>();
+            carrier.IsBot = true;
+            carrier.RunHere = runHere;
+            carrier.SetView(view);
+        }
+        carrier.PlayerTeam = team;
     }
 
     protected override void OnDestroy()

@@ -22,8 +22,6 @@ public static class OnlineMatchScene
     public static void Build()
     {
         SharedObjects.Build();
-        // A shared match never pauses, whatever a screen before it left (the boot's consent popup stops the clock).
-        Time.timeScale = 1f;
         var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
         manager.OnDisconnectScene = SceneTable.MainMenu;
         // A death shows the killer until the respawn.
@@ -42,7 +40,7 @@ public static class OnlineMatchScene
         zt_HUD.Build();
         MatchFlowParts.Build();
         Players();
-        Bots(TeamMatchLevels.Plans[0]);
+        Bots(TeamMatchLevels.Plans[0], flags);
         Interface();
         RoomChatPanel.Build();
         if (flags) CaptureFlagContent.Build();
@@ -83,8 +81,8 @@ public static class OnlineMatchScene
         players.TeamOf = TeamOf;
     }
 
-    /// <summary>Bots for the room's empty places when its options allow them, run by the master client.</summary>
-    private static void Bots(LevelPlan plan)
+    /// <summary>Bots for the room's empty places when its options allow them, run by the master client; on the flag map at their bases, on its lanes.</summary>
+    private static void Bots(LevelPlan plan, bool flags)
     {
         var go = new GameObject("NetworkBots");
         go.SetActive(false);
@@ -93,14 +91,23 @@ public static class OnlineMatchScene
         bots.WantedBots = WantedBots;
         bots.HasTeams = zt_Teams.HasTeams(zt_CurrentMatch.GameMode);
         bots.RespawnSeconds = RespawnSeconds;
-        bots.SpawnPoints = team => SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2, plan);
-        for (int i = 0; i < plan.Paths.Length; i++)
+        bots.SpawnPoints = flags ? team => CaptureFlagContent.SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2)
+            : team => SpawnsOf(team == Team.Team1 ? Team.Team1 : Team.Team2, plan);
+        var paths = flags ? TwinBasesPlan.Lanes : plan.Paths;
+        for (int i = 0; i < paths.Length; i++)
         {
             var path = new GameObject($"BotPath {i}", null, go.transform).AddComponent<zt_WaypointPath>();
-            path.Points.AddRange(plan.Paths[i]);
+            path.Points.AddRange(paths[i]);
             path.PingPong = true;
             bots.Paths.Add(path);
         }
+        if (flags)
+            foreach (var p in TwinBasesPlan.Cover)
+            {
+                var cover = new GameObject("BotCover", null, go.transform);
+                cover.transform.position = p;
+                bots.CoverPoints.Add(cover.AddComponent<zt_CoverPoint>());
+            }
         go.SetActive(true);
     }
 
@@ -117,18 +124,19 @@ public static class OnlineMatchScene
         var canvas = ScreenParts.Canvas("OnlineMatchUi", sortingOrder: 60);
         var t = canvas.transform;
         var leave = GameObject.CreateUI("LeaveRoom", t);
-        ScreenParts.PlaceAt(leave, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(220, 70));
+        // Top left: the kill feed has the top right.
+        ScreenParts.PlaceAt(leave, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(220, 70));
         var button = ScreenParts.AddButton(leave, ScreenParts.Quiet);
         ScreenParts.FillingText("Caption", leave.transform, "LEAVE", 28, ScreenParts.Ink, bold: true);
         button.onClick.AddListener(() => RoomNetwork.LeaveRoom());
 
         var tracker = new GameObject("PingTracker").AddComponent<zt_PingTracker>();
         var ping = GameObject.CreateUI("PingText", t);
-        ScreenParts.PlaceAt(ping, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-270, -30), new Vector2(220, 70));
-        tracker.pingText = ScreenParts.AddText(ping, "", 28, ScreenParts.Ink, TextAnchor.MiddleRight);
+        ScreenParts.PlaceAt(ping, new Vector2(0, 1), new Vector2(0, 1), new Vector2(270, -30), new Vector2(220, 70));
+        tracker.pingText = ScreenParts.AddText(ping, "", 28, ScreenParts.Ink, TextAnchor.MiddleLeft);
         var high = GameObject.CreateUI("HighPing", t);
-        ScreenParts.PlaceAt(high, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -110), new Vector2(460, 60));
-        ScreenParts.AddText(high, "HIGH PING", 30, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleRight, bold: true);
+        ScreenParts.PlaceAt(high, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -110), new Vector2(460, 60));
+        ScreenParts.AddText(high, "HIGH PING", 30, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleLeft, bold: true);
         high.SetActive(false);
         tracker.highPingIndicator = high;
     }

@@ -61,7 +61,8 @@ public static class PracticeScene
         if (flags) CaptureFlagContent.Build();
     }
 
-    // The arena's spawn points, paths and cover; on the flag map the bots start at their bases.
+    // The arena's spawn points, paths and cover; on the flag map the bots start at their bases and
+    // walk its lanes.
     private static zt_BotManager Bots(LevelPlan plan, bool flags)
     {
         var bots = new GameObject("BotManager").AddComponent<zt_BotManager>();
@@ -73,15 +74,15 @@ public static class PracticeScene
         var team2 = flags ? CaptureFlagContent.SpawnsOf(Team.Team2) : plan.EnemySpawns;
         foreach (var p in team1) bots.Team1SpawnPoints.Add(Point("Team 1 bot spawn", p, root));
         foreach (var p in team2) bots.Team2SpawnPoints.Add(Point("Team 2 bot spawn", p, root));
-        if (flags) return Tuned(bots);
-        for (int i = 0; i < plan.Paths.Length; i++)
+        var paths = flags ? TwinBasesPlan.Lanes : plan.Paths;
+        for (int i = 0; i < paths.Length; i++)
         {
             var path = new GameObject($"Path {i}", null, root).AddComponent<zt_WaypointPath>();
-            path.Points.AddRange(plan.Paths[i]);
+            path.Points.AddRange(paths[i]);
             path.PingPong = true;
             bots.Paths.Add(path);
         }
-        foreach (var p in plan.Cover)
+        foreach (var p in flags ? TwinBasesPlan.Cover : plan.Cover)
         {
             var go = new GameObject("Cover point", null, root);
             go.transform.position = p;

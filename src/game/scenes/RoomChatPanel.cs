@@ -12,14 +12,18 @@ public static class RoomChatPanel
 
     public static zt_RoomChat Build()
     {
-        var root = zt_UiKit.Canvas(ObjectName, sortingOrder: 120);
+        // Under the match interface (50), so that the scoreboard and the finish screen cover it.
+        var root = zt_UiKit.Canvas(ObjectName, sortingOrder: 45);
         root.SetActive(false);
         var history = zt_UiKit.Box("ChatText", root.transform, Vector2.Zero, Vector2.Zero, new Vector2(24, 250), new Vector2(560, 170));
         // A faint shade under the lines keeps them readable over a bright sky; it fades with them.
-        zt_UiKit.Paint(zt_UiKit.Fill("ChatShade", history), new Color(0f, 0f, 0f, 0.35f));
+        var shade = zt_UiKit.Paint(zt_UiKit.Box("ChatShade", history, Vector2.Zero, Vector2.Zero, new Vector2(-6, -6), Vector2.Zero), new Color(0f, 0f, 0f, 0.35f));
         var label = zt_UiKit.Label(zt_UiKit.Fill("Lines", history), "", 18, zt_UiKit.Ink, TextAnchor.LowerLeft);
         label.supportRichText = false;
         label.wordWrap = true;
+        var fit = history.gameObject.AddComponent<ChatShadeFit>();
+        fit.lines = label;
+        fit.shade = shade;
         var group = history.gameObject.AddComponent<CanvasGroup>();
 
         var line = zt_UiKit.Box("ChatInput", root.transform, Vector2.Zero, Vector2.Zero, new Vector2(24, 206), new Vector2(560, 34));

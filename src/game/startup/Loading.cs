@@ -27,6 +27,8 @@ public sealed class Loading : Component
     public const int NoAnswer = -1;
 
     private bool _initialized;
+    // The popup stopped the game's clock and no answer has started it again.
+    private bool _frozeTime;
 
     protected override void Start()
     {
@@ -79,6 +81,16 @@ public sealed class Loading : Component
         }
         GDPR_Popup.SetActive(true);
         Time.timeScale = 0f;
+        _frozeTime = true;
+    }
+
+    // A scene loaded over the unanswered popup (a room joined from the command line) must not
+    // start frozen; the question comes again at the next launch.
+    protected override void OnDestroy()
+    {
+        if (!_frozeTime) return;
+        _frozeTime = false;
+        Time.timeScale = 1f;
     }
 
     public void OnConsentInfoUpdated(FormError? error)
@@ -144,6 +156,7 @@ public sealed class Loading : Component
         PlayerPrefs.SetInt(StoredKeys.Npa, value);
         if (GDPR_Popup != null) GDPR_Popup.SetActive(false);
         Time.timeScale = 1f;
+        _frozeTime = false;
         Initialize();
     }
 

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly Stopwatch _clock = new();
     private readonly FramePaceWatch _pace = new();
+    private readonly FrameClock _frameClock = new();
     private bool _rendererNoted;
     private int _paceScene = int.MinValue;
     private readonly Action _draw;
@@ -45,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTiming LastFrameTiming => _frameClock.Last;
 
     /// <summary>Writes the next frame drawn to a PNG at exactly this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
@@ -107,6 +110,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_window.IsOpen) Open();
         if (_window.CloseRequested) return false;
+        _frameClock.Start();
         var world = World.Current;
         var app = world.App;
         // Four samples a pixel are a property of the window: a change makes it anew.
@@ -147,6 +151,7 @@ public sealed class DesktopHost : IDisposable
         _cursor.Apply(world.Input);
         // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
         if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
+        _frameClock.End();
         return !_lastFrame && !app.QuitRequested;
     }
 
@@ -161,6 +166,7 @@ public sealed class DesktopHost : IDisposable
     {
         var world = World.Current;
         _drew = true;
+        _frameClock.DrawStarts();
         Raylib.BeginDrawing();
         _counter.Begin(world.RenderStats);
         try
@@ -168,11 +174,13 @@ public sealed class DesktopHost : IDisposable
             _world!.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
+        _frameClock.WorldDrawn();
         try
         {
             _ui!.Draw(world.UiDrawList, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the UI", e); }
+        _frameClock.UiDrawn();
 
         _lastFrame = IsLastFrame(world.App);
         if (_screenshotRequest != null)
@@ -183,6 +191,7 @@ public sealed class DesktopHost : IDisposable
         if (_lastFrame && Options.ScreenshotPath != null) ScreenCapture.Save(Options.ScreenshotPath);
         Options.BeforeSwap?.Invoke();
         Raylib.EndDrawing();
+        _frameClock.Swapped();
     }
 
     private bool IsLastFrame(ApplicationState app) =>

@@ -189,6 +189,22 @@ public class ScriptTests : WorldTest
         Assert.False(World.App.QuitRequested);
     }
 
+    [Fact]
+    public void A_key_down_holds_the_key_over_the_commands_that_follow_until_its_key_up()
+    {
+        var watcher = new GameObject("k").AddComponent<KeyWatcher>();
+        var cmds = ScriptParser.Parse(new[] { "key-down W", "frames 2", "key Space", "frames 2", "key-up W", "frames 3" }, out var errors);
+        Assert.Empty(errors);
+        var runner = new ScriptRunner(World, cmds);
+        for (int i = 0; i < 100 && !runner.Finished; i++)
+        {
+            Assert.True(runner.BeforeFrame());
+            Frame();
+        }
+        Assert.Equal(1, watcher.SpaceDowns);
+        Assert.InRange(watcher.WFrames, 5, 6);
+    }
+
     private sealed class MouseWatcher : Component
     {
         public int LeftDowns, LeftFrames, LeftUps, RightDowns, RightFrames, RightUps;

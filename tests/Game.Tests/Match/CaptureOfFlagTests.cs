@@ -244,6 +244,95 @@ public sealed class CaptureOfFlagTests : IDisposable
         Assert.Same(sc.Characters[1], sc.Flag2.carriyingPlayer);
     }
 
+    /// <summary>Bot 1 of the master's room list, of team 1, in every world; run by Alpha, the master client.</summary>
+    private Dictionary<Side, zt_FlagCarrier> MastersBot()
+    {
+        A.Do(() => A.Room.SetCustomProperties(new KeyValueTable
+        {
+            [Korvax.Runtime.NetPlayers.zt_NetworkBots.RoomKey] = new KeyValueTable { ["1"] = new KeyValueTable { ["n"] = "Rex", ["t"] = (int)Team.Team1 } },
+        }));
+        var bots = new Dictionary<Side, zt_FlagCarrier>();
+        foreach (var s in _sides)
+            bots[s] = s.W.Do(() =>
+            {
+                var go = new GameObject("Rex");
+                go.SetActive(false);
+                var c = go.AddComponent<zt_FlagCarrier>();
+                (c.ViewID, c.PlayerTeam, c.IsBot, c.RunHere) = (FlagBotViews.Of(1), Team.Team1, true, s.W == A);
+                go.SetActive(true);
+                go.transform.position = Home2;
+                return c;
+            });
+        _n.Settle();
+        return bots;
+    }
+
+    [Theory]
+    // who sends the pick-up of the red flag (A: the master client, B: another player), the view id it names, whether it is taken
+    [InlineData("A", -1, true)]
+    [InlineData("B", -1, false)]
+    [InlineData("A", -2, false)]
+    [InlineData("B", 1001, false)]
+    public void Only_the_master_client_names_a_bot_in_a_flag_change_and_only_a_bot_of_the_room(string sender, int view, bool taken)
+    {
+        var bots = MastersBot();
+        var w = sender == "A" ? A : B;
+        w.Do(() => zt_PhotonNetwork.Instance!.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
+            { ["cmd"] = 0, ["state"] = FlagState.PickUp, ["team"] = Team.Team2, ["player"] = w.Client.LocalPlayer, ["viewID"] = view }));
+        _n.Settle();
+        if (taken) Everywhere(s => s.Flag2.State == FlagState.PickUp && s.Flag2.carriyingPlayer == bots[s], "the bot to carry the red flag");
+        else
+        {
+            Assert.All(_sides, s => Assert.Equal((FlagState.InHome, null), (s.Flag2.State, s.Flag2.carriyingPlayer)));
+            Assert.True(_n.Logged($"flag change from player #{(sender == "A" ? 1 : 2)} refused: view {view}"));
+        }
+    }
+
+    [Fact]
+    public void The_master_client_takes_and_captures_for_its_bot_which_scores_for_its_team_and_for_no_player()
+    {
+        var bots = MastersBot();
+        // Only the client that runs the bot acts on its touch.
+        B.Do(() => SB.Flag2.Touch(bots[SB]));
+        _n.Settle();
+        Assert.All(_sides, s => Assert.Equal(FlagState.InHome, s.Flag2.State));
+        A.Do(() => SA.Flag2.Touch(bots[SA]));
+        Everywhere(s => s.Flag2.State == FlagState.PickUp && s.Flag2.carriyingPlayer == bots[s], "the bot to carry the red flag");
+        // Carried, not made part of the body: the flag keeps to it as it moves.
+        foreach (var s in _sides) s.W.Do(() => bots[s].transform.position = Home1 + new Vector3(0, 0, 2.5f));
+        Everywhere(s => s.Flag2.IsHome() && Score(s.W, Team.Team1) == 1, "the bot's capture");
+        Assert.Null(SA.Flag2.transform.parent);
+        Assert.All(_sides, s => Assert.Equal(0, s.W.Client.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0)));
+    }
+
+    [Fact]
+    public void A_flag_outlives_its_bot_carriers_body_goes_on_with_its_next_body_and_is_dropped_when_none_comes()
+    {
+        var bots = MastersBot();
+        A.Do(() => SA.Flag2.Touch(bots[SA]));
+        Everywhere(s => s.Flag2.carriyingPlayer == bots[s], "the bot to carry the red flag");
+        // Another client takes the bots over: the old bodies go, new ones of the same view come.
+        var next = new Dictionary<Side, zt_FlagCarrier>();
+        foreach (var s in _sides)
+            next[s] = s.W.Do(() =>
+            {
+                Component.Destroy(bots[s].gameObject);
+                var go = new GameObject("Rex again");
+                var c = go.AddComponent<zt_FlagCarrier>();
+                c.PlayerTeam = Team.Team1;
+                c.IsBot = c.RunHere = true;
+                c.SetView(FlagBotViews.Of(1));
+                go.transform.position = new Vector3(3, 0, 20);
+                return c;
+            });
+        Everywhere(s => s.Flag2.carriyingPlayer == next[s] && s.Flag2.transform.position == new Vector3(3, 0, 20), "the new body to carry it");
+
+        var at = new Vector3(3, 0, 20);
+        foreach (var s in _sides) s.W.Do(() => Component.Destroy(next[s].gameObject));
+        Everywhere(s => s.Flag2.State == FlagState.Dropped, "the master to drop it");
+        Assert.All(_sides, s => Assert.Equal(at, s.Flag2.transform.position));
+    }
+
     [Fact]
     public void A_tie_at_time_out_names_no_one()
     {

@@ -72,4 +72,28 @@ public class DisconnectSceneTests : GameWorldTest
         Assert.Equal(SceneTable.MainMenu, SceneManager.ActiveSceneIndex);
         Assert.True(Logged(LogLevel.Warning, "this scene sets no on-disconnect scene"));
     }
+
+    [Theory]
+    // how the disconnect comes late: "reconnected" (offline again before the old end is told),
+    // "before the scene" (the connection ended, then this scene began, then the end was told)
+    [InlineData("reconnected")]
+    [InlineData("before the scene")]
+    public void A_late_disconnect_of_an_earlier_connection_is_ignored_and_the_current_ones_end_still_counts(string how)
+    {
+        World.Scenes.LoadNow(SceneTable.MainMenu);
+        zt_PhotonNetwork.OfflineMode = true;
+        Frames();
+        zt_PhotonNetwork.Disconnect();
+        if (how == "reconnected") zt_PhotonNetwork.OfflineMode = true;
+        new GameObject("GameManager").AddComponent<zt_GameManager>().OnDisconnectScene = SceneTable.Results;
+        Frames(2);
+        Assert.Equal(SceneTable.MainMenu, SceneManager.ActiveSceneIndex);
+        Assert.True(Logged(LogLevel.Info, "a late disconnect (DisconnectByClientLogic) of an earlier connection ignored"));
+
+        if (how != "reconnected") zt_PhotonNetwork.OfflineMode = true;
+        Frames();
+        zt_PhotonNetwork.Disconnect();
+        Frames(2);
+        Assert.Equal(SceneTable.Results, SceneManager.ActiveSceneIndex);
+    }
 }

@@ -20,6 +20,19 @@ public class BootFlowTests : BootTest
         Assert.False(PlayerPrefs.HasKey(StoredKeys.Npa));
     }
 
+    [Fact]
+    public void A_scene_loaded_over_the_unanswered_popup_starts_with_the_clock_running_and_the_question_stays_open()
+    {
+        Boot();
+        Assert.Equal(0f, Time.timeScale);
+        // As a room joined from the command line loads its match.
+        World.Scenes.LoadNow(SceneTable.OnlineMatch);
+        Frames(2);
+        Assert.Equal(SceneTable.OnlineMatch, Scene);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(PlayerPrefs.HasKey(StoredKeys.Npa));
+    }
+
     [Theory]
     [InlineData(nameof(Loading.OnUserClickAccept), 0)]
     [InlineData(nameof(Loading.OnUserClickCancel), 1)]

@@ -62,7 +62,8 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
         Content?.SetActive(true);
         zt_PhotonNetwork.AddNetworkCallback(PropertiesKeys.CaptureOfFlagMode, OnNetworkMessage);
         CapturesToWin = room.CustomProperties.Get(PropertiesKeys.RoomGoal, CapturesToWin);
-        zt_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(_ => OnFinishTime(true));
+        // A match with its round flow ends its rounds there; this mode only tells it of the goal.
+        if (RoundFlow.Instance == null) zt_MatchTimeManagerBase.Instance?.SetFinishRoundHandler(_ => OnFinishTime(true));
         isActive = true;
     }
 
@@ -98,7 +99,8 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
     {
         if (!isActive || WinnerName != null) return;
         if (zt_TeamScore.Get(Team.Team1) < CapturesToWin && zt_TeamScore.Get(Team.Team2) < CapturesToWin) return;
-        if (zt_MatchTimeManagerBase.Instance is { } timer) timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+        if (RoundFlow.Instance is { } flow) flow.EndRound(RoundFlow.WinnerName(GetWinnerTeam()));
+        else if (zt_MatchTimeManagerBase.Instance is { } timer) timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
         else OnFinishTime(true);
     }
 
@@ -145,7 +147,13 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
                     Log.Warning($"flag change from player #{sender} refused: it names player {Describe(data["player"])}");
                     return;
                 }
-                ApplyState(flag, data.Get("state", flag.State), zt_PhotonNetwork.CurrentRoom?.GetPlayer(sender) ?? player, data.Get("viewID", 0));
+                int viewId = data.Get("viewID", 0);
+                if (FlagBotViews.Refusal(sender, viewId) is { } why)
+                {
+                    Log.Warning($"flag change from player #{sender} refused: {why}");
+                    return;
+                }
+                ApplyState(flag, data.Get("state", flag.State), zt_PhotonNetwork.CurrentRoom?.GetPlayer(sender) ?? player, viewId);
                 break;
             case CmdDrop:
                 flag.DropFlag(data);
@@ -179,9 +187,9 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
         flag.State = state;
         switch (state)
         {
-            case zt_FlagPoint.FlagState.InHome: flag.Recover(player); break;
+            case zt_FlagPoint.FlagState.InHome: flag.Recover(player, viewId); break;
             case zt_FlagPoint.FlagState.PickUp: flag.OnPickup(player, viewId); break;
-            case zt_FlagPoint.FlagState.Captured: flag.OnCapture(player); break;
+            case zt_FlagPoint.FlagState.Captured: flag.OnCapture(player, viewId); break;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvax.Runtime;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.Network;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
@@ -8,7 +9,8 @@ namespace Korvax.GameModes.CaptureOfFlag;
 
 /// <summary>
 /// One team's flag: at home, carried, or dropped where its carrier died. Every change is raised
-/// to the room and applied here when it comes back.
+/// to the room and applied here when it comes back. A bot is carried without the flag becoming part
+/// of its body, so that the flag outlives a body that goes (a new master client makes it anew).
 /// </summary>
 public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
 {
@@ -27,7 +29,15 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     /// <summary>The picture drawn over the flag, on a canvas in screen pixels.</summary>
     public Image? FlagIcon;
 
+    /// <summary>Seconds the master client waits for a vanished bot carrier to come back before it drops the flag.</summary>
+    public const float LostCarrierSeconds = 2f;
+    // A change asked for a bot is not asked again while its echo is on the way.
+    private const float AskAgainSeconds = 1f;
+
     private zt_CaptureOfFlag? Mode => zt_CaptureOfFlag.Instance;
+    private int _followedView;
+    private float _lostSince = float.NaN;
+    private (FlagState state, int view, float at) _lastAsk = (FlagState.InHome, 0, float.NegativeInfinity);
 
     protected override void Awake()
     {
@@ -37,6 +47,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         IconColor = zt_Teams.Colour(flagTeam);
         if (homeMark != null && transform.parent != null) homeMark.SetParent(transform.parent, worldPositionStays: true);
         zt_FlagCarrier.LocalPlayerDied += OnLocalPlayerDeath;
+        zt_BotEvents.BotDied += OnBotDied;
     }
 
     protected override void Start()
@@ -44,9 +55,17 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         if (Mode is { } mode) oppositeFlag = mode.GetFlag(zt_CaptureOfFlag.GetOppositeTeam(flagTeam));
     }
 
-    protected override void OnDestroy() => zt_FlagCarrier.LocalPlayerDied -= OnLocalPlayerDeath;
+    protected override void OnDestroy()
+    {
+        zt_FlagCarrier.LocalPlayerDied -= OnLocalPlayerDeath;
+        zt_BotEvents.BotDied -= OnBotDied;
+    }
 
-    protected override void LateUpdate() => DrawIcon();
+    protected override void LateUpdate()
+    {
+        FollowCarrier();
+        DrawIcon();
+    }
 
     /// <summary>The icon over the flag, where the camera sees it; hidden behind the camera and while the local player carries it.</summary>
     public void DrawIcon()
@@ -84,16 +103,29 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     /// <summary>At home only the other team may take it; away from home anybody may touch it while nobody carries it.</summary>
     public bool CanBePickedUpBy(zt_FlagCarrier player) => IsHome() ? player.PlayerTeam != flagTeam : carriyingPlayer == null;
 
-    public void ChangeFlagState(FlagState newState)
+    public void ChangeFlagState(FlagState newState) => ChangeFlagState(newState, null);
+
+    /// <summary>
+    /// Asks the room for a new state, for the local player or for a bot this client runs: the
+    /// message names this client's player as its sender and the bot's character by its view id.
+    /// </summary>
+    public void ChangeFlagState(FlagState newState, zt_FlagCarrier? forBot)
     {
         if (newState == State) return;
+        int view = forBot?.ViewID ?? zt_FlagCarrier.LocalViewID;
+        if (forBot != null)
+        {
+            float now = Time.time;
+            if (_lastAsk.state == newState && _lastAsk.view == view && now - _lastAsk.at < AskAgainSeconds) return;
+            _lastAsk = (newState, view, now);
+        }
         zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
         {
             ["cmd"] = zt_CaptureOfFlag.CmdStateChange,
             ["state"] = newState,
             ["team"] = flagTeam,
             ["player"] = zt_PhotonNetwork.LocalPlayer,
-            ["viewID"] = zt_FlagCarrier.LocalViewID,
+            ["viewID"] = view,
         });
     }
 
@@ -102,10 +134,12 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         if (other.GetComponentInParent<zt_FlagCarrier>() is { } carrier) Touch(carrier);
     }
 
-    /// <summary>A character came within reach: the local player takes or returns the flag.</summary>
+    /// <summary>A character came within reach: the local player, or a bot this client runs, takes or returns the flag.</summary>
     public void Touch(zt_FlagCarrier carrier)
     {
-        if (carrier.IsLocal && CanBePickedUpBy(carrier)) ChangeFlagState(FlagState.PickUp);
+        if (!carrier.ActsHere || !CanBePickedUpBy(carrier)) return;
+        if (carrier.IsLocal) ChangeFlagState(FlagState.PickUp);
+        else ChangeFlagState(FlagState.PickUp, carrier);
     }
 
     public void OnPickup(RoomPlayer actor, int viewID)
@@ -115,7 +149,12 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         // Whoever takes the flag, a return that was waiting for it is off.
         CancelInvoke(nameof(SendReturn));
         if (carrier.PlayerTeam != flagTeam) SetFlagToCarrier(carrier);
-        else if (zt_PhotonNetwork.IsMasterClient && !IsHome()) ChangeFlagState(FlagState.InHome);
+        else if (zt_PhotonNetwork.IsMasterClient && !IsHome()) ChangeFlagState(FlagState.InHome, carrier.IsBot ? carrier : null);
+        if (carrier.IsBot)
+        {
+            if (carrier.RunHere && carrier.PlayerTeam != flagTeam) BotLine(carrier, string.Format(zt_GameTexts.ObtainedFlag, zt_Teams.Name(flagTeam)));
+            return;
+        }
         if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
         var localTeam = zt_CaptureOfFlag.LocalTeam;
         zt_KillFeedBase.Instance?.SendTeamHighlightMessage(zt_PhotonNetwork.NickName,
@@ -126,6 +165,16 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     public void SetFlagToCarrier(zt_FlagCarrier carrier)
     {
         carriyingPlayer = carrier;
+        _lostSince = float.NaN;
+        if (carrier.IsBot)
+        {
+            transform.SetParent(null);
+            _followedView = carrier.ViewID;
+            transform.localScale = Vector3.One;
+            FollowCarrier();
+            return;
+        }
+        _followedView = 0;
         transform.SetParent(carrier.CarryPoint);
         transform.localPosition = Vector3.Zero;
         transform.localRotation = Quaternion.Identity;
@@ -135,22 +184,34 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
 
     public void HandleFlagCapture()
     {
+        FollowCarrier();
         if (carriyingPlayer == null || State != FlagState.PickUp || oppositeFlag == null || Mode == null) return;
-        if (!carriyingPlayer.IsLocal || carriyingPlayer.ViewID != zt_FlagCarrier.LocalViewID) return;
+        bool botHere = carriyingPlayer.IsBot && carriyingPlayer.RunHere && zt_PhotonNetwork.IsMasterClient;
+        if (!botHere && (!carriyingPlayer.IsLocal || carriyingPlayer.ViewID != zt_FlagCarrier.LocalViewID)) return;
         if (!oppositeFlag.IsHome()) return;
         if (Vector3.Distance(transform.position, oppositeFlag.transform.position) > Mode.captureAreaRange) return;
-        ChangeFlagState(FlagState.Captured);
+        ChangeFlagState(FlagState.Captured, botHere ? carriyingPlayer : null);
         State = FlagState.Captured;
     }
 
-    public void OnCapture(RoomPlayer actor)
+    public void OnCapture(RoomPlayer actor) => OnCapture(actor, 0);
+
+    /// <summary>A capture; a bot's (a negative view id) scores for its team and for no player.</summary>
+    public void OnCapture(RoomPlayer actor, int viewID)
     {
         var capturer = carriyingPlayer;
         carriyingPlayer = null;
+        _followedView = 0;
         SetFlagToOrigin();
+        var team = capturer?.PlayerTeam ?? (viewID < 0 ? zt_FlagCarrier.Find(viewID)?.PlayerTeam : null)
+            ?? zt_Teams.Parse(actor.CustomProperties[PropertiesKeys.TeamKey]);
         // The master client counts the capture for the capturer's team: the team scores are its to write.
-        if (zt_PhotonNetwork.IsMasterClient)
-            Mode?.OnLocalPoint(1, capturer?.PlayerTeam ?? zt_Teams.Parse(actor.CustomProperties[PropertiesKeys.TeamKey]));
+        if (zt_PhotonNetwork.IsMasterClient) Mode?.OnLocalPoint(1, team);
+        if (viewID < 0 || capturer is { IsBot: true })
+        {
+            if (capturer is { RunHere: true }) BotLine(capturer, zt_GameTexts.CaptureTheFlag);
+            return;
+        }
         if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
         var localTeam = zt_CaptureOfFlag.LocalTeam;
         zt_KillFeedBase.Instance?.SendTeamHighlightMessage(zt_PhotonNetwork.NickName, zt_GameTexts.CaptureTheFlag, localTeam);
@@ -158,10 +219,13 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         Mode?.onCapture.Invoke();
     }
 
-    public void Recover(RoomPlayer actor)
+    public void Recover(RoomPlayer actor) => Recover(actor, 0);
+
+    /// <summary>The flag goes home; the return is credited to the player who sent it, not for a bot's (a negative view id).</summary>
+    public void Recover(RoomPlayer actor, int viewID)
     {
         SetFlagToOrigin();
-        if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
+        if (viewID < 0 || actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
         AddScore(Mode?.scorePerRecover ?? 0);
         Mode?.onRecover.Invoke();
     }
@@ -169,6 +233,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     public void SetFlagToOrigin()
     {
         CancelInvoke(nameof(SendReturn));
+        _followedView = 0;
         transform.SetParent(null);
         transform.position = originalPos;
         transform.eulerAngles = originalRot;
@@ -179,6 +244,48 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     private void OnLocalPlayerDeath()
     {
         if (carriyingPlayer == null || carriyingPlayer.ViewID != zt_FlagCarrier.LocalViewID) return;
+        SendDrop();
+    }
+
+    // A bot this client runs died with the flag.
+    private void OnBotDied(zt_Bot bot, string killer, string weapon, bool headShot)
+    {
+        if (carriyingPlayer is { IsBot: true, RunHere: true } c && IsAlive(c) && c.gameObject == bot.gameObject) SendDrop();
+    }
+
+    /// <summary>
+    /// A bot carrier's flag keeps to its carry point. When the body goes (a new master client makes
+    /// the bot anew), the flag waits where it is for a character of the same view id; the master
+    /// client drops it there when none comes.
+    /// </summary>
+    private void FollowCarrier()
+    {
+        if (_followedView == 0 || State != FlagState.PickUp) return;
+        var c = carriyingPlayer;
+        if (c == null || !IsAlive(c) || !c.isActiveAndEnabled || c.ViewID != _followedView)
+        {
+            c = zt_FlagCarrier.Find(_followedView);
+            if (c != null) carriyingPlayer = c;
+        }
+        if (c == null)
+        {
+            if (float.IsNaN(_lostSince)) _lostSince = Time.time;
+            else if (zt_PhotonNetwork.IsMasterClient && Time.time - _lostSince >= LostCarrierSeconds)
+            {
+                _lostSince = float.NaN;
+                _followedView = 0;
+                SendDrop();
+            }
+            return;
+        }
+        _lostSince = float.NaN;
+        var point = c.CarryPoint;
+        transform.position = point.position;
+        transform.rotation = point.rotation;
+    }
+
+    private void SendDrop()
+    {
         zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
         {
             ["cmd"] = zt_CaptureOfFlag.CmdDrop,
@@ -191,6 +298,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     {
         State = FlagState.Dropped;
         carriyingPlayer = null;
+        _followedView = 0;
         transform.SetParent(null);
         transform.position = data.Get("pos", transform.position);
         transform.eulerAngles = originalRot;
@@ -207,6 +315,10 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode,
             new KeyValueTable { ["cmd"] = zt_CaptureOfFlag.CmdReturn, ["team"] = flagTeam });
     }
+
+    // The kill feed's line for a bot this client runs.
+    private static void BotLine(zt_FlagCarrier bot, string text) =>
+        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(bot.gameObject.name, text, bot.PlayerTeam);
 
     private static void AddScore(int points)
     {

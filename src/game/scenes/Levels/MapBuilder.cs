@@ -21,6 +21,7 @@ public static class MapBuilder
         shape.Kind = piece.Kind;
         shape.Size = piece.Size;
         shape.Color = palette.Of(piece.Surface);
+        shape.Static = piece.Spin == 0f && piece.Roll == 0f;
         if (piece.Solid) go.AddComponent<BoxCollider>().size = piece.Size;
         if (piece.Spin != 0f) go.AddComponent<RotatScript>().speed = piece.Spin;
         if (piece.Roll != 0f) go.AddComponent<RotateAlongZ>().speed = piece.Roll;

@@ -71,8 +71,8 @@ public static class Maps
         TeamArena.Palette,
         new[]
         {
-            MapPiece.Standing("Flag stand 1", 0, -FlagBaseZ, new Vector3(3, 0.4f, 3), Surface.Metal),
-            MapPiece.Standing("Flag stand 2", 0, FlagBaseZ, new Vector3(3, 0.4f, 3), Surface.Metal),
+            MapPiece.Standing("Flag stand 1", 0, -FlagBaseZ, new Vector3(3, FlagStandHeight, 3), Surface.Metal),
+            MapPiece.Standing("Flag stand 2", 0, FlagBaseZ, new Vector3(3, FlagStandHeight, 3), Surface.Metal),
             MapPiece.Standing("Base wall 1", 0, -FlagBaseZ - 6, new Vector3(10, 2.5f, 1), Surface.Wall),
             MapPiece.Standing("Base wall 2", 0, FlagBaseZ + 6, new Vector3(10, 2.5f, 1), Surface.Wall),
             MapPiece.Standing("Crate mid west", -8, 0, new Vector3(2, 1.4f, 2), Surface.Wood),
@@ -81,4 +81,6 @@ public static class Maps
 
     /// <summary>How far north and south of the middle the two flags stand.</summary>
     public const float FlagBaseZ = 52f;
+    /// <summary>Low enough for a player or a bot to step onto.</summary>
+    public const float FlagStandHeight = 0.25f;
 }

@@ -12,6 +12,11 @@ public sealed class MeshShape : Component
     /// <summary>Size of the shape before the transform's scale (metres).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
     public bool Wireframe { get; set; }
+    /// <summary>
+    /// Set when the scene is built for a shape that never moves, recolours or changes size: it is
+    /// drawn merged with the other static shapes near it. One that changes anyway is drawn on its own from then on.
+    /// </summary>
+    public bool Static { get; set; }
 
     /// <summary>A new object under a parent holding one shape: its kind, size, local position, local rotation (degrees) and colour.</summary>
     public static MeshShape Create(Transform? parent, string name, PrimitiveKind kind, Vector3 size, Vector3 position, Color color, Vector3 rotation = default)

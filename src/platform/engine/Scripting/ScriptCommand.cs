@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace OutpostStrike.Engine;
 
-public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger, Type, WaitScene, WaitButton, Buttons }
+public enum ScriptVerb { Wait, Frames, Click, Key, Hold, Look, ExpectScene, Screenshot, Quit, MouseDown, MouseUp, MouseClick, Set, Pad, PadPlug, Stick, Trigger, Type, WaitScene, WaitButton, Buttons, KeyDown, KeyUp }
 
 /// <summary>
 /// One line of an input script. <see cref="Text"/> is the main argument (a button or control name,
@@ -37,6 +37,8 @@ public static class ScriptParser
         ["click"] = (int line, string rest, ref string? error) => Named(line, ScriptVerb.Click, rest, "click needs a button name", ref error),
         ["key"] = (int line, string rest, ref string? error) => KeyCommand(line, ScriptVerb.Key, rest, 0, ref error),
         ["hold"] = Hold,
+        ["key-down"] = (int line, string rest, ref string? error) => KeyCommand(line, ScriptVerb.KeyDown, rest, 0, ref error),
+        ["key-up"] = (int line, string rest, ref string? error) => KeyCommand(line, ScriptVerb.KeyUp, rest, 0, ref error),
         ["look"] = Look,
         ["expect-scene"] = ExpectScene,
         ["wait-scene"] = WaitScene,

@@ -128,6 +128,10 @@ public sealed class ScriptRunner
                 _until = _world.Time.RealTime + c.Number;
                 _current = c;
                 break;
+            case ScriptVerb.KeyDown:
+            case ScriptVerb.KeyUp:
+                _world.Input.InjectKeyHeld(c.Key, c.Verb == ScriptVerb.KeyDown);
+                break;
             case ScriptVerb.Look:
                 _world.Input.InjectMouseDelta(new Vector2((float)c.Number, (float)c.Number2));
                 break;

@@ -8,7 +8,8 @@ namespace Korvax.Runtime.AI;
 /// A computer-controlled fighter. It walks its waypoint path until it sees an enemy (within its
 /// field of view and sight range, with nothing solid in between), closes in to its firing
 /// distance, shoots, and runs to a cover point when hurt or reloading, as its skill says. The skill
-/// comes from the stored "Difficulty" when the bot is created. Its per-frame step allocates nothing.
+/// comes from the stored "Difficulty" when the bot is created. A game mode's <see cref="Objective"/>
+/// may send it somewhere instead of its path. Its per-frame step allocates nothing.
 /// A dead bot of a manager goes back to the manager's pool and comes again through <see cref="Respawn"/>.
 /// </summary>
 public sealed class zt_Bot : Component
@@ -24,6 +25,8 @@ public sealed class zt_Bot : Component
     public zt_WaypointPath? Path;
     public List<zt_CoverPoint>? CoverPoints;
     public zt_BotManager? Manager;
+    /// <summary>The game mode's wishes for this bot (where to go); none: it patrols.</summary>
+    public zt_IBotObjective? Objective;
 
     public float WalkSpeed = 2.2f;
     public float RunSpeed = 4.2f;
@@ -66,6 +69,8 @@ public sealed class zt_Bot : Component
     private float _blockedSince = float.NaN;
     private Vector3 _detour;
     private float _detourUntil = float.NegativeInfinity;
+    private zt_BotGoal _goal;
+    private bool _hasGoal;
 
     public zt_BotSkill Skill { get; set; } = zt_BotSkill.Protective;
     public zt_BotState State { get; private set; }
@@ -77,6 +82,9 @@ public sealed class zt_Bot : Component
     public CharacterController Controller => _controller;
     public new bool IsAlive => State != zt_BotState.Dead && _health != null && _health.IsAlive;
     public zt_CoverPoint? CurrentCover => _cover;
+    /// <summary>The objective's goal of this frame, if it gave one.</summary>
+    public zt_BotGoal? Goal => _hasGoal ? _goal : null;
+    private bool PressingOn => _hasGoal && _goal.PressOn;
 
     /// <summary>Where the bot looks and shoots from.</summary>
     public Vector3 EyePosition => transform.position + Vector3.Transform(zt_BotBody.EyeOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw));
@@ -139,6 +147,7 @@ public sealed class zt_Bot : Component
         _detour = Vector3.Zero;
         _detourUntil = float.NegativeInfinity;
         _removed = false;
+        _hasGoal = false;
         _controller.enabled = true;
         if (_colliders != null) foreach (var c in _colliders) c.enabled = true;
         _health.Revive();
@@ -155,13 +164,14 @@ public sealed class zt_Bot : Component
             return;
         }
         float dt = Time.deltaTime;
-        if (dt <= 0) return;
+        if (dt <= 0 || zt_CurrentMatch.RoundOver) return;
         _gun.Tick();
         if (now >= _nextLook)
         {
             _nextLook = now + SightInterval;
             Look(now);
         }
+        _hasGoal = Objective != null && Objective.TryGetGoal(this, out _goal);
         Decide(now);
         Act(now, dt);
     }
@@ -259,12 +269,12 @@ public sealed class zt_Bot : Component
 
         if (State == zt_BotState.Cover)
         {
-            bool stillHiding = _inCover ? now < _coverUntil || _gun.IsReloading : now < _coverGiveUpAt;
+            bool stillHiding = !PressingOn && (_inCover ? now < _coverUntil || _gun.IsReloading : now < _coverGiveUpAt);
             if (stillHiding && _cover != null) return;
             LeaveCover();
             _coverAllowedAt = now + CoverCooldown;
         }
-        if (now >= _coverAllowedAt && WantsCover() && TakeCover(now)) return;
+        if (!PressingOn && now >= _coverAllowedAt && WantsCover() && TakeCover(now)) return;
 
         float distance = Flat(transform.position - _lastSeen).Length();
         State = TargetVisible && distance <= Skill.FiringDistance ? zt_BotState.Attack : zt_BotState.Chase;
@@ -320,6 +330,12 @@ public sealed class zt_Bot : Component
         switch (State)
         {
             case zt_BotState.Patrol:
+                if (_hasGoal)
+                {
+                    move = GoalMove(position);
+                    face = move.LengthSquared() > 1e-6f || now >= _alertUntil ? move : Flat(_alertPoint - position);
+                    break;
+                }
                 if (now < _alertUntil)
                 {
                     face = Flat(_alertPoint - position);
@@ -327,6 +343,13 @@ public sealed class zt_Bot : Component
                 }
                 move = PatrolMove(position);
                 face = move;
+                break;
+            case zt_BotState.Chase when PressingOn:
+            case zt_BotState.Attack when PressingOn:
+                // On its way to the goal: shoot what it sees without stopping for it.
+                move = GoalMove(position);
+                face = TargetVisible && Target != null ? Flat(Target.Position - position) : move;
+                Fire(now);
                 break;
             case zt_BotState.Chase:
             {
@@ -391,6 +414,13 @@ public sealed class zt_Bot : Component
         }
         float length = toPoint.Length();
         return length > 1e-3f ? toPoint / length * WalkSpeed : Vector3.Zero;
+    }
+
+    private Vector3 GoalMove(Vector3 position)
+    {
+        Vector3 to = Flat(_goal.Point - position);
+        float length = to.Length();
+        return length > WaypointReach ? to / length * (_goal.Run ? RunSpeed : WalkSpeed) : Vector3.Zero;
     }
 
     private Vector3 CoverMove(float now, Vector3 position)

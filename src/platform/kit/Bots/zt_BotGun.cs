@@ -33,6 +33,9 @@ public sealed class zt_BotGun : Component
     public int ShotsFired { get; private set; }
     /// <summary>Game time of the last shot.</summary>
     public float LastShotTime { get; private set; } = float.NegativeInfinity;
+    /// <summary>Where the last shot left from and where it ended (what it hit, or the end of its range).</summary>
+    public Vector3 LastShotFrom { get; private set; }
+    public Vector3 LastShotTo { get; private set; }
     public bool MagazineFull => Ammo >= _weapon.MagazineSize;
 
     protected override void Awake()
@@ -117,8 +120,10 @@ public sealed class zt_BotGun : Component
 
         LastShotTime = now;
         Flash(now);
-        if (zt_BotSight.FirstShotHit(origin, direction, _weapon.Range, transform, out var hit))
-            Deliver(hit, origin, direction, skill, team, shooterName);
+        bool landed = zt_BotSight.FirstShotHit(origin, direction, _weapon.Range, transform, out var hit);
+        LastShotFrom = origin;
+        LastShotTo = landed ? hit.point : origin + direction * _weapon.Range;
+        if (landed) Deliver(hit, origin, direction, skill, team, shooterName);
         if (Ammo <= 0) Reload();
         return true;
     }

@@ -59,9 +59,12 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         string killer = KillerName(killCamInfo);
         if (content != null) content.SetActive(true);
         var gun = Weapons.Find(killCamInfo.GunID);
+        // A named gun that the list has under another name is a bot's: its name, no picture.
+        string? named = killCamInfo.GunName;
+        if (!string.IsNullOrEmpty(named) && gun != null && gun.Name != named) gun = null;
         if (gun != null) gun.GunIcon.ApplyTo(GunImage);
         if (GunImage != null) GunImage.gameObject.SetActive(gun != null);
-        SetText(GunNameText, gun?.Name.ToUpperInvariant() ?? "");
+        SetText(GunNameText, (gun?.Name ?? named ?? "").ToUpperInvariant());
         SetText(KillerNameText, killer);
         SetText(KillCamSpectatingText, string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), killer));
         if (levelIcon != null) levelIcon.gameObject.SetActive(false);

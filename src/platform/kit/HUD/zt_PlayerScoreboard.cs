@@ -9,7 +9,7 @@ namespace Korvax.Runtime.UI;
 /// <summary>
 /// The scoreboard: shown while the scoreboard key (Tab) is held, and at the end of a round. In team
 /// modes one table a team, side by side; otherwise one table of everybody. Rows are the room's
-/// players and the bots of the scene, with the kills and deaths the kill feed counted, refreshed
+/// players and bots (offline, the bots of the scene) with kills, deaths, score and ping, refreshed
 /// twice a second while shown.
 /// </summary>
 public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
@@ -101,11 +101,13 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
         if (RoomNetwork.InRoom)
             foreach (var player in RoomNetwork.PlayerList)
                 (teams && zt_PlayerScoreboardUI.TeamOf(player) == Team.Team2 ? Team2Table : Team1Table).Instance(player, RowTemplate);
-        foreach (var bot in FindObjectsOfType<zt_Bot>())
-        {
-            var table = teams && bot.Team == Team.Team2 ? Team2Table : Team1Table;
-            table.InstanceBot(bot, RowTemplate);
-        }
+        // A shared room's bots are the room's (on the master they are also the scene's).
+        if (RoomNetwork.InRoom && NetPlayers.zt_NetworkBots.Current is { } roomBots)
+            foreach (var bot in roomBots.Bots.Values)
+                (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceNetBot(bot, RowTemplate);
+        else
+            foreach (var bot in FindObjectsOfType<zt_Bot>())
+                (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(bot, RowTemplate);
         Team1Table.SortRows();
         Team2Table.SortRows();
     }

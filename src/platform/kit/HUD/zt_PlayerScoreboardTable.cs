@@ -35,8 +35,9 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
             colour.applyTeamName = true;
         }
         var heads = zt_UiKit.Box("Heads", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(340, 24));
-        zt_UiKit.Label(zt_UiKit.Box("Kills", heads, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(60, 24)), zt_GameTexts.Kills, 14, zt_UiKit.Muted);
-        zt_UiKit.Label(zt_UiKit.Box("Deaths", heads, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(60, 24)), zt_GameTexts.Deaths, 14, zt_UiKit.Muted);
+        string[] columns = { zt_GameTexts.Kills, zt_GameTexts.Deaths, zt_GameTexts.Score, zt_GameTexts.Ping };
+        for (int i = 0; i < columns.Length; i++)
+            zt_UiKit.Label(zt_UiKit.Box(columns[i], heads, new Vector2(1, 0.5f), new Vector2(1, 0.5f), zt_PlayerScoreboardUI.ColumnPosition(i), new Vector2(50, 24)), columns[i], 14, zt_UiKit.Muted);
         table.RowsRoot = zt_UiKit.Box("Rows", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(340, MaxRows * 30));
         table.JoinButton = zt_UiKit.TextButton(zt_UiKit.Box("JoinTeam " + team, box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(160, 40)), "JOIN",
             () => zt_WaitingRoomBase.Instance?.JoinToTeam(team));
@@ -55,6 +56,14 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
     {
         var row = NextRow(rowTemplate);
         row?.Init(null, bot);
+        return row;
+    }
+
+    /// <summary>A row for one of a shared room's bots (the row template must make the kit's rows).</summary>
+    public zt_PlayerScoreboardUIBase? InstanceNetBot(NetPlayers.zt_NetBot bot, Func<Transform, zt_PlayerScoreboardUIBase> rowTemplate)
+    {
+        var row = NextRow(rowTemplate);
+        if (row is zt_PlayerScoreboardUI ui) ui.InitNetBot(bot);
         return row;
     }
 

@@ -4,7 +4,7 @@ namespace Korvax.Runtime;
 
 /// <summary>
 /// What a flag needs of a character that can carry it: its team, the network view id that names it
-/// in the room, the point the flag sits on and whether it is the local player. Characters register
+/// in the room, the point the flag sits on, whether it is the local player or a bot. Characters register
 /// here by view id; the local one tells of its death through <see cref="NotifyLocalDeath"/>.
 /// </summary>
 public sealed class zt_FlagCarrier : Component
@@ -19,12 +19,19 @@ public sealed class zt_FlagCarrier : Component
     public Team PlayerTeam;
     public int ViewID;
     public bool IsLocal;
+    /// <summary>A bot's character rather than a player's.</summary>
+    public bool IsBot;
+    /// <summary>A bot this client runs (the master client's own): its flag actions are sent from here.</summary>
+    public bool RunHere;
     /// <summary>Where a carried flag sits; the object itself when none is given.</summary>
     public Transform? FlagPosition;
     /// <summary>An animated point the flag follows instead, when there is one.</summary>
     public Transform? carrierPoint;
 
     public Transform CarryPoint => FlagPosition ?? transform;
+
+    /// <summary>This client acts for the character: it is the local player, or a bot run here.</summary>
+    public bool ActsHere => IsLocal || (IsBot && RunHere);
 
     /// <summary>The character of a view id, or null.</summary>
     public static zt_FlagCarrier? Find(int viewId) =>

@@ -39,6 +39,7 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
     public event Action<GameObject>? LocalPlayerSpawned;
 
     private GameObject? _localPlayer;
+    private int _lastConnectionNotOurs = -1;
     private Coroutine? _respawn;
 
     private sealed class Registered { public zt_GameManager? Manager; }
@@ -69,7 +70,13 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
 
     protected override void Awake() => Current.Value.Manager = this;
 
-    protected override void OnEnable() => RoomNetwork.AddCallbackTarget(this);
+    protected override void OnEnable()
+    {
+        RoomNetwork.AddCallbackTarget(this);
+        var client = RoomNetwork.Client;
+        // A connection that was over before this scene began is none of its business.
+        _lastConnectionNotOurs = client.State == ClientState.Disconnected ? client.ConnectionNumber : client.ConnectionNumber - 1;
+    }
     protected override void OnDisable()
     {
         RoomNetwork.RemoveCallbackTarget(this);
@@ -156,7 +163,9 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
             var root = AI.zt_Combatants.Get(i).Root;
             if (!IsAlive(root)) continue;
             var bot = root.GetComponent<AI.zt_Bot>();
-            if (root.name != name && (bot == null || bot.BotName != name)) continue;
+            var remote = root.GetComponent<NetPlayers.zt_RemotePlayer>();
+            if (root.name != name && (bot == null || bot.BotName != name) && (remote == null || remote.BotId < 0 || remote.NickName != name)) continue;
+            if (remote is { KnownHealth: { } known }) return (int)MathF.Ceiling(known);
             if (root.GetComponent<AI.zt_BotHealth>() is { } botHealth) return (int)MathF.Ceiling(botHealth.Health);
             if (root.GetComponent<Combat.zt_PlayerHealthManagerBase>() is { } health) return health.GetHealth();
         }
@@ -165,6 +174,13 @@ public sealed class zt_GameManager : Component, IConnectionCallbacks
 
     public void OnDisconnected(DisconnectCause cause)
     {
+        var client = RoomNetwork.Client;
+        int ended = client.DisconnectedConnection;
+        if (ended != client.ConnectionNumber || ended <= _lastConnectionNotOurs)
+        {
+            Log.Info($"game manager: a late disconnect ({cause}) of an earlier connection ignored");
+            return;
+        }
         if (OnDisconnectScene < 0)
         {
             Log.Warning($"disconnected from the room service ({cause}), but this scene sets no on-disconnect scene; staying here");

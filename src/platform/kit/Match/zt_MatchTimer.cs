@@ -11,6 +11,8 @@ namespace Korvax.Runtime;
 /// when the count begins, None when the round is over. When the time is up the round finishes:
 /// <see cref="TimeUp"/> fires once, then the finish handler runs, by default the round-finish
 /// screen with the leading team. A label given by <see cref="SetTimeTextRender"/> shows the time left.
+/// In a room the round's start is the room's "rRs": the master client writes it when a round begins,
+/// and every client counts from it, so that a late joiner sees the same time left.
 /// </summary>
 public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
 {
@@ -22,6 +24,9 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
     public int NextRoundSeconds;
 
     private double _startedAt;
+    /// <summary>The room's round start this count took (NaN: none), so that a new round waits for a new one.</summary>
+    private double _roomStart = double.NaN;
+    private double _previousRoomStart = double.NaN;
     private float _length;
     private float _pausedLeft = -1f;
     private bool _timeUp;
@@ -77,7 +82,24 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
         IsRunning = true;
         IsInitialized = true;
         _timeUp = false;
+        _previousRoomStart = _roomStart;
+        _roomStart = double.NaN;
+        if (RoomNetwork.CurrentRoom is { } room)
+        {
+            if (RoomNetwork.IsMasterClient) room.SetCustomProperties(new KeyValueTable { [zt_RoomKeys.RoundStart] = _startedAt });
+            else FollowRoomStart(room);
+        }
         SetTimeState(state, true);
+    }
+
+    /// <summary>Counts from the room's round start, once it is one this round has not had before.</summary>
+    private void FollowRoomStart(Room room)
+    {
+        if (!room.CustomProperties.TryGet<double>(zt_RoomKeys.RoundStart, out double start) || !double.IsFinite(start)) return;
+        // The last round's start: the master's new one is still on its way.
+        if (start == _previousRoomStart || start == _roomStart) return;
+        _roomStart = start;
+        if (_pausedLeft < 0f) _startedAt = start;
     }
 
     private void SetRemaining(float seconds)
@@ -168,6 +190,7 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
 
     protected internal override void OnUpdate()
     {
+        if (IsRunning && !RoomNetwork.IsMasterClient && RoomNetwork.CurrentRoom is { } room) FollowRoomStart(room);
         ShowTime();
         if (!IsRunning || _pausedLeft >= 0f || Now - _startedAt < _length) return;
         _timeUp = true;

@@ -25,4 +25,6 @@ public static class zt_RoomKeys
     public const string Goal = "rG";
     /// <summary>Highest ping allowed in the room, in milliseconds (int).</summary>
     public const string MaxPing = "rMp";
+    /// <summary>Room clock time in seconds (double) at which the round now played began; the master client writes it.</summary>
+    public const string RoundStart = "rRs";
 }

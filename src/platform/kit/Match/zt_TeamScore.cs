@@ -42,7 +42,7 @@ public static class zt_TeamScore
     public static void RecordKill(Team killerTeam, Team victimTeam)
     {
         var mode = zt_CurrentMatch.GameMode;
-        if (!zt_Teams.HasTeams(mode) || mode == GameMode.CTF) return;
+        if (!zt_Teams.HasTeams(mode) || mode == GameMode.CTF || zt_CurrentMatch.RoundOver) return;
         if (killerTeam is not (Team.Team1 or Team.Team2) || killerTeam == victimTeam) return;
         Add(killerTeam);
     }

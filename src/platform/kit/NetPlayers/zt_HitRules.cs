@@ -16,6 +16,9 @@ public sealed class zt_HitRules
     /// <summary>Shots that may arrive at once after a network hiccup, on top of the gun's rate.</summary>
     public float BurstAllowance = 2f;
 
+    /// <summary>Why every hit is refused between the end of a round and the next.</summary>
+    public const string RoundOver = "the round is over";
+
     private readonly Func<int, zt_GunInfo?> _gunOf;
     private readonly Dictionary<int, (double time, float shots)> _budgets = new();
 

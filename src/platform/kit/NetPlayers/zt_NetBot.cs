@@ -20,13 +20,15 @@ public sealed class zt_NetBot
     public float Yaw;
     public float Health;
     public bool Alive;
-    public int Kills, Deaths;
+    public int Kills, Deaths, Score;
 
     /// <summary>The bot itself, on the master client.</summary>
     public zt_Bot? Local;
     /// <summary>Its body drawn from the master's states, on the other clients.</summary>
     public zt_RemotePlayer? Remote;
     internal float RespawnAt;
+    // Shots of the local bot's gun already sent to the others.
+    internal int ShotsSent;
     internal int LastAttacker;
 
     public zt_NetBot(int id, string name, Team team)
@@ -48,6 +50,7 @@ public sealed class zt_NetBot
         ["a"] = Alive,
         ["k"] = Kills,
         ["d"] = Deaths,
+        ["s"] = Score,
     };
 
     /// <summary>The bots of the room property; an entry without a usable id or name is skipped.</summary>
@@ -67,6 +70,7 @@ public sealed class zt_NetBot
                 Alive = e.Get("a", true),
                 Kills = e.Get("k", 0),
                 Deaths = e.Get("d", 0),
+                Score = e.Get("s", 0),
             });
         }
     }
@@ -81,7 +85,18 @@ public sealed class zt_NetBot
         Alive = from.Alive;
         Kills = from.Kills;
         Deaths = from.Deaths;
+        Score = from.Score;
     }
+
+    /// <summary>A kill of this bot: one more kill, and the score a player gets for one.</summary>
+    public void CountKill()
+    {
+        Kills++;
+        Score += KillScore;
+    }
+
+    /// <summary>Score for one kill, as a player's own properties count it.</summary>
+    public const int KillScore = 100;
 
     public void DropLocal()
     {

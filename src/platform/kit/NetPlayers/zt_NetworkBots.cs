@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Korvax.PlayerController;
 using Korvax.Runtime.AI;
+using Korvax.Runtime.Audio;
 using Korvax.Runtime.Combat;
 using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
@@ -40,11 +41,24 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private readonly Dictionary<int, zt_GunInfo> _guns = zt_DefaultWeapons.Create().ToDictionary(g => g.Id);
     /// <summary>What the bots' guns can do, as the victims of their shots check it.</summary>
     public zt_HitRules BotGunRules = BotWeaponRules(zt_BotWeapon.DefaultList());
+    private readonly Dictionary<int, zt_BotWeapon> _botGuns = zt_BotWeapon.DefaultList().ToDictionary(w => w.Id);
+    // The master's last bot shot on each other client's player: the bot's id and when.
+    private readonly Dictionary<int, (int bot, float at)> _lastShotOn = new();
+    /// <summary>Seconds after its last hit on a player within which that player's death is the bot's kill.</summary>
+    public float KillCreditSeconds = 10f;
     private float _sinceSend, _sinceState;
     private bool _stateDirty;
     private bool _wasMaster;
 
     public IReadOnlyDictionary<int, zt_NetBot> Bots => _bots;
+
+    /// <summary>The room id of one of this master's bots, or null.</summary>
+    public int? IdOf(zt_Bot local)
+    {
+        foreach (var bot in _bots.Values)
+            if (bot.Local == local) return bot.Id;
+        return null;
+    }
     /// <summary>Bot states and deaths dropped because their sender was not the master client.</summary>
     public int IgnoredFromOthers { get; private set; }
     public int RefusedHits { get; private set; }
@@ -162,6 +176,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
                 var f = bot.Local.Forward;
                 bot.Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
                 bot.Health = bot.Local.Health.Health;
+                SendFire(bot, bot.Local.Gun);
             }
             else if (!bot.Alive && now >= bot.RespawnAt)
             {
@@ -202,6 +217,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             b.CoverPoints = CoverPoints;
         });
         if (bot.Health < bot.Local.Health.MaxHealth) bot.Local.Health.Restore(bot.Health);
+        bot.ShotsSent = 0;
     }
 
     private zt_WaypointPath? NearestPath(Vector3 at)
@@ -272,6 +288,15 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
     }
 
+    /// <summary>The others see a bot's newest shot as they see a player's.</summary>
+    private static void SendFire(zt_NetBot bot, zt_BotGun gun)
+    {
+        if (gun.ShotsFired == bot.ShotsSent) return;
+        bot.ShotsSent = gun.ShotsFired;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotFire, new KeyValueTable { ["b"] = bot.Id, ["g"] = gun.Weapon.Id, ["o"] = gun.LastShotFrom, ["e"] = gun.LastShotTo },
+            new RaiseEventOptions(), SendOptions.SendReliable);
+    }
+
     private void PublishState(Room room)
     {
         _sinceState = 0;
@@ -286,6 +311,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     {
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
         var players = FindObjectOfType<zt_NetworkPlayers>();
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_bots.TryGetValue(data.Get("b", -1), out var bot) || bot.Local is not { } local || !IsAlive(local))
         {
             Refuse(claim, "no such bot");
@@ -334,11 +364,30 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         int killer = bot.LastAttacker != 0 ? bot.LastAttacker
             : killerName.Length > 0 && killerName == RoomNetwork.LocalPlayer.NickName ? RoomNetwork.LocalPlayer.ActorNumber : 0;
         var killerBot = _bots.Values.FirstOrDefault(b => b != bot && b.Name == killerName && killerName.Length > 0);
-        if (killerBot != null) killerBot.Kills++;
+        killerBot?.CountKill();
         bot.LastAttacker = 0;
         _stateDirty = true;
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = bot.Id, ["k"] = killer },
             new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
+    }
+
+    /// <summary>
+    /// A player's death its client puts down to one of the bots: the bot's kill and score, and its
+    /// team's point. Another client's claim counts only when that bot's shots lately went to it.
+    /// </summary>
+    private void CreditKill(Room room, int victimActor, int botId)
+    {
+        if (zt_CurrentMatch.RoundOver || !_bots.TryGetValue(botId, out var bot)) return;
+        if (victimActor != RoomNetwork.LocalPlayer.ActorNumber
+            && !(_lastShotOn.TryGetValue(victimActor, out var shot) && shot.bot == botId && Time.unscaledTime - shot.at <= KillCreditSeconds))
+        {
+            Log.Warning($"actor {victimActor} names bot {botId} as its killer, but that bot has not lately hit it; no kill counted");
+            return;
+        }
+        _lastShotOn.Remove(victimActor);
+        bot.CountKill();
+        _stateDirty = true;
+        if (room.GetPlayer(victimActor) is { } victim) zt_TeamScore.RecordKill(bot.Team, TeamOf(victim));
     }
 
     /// <summary>The bots' guns as a gun table: a shot's full damage at the hardest skill, its rate and reach.</summary>
@@ -361,6 +410,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         if (!RoomNetwork.IsMasterClient) return;
         var bot = _bots.Values.FirstOrDefault(b => b.Local == shooter);
         if (bot == null) return;
+        _lastShotOn[victimActor] = (bot.Id, Time.unscaledTime);
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotShot, new KeyValueTable
         {
             ["b"] = bot.Id,
@@ -375,6 +425,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     {
         var claim = new zt_HitClaim(-data.Get("b", 0), data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
         var local = zt_PlayerHealth.Local;
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_bots.TryGetValue(-claim.ShooterActor, out var bot) || bot.Remote?.Poses.Newest is not { } seen)
         {
             Refuse(claim, "the bot has not been seen");
@@ -395,9 +450,10 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             Refuse(claim, why);
             return;
         }
-        FindObjectOfType<zt_NetworkPlayers>()?.HitByBot();
+        FindObjectOfType<zt_NetworkPlayers>()?.HitByBot(bot.Id);
         local.ReceiveDamage(new zt_DamageData
         {
+            WeaponName = _botGuns.TryGetValue(claim.GunId, out var weapon) ? weapon.Name : "",
             Damage = claim.Damage,
             Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
             AttackerPosition = seen.Position,
@@ -413,8 +469,13 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 
     private void OnEvent(EventData ev)
     {
-        if (ev.Code is < zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotShot) return;
+        if (ev.Code is (< zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotFire) and not zt_PlayerEventCodes.Death) return;
         if (ev.CustomData is not KeyValueTable data || RoomNetwork.CurrentRoom is not { } room) return;
+        if (ev.Code == zt_PlayerEventCodes.Death)
+        {
+            if (RoomNetwork.IsMasterClient && data.TryGet<int>(zt_NetworkPlayers.BotKillerKey, out int botId)) CreditKill(room, ev.Sender, botId);
+            return;
+        }
         if (ev.Code == zt_PlayerEventCodes.BotHit)
         {
             if (RoomNetwork.IsMasterClient && ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeHit(ev.Sender, data);
@@ -429,6 +490,12 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         if (ev.Code == zt_PlayerEventCodes.BotShot)
         {
             if (ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeBotShot(data);
+            return;
+        }
+        if (ev.Code == zt_PlayerEventCodes.BotFire)
+        {
+            if (_bots.TryGetValue(data.Get("b", -1), out var shooter) && shooter.Remote is { } body && _botGuns.TryGetValue(data.Get("g", -1), out var weapon))
+                body.ShowShot(data.Get("o", body.transform.position), data.Get("e", body.transform.position), zt_KitSounds.Current.Shot(weapon.Kind));
             return;
         }
         if (ev.Code == zt_PlayerEventCodes.BotDeath)
@@ -464,6 +531,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             else bot.CopyState(entry);
             if (bot.Remote != null && (bot.Remote.NickName != bot.Name || bot.Remote.Team != bot.Team)) bot.DropRemote();
             bot.Remote ??= zt_RemotePlayer.CreateBot(id, bot.Name, bot.Team);
+            bot.Remote.KnownHealth = bot.Health;
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     private zt_GunManager? _gunHooked;
     private zt_PlayerHealth? _healthHooked;
     private int _lastAttacker;
+    // The bot (by its id) that last hit the local player, when a bot did.
+    private int _lastBot;
 
     private readonly HashSet<int> _seen = new();
 
@@ -114,9 +116,17 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         }
         if (_healthHooked != health)
         {
-            if (_healthHooked != null) _healthHooked.onDied -= OnLocalDied;
+            if (_healthHooked != null)
+            {
+                _healthHooked.onDied -= OnLocalDied;
+                _healthHooked.onDamaged -= OnLocalDamaged;
+            }
             _healthHooked = health;
-            if (health != null) health.onDied += OnLocalDied;
+            if (health != null)
+            {
+                health.onDied += OnLocalDied;
+                health.onDamaged += OnLocalDamaged;
+            }
         }
     }
 
@@ -132,12 +142,23 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
             new RaiseEventOptions(), SendOptions.SendReliable);
     }
 
+    // On the master client its own bots shoot the local player directly.
+    private void OnLocalDamaged(zt_DamageData damage)
+    {
+        if (damage.Attacker?.GetComponent<Korvax.Runtime.AI.zt_Bot>() is { } bot && zt_NetworkBots.Current?.IdOf(bot) is { } id) HitByBot(id);
+    }
+
     private void OnLocalDied()
     {
         if (!RoomNetwork.InRoom) return;
-        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Death, new KeyValueTable { ["k"] = _lastAttacker },
-            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
+        var death = new KeyValueTable { ["k"] = _lastAttacker };
+        if (_lastBot > 0) death[BotKillerKey] = _lastBot;
+        _lastAttacker = _lastBot = 0;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Death, death, new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
     }
+
+    /// <summary>Key of a death event: the id of the bot that killed the sender.</summary>
+    public const string BotKillerKey = "kb";
 
     private void OnEvent(EventData ev)
     {
@@ -168,6 +189,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     {
         var local = zt_PlayerHealth.Local;
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
+        if (zt_CurrentMatch.RoundOver)
+        {
+            Refuse(claim, zt_HitRules.RoundOver);
+            return;
+        }
         if (!_remotes.TryGetValue(shooterActor, out var shooter) || shooter.Poses.Newest is not { } seen)
         {
             Refuse(claim, "the shooter has not been seen");
@@ -190,12 +216,17 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
             return;
         }
         _lastAttacker = shooterActor;
+        _lastBot = 0;
         var gun = _guns[claim.GunId];
         local.ReceiveDamage(claim.ToDamage(shooter, seen.Position, local.transform.position, gun));
     }
 
-    /// <summary>The local player was last hit by a bot, so a player's earlier hit gets no kill for its death.</summary>
-    public void HitByBot() => _lastAttacker = 0;
+    /// <summary>The local player was last hit by a bot: its death is the bot's kill, not an earlier hit's player's.</summary>
+    public void HitByBot(int botId)
+    {
+        _lastAttacker = 0;
+        _lastBot = botId;
+    }
 
     private void Refuse(in zt_HitClaim claim, string why)
     {
@@ -209,6 +240,10 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     private void Died(int victim, int killer)
     {
         var self = RoomNetwork.LocalPlayer;
+        // The master keeps the team scores: a player's kill of a player counts for the killer's team.
+        if (RoomNetwork.IsMasterClient && killer != 0 && killer != victim && RoomNetwork.CurrentRoom is { } room
+            && room.GetPlayer(killer) is { } by && room.GetPlayer(victim) is { } of)
+            zt_TeamScore.RecordKill(TeamOf(by), TeamOf(of));
         if (victim == self.ActorNumber)
         {
             self.SetCustomProperties(new KeyValueTable { [DeathsKey] = self.CustomProperties.Get(DeathsKey, 0) + 1 });

@@ -19,4 +19,6 @@ public static class zt_PlayerEventCodes
     public const byte BotDeath = 127;
     /// <summary>A hit of one of the master's bots on a player, sent by the master to its victim alone.</summary>
     public const byte BotShot = 128;
+    /// <summary>A shot one of the master's bots fired: gun, muzzle and where it went (muzzle flash, tracer, sound on the others).</summary>
+    public const byte BotFire = 129;
 }

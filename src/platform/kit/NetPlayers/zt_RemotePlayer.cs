@@ -18,6 +18,8 @@ public sealed class zt_RemotePlayer : Component, zt_IDamageable
     public string NickName = "";
     public Team PlayerTeam;
     public readonly zt_PoseBuffer Poses = new();
+    /// <summary>A bot's health as the room last told it; null for a player, whose health only its own client knows.</summary>
+    public float? KnownHealth;
 
     private Transform? _head;
     private zt_PoseSample? _shown;

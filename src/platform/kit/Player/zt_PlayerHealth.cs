@@ -197,6 +197,7 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
             Target = named ? killer : null,
             TargetName = cause.AttackerName,
             GunID = cause.WeaponId,
+            GunName = cause.WeaponName,
             FallbackTarget = named ? cam.CachedTransform : killer ?? cam.CachedTransform,
         }).SetActive(true);
     }

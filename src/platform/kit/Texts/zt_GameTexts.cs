@@ -93,6 +93,7 @@ public static class zt_GameTexts
     public static string Kills = "Kills";
     public static string Deaths = "Deaths";
     public static string Score = "Score";
+    public static string Ping = "Ping";
     public static string TimePlayed = "Time Played";
     public static string WinMatch = "Win Match: +{0}";
     public static string TotalScore = "Total Score";

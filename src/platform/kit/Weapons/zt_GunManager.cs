@@ -205,7 +205,7 @@ public sealed class zt_GunManager : Component
         if (_reloading && Time.time >= _reloadEnds) FinishReload(gun);
 
         bool alive = _health == null || _health.IsAlive;
-        bool playing = alive && !zt_PauseMenuBase.IsMenuOpen && (Controller == null || Controller.InputEnabled);
+        bool playing = alive && !zt_PauseMenuBase.IsMenuOpen && !zt_CurrentMatch.RoundOver && (Controller == null || Controller.InputEnabled);
         if (playing) ReadSwitchKeys();
         gun = Current!;
 

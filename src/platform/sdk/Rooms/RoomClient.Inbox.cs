@@ -45,6 +45,17 @@ public sealed partial class RoomClient
 
     private void PostInRoom<T>(Room room, Action<T> call) where T : class => Enqueue(room, () => Notify(call));
 
+    // The callback waits in the inbox; by the time it runs a newer connection may have begun.
+    private void PostDisconnected(DisconnectCause cause)
+    {
+        int connection = ConnectionNumber;
+        Enqueue(null, () =>
+        {
+            DisconnectedConnection = connection;
+            Notify<IConnectionCallbacks>(t => t.OnDisconnected(cause));
+        });
+    }
+
     private void Enqueue(Room? room, Action deliver) => _inbox.Enqueue((room, deliver));
 
     private void Notify<T>(Action<T> call) where T : class

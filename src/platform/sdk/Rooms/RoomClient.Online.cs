@@ -45,6 +45,7 @@ public sealed partial class RoomClient
             return false;
         }
         LastDisconnectMessage = "";
+        ConnectionNumber++;
         try
         {
             _transport = Settings.Transport?.Invoke(Settings) ?? new UdpRoomTransport(Settings.Host, Settings.Port, Settings.ConnectTimeoutSeconds);
@@ -54,7 +55,7 @@ public sealed partial class RoomClient
             Log.Warning($"room service: cannot connect to {Settings.Address}: {e.Message}");
             LastDisconnectMessage = e.Message;
             LastDisconnectCause = DisconnectCause.ServerUnreachable;
-            Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.ServerUnreachable));
+            PostDisconnected(DisconnectCause.ServerUnreachable);
             return false;
         }
         State = ClientState.Connecting;
@@ -188,7 +189,7 @@ public sealed partial class RoomClient
         LastDisconnectMessage = message;
         if (cause == DisconnectCause.DisconnectByClientLogic) Log.Info("room service: disconnected");
         else Log.Warning($"room service: disconnected ({cause}){(message.Length > 0 ? ": " + message : "")}");
-        Post<IConnectionCallbacks>(t => t.OnDisconnected(cause));
+        PostDisconnected(cause);
     }
 
     private void HandleServerMessage(WireMessage msg)

@@ -28,6 +28,10 @@ public sealed partial class RoomClient
     public RoomPlayer LocalPlayer { get; }
     public Room? CurrentRoom { get; private set; }
     public DisconnectCause LastDisconnectCause { get; private set; }
+    /// <summary>Counts the connections begun (online or offline); the newest one is the current one.</summary>
+    public int ConnectionNumber { get; private set; }
+    /// <summary>While a disconnected callback runs: the number of the connection whose end it reports.</summary>
+    public int DisconnectedConnection { get; private set; }
     public bool IsConnected => State is ClientState.ConnectedToMaster or ClientState.Joined or ClientState.Joining;
     public bool InRoom => State == ClientState.Joined && CurrentRoom != null;
     /// <summary>Other players simulated inside the offline room (tools and tests).</summary>
@@ -62,6 +66,7 @@ public sealed partial class RoomClient
             }
             if (_transport != null) Disconnect();
             _offlineMode = true;
+            ConnectionNumber++;
             State = ClientState.ConnectedToMaster;
             LastDisconnectCause = DisconnectCause.None;
             Log.Info("room service: offline mode on");
@@ -84,7 +89,7 @@ public sealed partial class RoomClient
         State = ClientState.Disconnected;
         LastDisconnectCause = DisconnectCause.DisconnectByClientLogic;
         Log.Info("room service: disconnected");
-        Post<IConnectionCallbacks>(static t => t.OnDisconnected(DisconnectCause.DisconnectByClientLogic));
+        PostDisconnected(DisconnectCause.DisconnectByClientLogic);
     }
 
     /// <summary>Creates a room and joins it as its master client. A null or empty name gets one made up.</summary>

@@ -32,7 +32,9 @@ public class MatchInterfaceTests : KitTest
         var blue = board.Team1Table!.Rows.Cast<zt_PlayerScoreboardUI>().ToArray();
         var red = board.Team2Table!.Rows.Cast<zt_PlayerScoreboardUI>().ToArray();
         Assert.Equal("Ally", blue[0].PlayerName); // best score first
-        Assert.Equal(1, blue[0].GetScore());
+        // Offline the score is the kill feed's kills, 100 each.
+        Assert.Equal(100, blue[0].GetScore());
+        Assert.Equal(("1", "100", zt_PlayerScoreboardUI.BotPing), (blue[0].KillsText!.text, blue[0].ScoreText!.text, blue[0].PingText!.text));
         Assert.Contains(blue, r => r.RealPlayer != null);
         Assert.Equal(new[] { "Viper" }, red.Select(r => r.PlayerName));
         Assert.Equal("1", red[0].DeathsText!.text);

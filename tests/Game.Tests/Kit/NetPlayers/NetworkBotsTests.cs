@@ -19,7 +19,7 @@ public class NetworkBotsTests
     private static readonly zt_GunInfo Rifle = zt_DefaultWeapons.Create().First(g => g.Id == 1);
 
     /// <summary>A floor, a patrol square and the room's players and bots; every player plays team 1, so the bots are all team 2.</summary>
-    private static (zt_NetworkPlayers players, zt_NetworkBots bots) Match(NetWorld w, int wanted = 16) => w.Do(() =>
+    internal static (zt_NetworkPlayers players, zt_NetworkBots bots) Match(NetWorld w, int wanted = 16) => w.Do(() =>
     {
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);
@@ -113,7 +113,7 @@ public class NetworkBotsTests
         Assert.Equal(100f, a.Do(() => master.Bots[target.Id].Local!.Health.Health));
     }
 
-    private static zt_PlayerHealth LocalPlayer(NetWorld w, Vector3 at) => w.Do(() =>
+    internal static zt_PlayerHealth LocalPlayer(NetWorld w, Vector3 at) => w.Do(() =>
     {
         var go = new GameObject("LocalPlayer");
         go.transform.position = at;

@@ -9,6 +9,8 @@ public struct KillCamInfo
     public Transform? Target;
     public string TargetName;
     public int GunID;
+    /// <summary>The gun's name as the killer's side gave it (a bot's gun is not in the player's list); may be empty.</summary>
+    public string? GunName;
     public Transform? FallbackTarget;
     public RoomPlayer? RealPlayer;
 }

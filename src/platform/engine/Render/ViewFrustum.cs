@@ -1,13 +1,12 @@
 using System.Numerics;
-using OutpostStrike.Engine;
 
-namespace OutpostStrike.Desktop.Render;
+namespace OutpostStrike.Engine;
 
 /// <summary>
 /// The camera's view volume in engine space, for skipping shapes wholly outside it. Shapes are
 /// tested by a sphere around their box, so the test never drops anything that could show.
 /// </summary>
-internal struct ViewFrustum
+public struct ViewFrustum
 {
     private Vector3 _eye, _forward, _right, _up;
 

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Korvax.GameModes.CaptureOfFlag;
+using Korvax.Runtime;
+using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Network;
+using OutpostStrike.Engine;
+using OutpostStrike.Game.Tests.Levels;
+using OutpostStrike.Sdk.Rooms;
+using QV.Scenes;
+using static Korvax.GameModes.CaptureOfFlag.zt_FlagPoint;
+
+namespace OutpostStrike.Game.Tests.Match;
+
+/// <summary>Bots playing capture the flag in a practice match on the twin bases.</summary>
+public class FlagBotsTests : LevelSceneTest
+{
+    private RoundFlow Flow => RoundFlow.Instance!;
+    private zt_CaptureOfFlag Mode => zt_CaptureOfFlag.Instance!;
+
+    private void StartPractice(int goal, int seconds = 900)
+    {
+        PracticeMatch.Next = new PracticeMatch(GameMode.CTF, goal, seconds);
+        World.Scenes.LoadNow(SceneTable.Practice);
+        Frames(5);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+    }
+
+    /// <summary>Runs frames until the condition holds, at most the given number of simulated frames.</summary>
+    private void FramesUntil(Func<bool> done, int most, string what)
+    {
+        for (int i = 0; i < most && !done(); i++) Frames();
+        Assert.True(done(), $"{what}: not within {most} frames");
+    }
+
+    private static void Kill(zt_Bot victim) =>
+        victim.Health.ReceiveDamage(new zt_DamageData { Damage = 10_000, AttackerTeam = Team.None, AttackerName = "test", WeaponName = "Rifle" });
+
+    private static void Put(zt_Bot bot, Vector3 at)
+    {
+        bot.Controller.enabled = false;
+        bot.transform.position = at;
+        bot.Controller.enabled = true;
+    }
+
+    [Fact]
+    public void Bots_alone_play_a_round_to_its_goal_of_two_captures_and_the_team_that_made_them_wins()
+    {
+        StartPractice(goal: 2);
+        // The player stays out of it.
+        Player!.SetActive(false);
+        var captures = new List<int>();
+        RoomNetwork.EventReceived += e =>
+        {
+            if (e.Code == PropertiesKeys.CaptureOfFlagMode && e.CustomData is KeyValueTable t && t.Get("cmd", -1) == 0
+                && t.Get("state", FlagState.InHome) == FlagState.Captured) captures.Add(t.Get("viewID", 0));
+        };
+        FramesUntil(() => Flow.State == RoundFlow.Phase.Finished, 60 * 900, "the end of the round by captures");
+
+        int one = zt_TeamScore.Get(Team.Team1), two = zt_TeamScore.Get(Team.Team2);
+        Assert.Equal(2, Math.Max(one, two));
+        Assert.NotEqual(one, two);
+        Assert.Equal(RoundFlow.WinnerName(one > two ? Team.Team1 : Team.Team2), Flow.Winner);
+        // Every capture was a bot's (a bot's character has a negative view id), and none scored for the player.
+        Assert.Equal(one + two, captures.Count);
+        Assert.All(captures, view => Assert.True(view < 0));
+        Assert.Equal(0, RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0));
+    }
+
+    [Fact]
+    public void A_bot_that_dies_with_a_flag_drops_it_and_a_bot_of_the_flags_team_touches_it_home()
+    {
+        StartPractice(goal: 2);
+        Player!.SetActive(false);
+        var keeper = Bots.AliveBots.First(b => b.Team == Team.Team1);
+        var thief = Bots.AliveBots.First(b => b.Team == Team.Team2);
+        foreach (var other in Bots.AliveBots.Where(b => b != keeper && b != thief)) other.gameObject.SetActive(false);
+        // The return by time cannot be what brings it home here.
+        Mode.Team1Flag!.ReturnTime = 10_000;
+        Put(keeper, new Vector3(-30, 0.1f, 0));
+        Frames(2);
+
+        Put(thief, CaptureFlagContent.Team1Home + new Vector3(0, 0, 2.2f));
+        FramesUntil(() => Mode.Team1Flag.State == FlagState.PickUp, 60, "the thief to take the blue flag");
+        Assert.Same(thief.gameObject, Mode.Team1Flag.carriyingPlayer!.gameObject);
+        var fell = new Vector3(-20, 0.1f, 10);
+        Put(thief, fell);
+        Frames();
+        Assert.Equal(thief.transform.position, Mode.Team1Flag.transform.position);
+        Kill(thief);
+        Frames();
+        Assert.Equal(FlagState.Dropped, Mode.Team1Flag.State);
+        Assert.True(Vector3.Distance(fell, Mode.Team1Flag.transform.position) < 0.5f);
+
+        FramesUntil(() => Mode.Team1Flag.State == FlagState.InHome, 60 * 30, "the keeper to touch the blue flag home");
+        Assert.True(Mode.Team1Flag.IsHome());
+        Assert.True(Vector3.Distance(keeper.transform.position, fell) < 3f);
+        Assert.Equal(0, RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0));
+    }
+}
