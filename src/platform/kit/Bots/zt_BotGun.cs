@@ -71,6 +71,7 @@ public sealed class zt_BotGun : Component
         _reloadDone = 0;
         ShotsFired = 0;
         LastShotTime = float.NegativeInfinity;
+        LastShotFrom = LastShotTo = Vector3.Zero;
         _flashUntil = 0;
         if (_flash != null && !_flash.IsDestroyed) _flash.Size = Vector3.Zero;
     }
