@@ -14,6 +14,7 @@ return name switch
     "match" => MatchBench.Run(),
     "soak" => SoakCommand.Run(args.Length > 1 && double.TryParse(args[1], out double m) ? m : 20, args.Length > 2 && double.TryParse(args[2], out double r) ? r : 20),
     "start-log" => StartLogBench.Run(),
+    "start-frame" => StartFrameBench.Run(args.Length > 1 && int.TryParse(args[1], out int sf) && sf is > 0 and <= 50 ? sf : 5),
     "window-level" => WindowLevelBench.Run(args.Length > 1 && int.TryParse(args[1], out int wl) ? wl : 40,
         args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float rs) ? rs : null,
         Array.IndexOf(args, "trace") is int ti and > 0 && ti + 1 < args.Length ? args[ti + 1] : null),
@@ -33,7 +34,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
-    Console.Error.WriteLine("  draw, soak, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("  draw, soak, start-frame, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

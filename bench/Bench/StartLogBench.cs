@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace OutpostStrike.Bench;
@@ -67,22 +66,6 @@ public static class StartLogBench
         return path;
     }
 
-    private static double RunGame(string dataDir)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "OutpostStrike.dll"), "--data-dir", dataDir, "--headless", "--frames", "10" })
-            psi.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within 120 s");
-        }
-        double ms = clock.Elapsed.TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"the game stopped with {p.ExitCode}: {stderr.Result}{stdout.Result}");
-        return ms;
-    }
+    private static double RunGame(string dataDir) =>
+        TimedProcess.Run("OutpostStrike.dll", "--data-dir", dataDir, "--headless", "--frames", "10");
 }

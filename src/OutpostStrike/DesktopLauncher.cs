@@ -6,7 +6,8 @@ namespace OutpostStrike;
 /// <summary>Runs the game in a window: the desktop host, sound, the input script and frame statistics.</summary>
 public static class DesktopLauncher
 {
-    public static FrameStats Run(World world, ScriptRunner? runner, LaunchOptions options)
+    /// <summary>Runs the window until the run ends; <paramref name="startWorld"/> runs while the window opens.</summary>
+    public static FrameStats Run(World world, ScriptRunner? runner, LaunchOptions options, Action? startWorld = null)
     {
         var stats = new FrameStats();
         RaylibAudioOutput? audio = null;
@@ -21,7 +22,6 @@ public static class DesktopLauncher
             BeforeSwap = stats.MarkWorkDone,
         });
         Action<int> restartWarmUp = _ => stats.RestartWarmUp();
-        world.Scenes.SceneLoaded += restartWarmUp;
         if (runner != null)
         {
             runner.Screenshot = path =>
@@ -30,18 +30,20 @@ public static class DesktopLauncher
                 return null;
             };
         }
-        host.Options.BeforeFrame = _ =>
+        host.Options.BeforeFrame = h =>
         {
             if (measuring) stats.EndFrame();
-            audio ??= new RaylibAudioOutput();
-            audio.Update();
+            // The sound device opens once the first frame is on screen; until then the world's sound moves on by frame time.
+            if (h.FrameCount > 0) audio ??= new RaylibAudioOutput();
+            audio?.Update();
             if (runner != null && !runner.BeforeFrame()) world.App.Quit();
             stats.BeginFrame();
             measuring = true;
         };
         try
         {
-            host.Open();
+            host.Open(startWorld);
+            world.Scenes.SceneLoaded += restartWarmUp;
             Korvax.Runtime.Settings.zt_DisplayChoice.Restore(options.SizeGiven);
             while (host.Step()) { }
             if (measuring) stats.EndFrame();

@@ -38,6 +38,10 @@ public sealed class GameLauncher
                 : $"OutpostStrike: cannot lock the data folder {dataDir}: {lockProblem}");
             return heldElsewhere ? FolderInUseExitCode : 2;
         }
+        // The methods this start compiles are listed in the data folder; the next start compiles
+        // them ahead on spare cores. A missing or damaged list only makes that start slower.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
         World? running = null;
         using var signals = StopSignals.Listen(signal =>
@@ -69,9 +73,6 @@ public sealed class GameLauncher
         // Options for the consent service are only worth giving if the boot asks it.
         if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
 
-        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan() : null;
-        RoomClientSetup.Apply(_options.Network, roomPlan != null);
-
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         if (runner != null)
         {
@@ -81,15 +82,16 @@ public sealed class GameLauncher
         FrameStats stats;
         try
         {
-            SceneTable.RegisterAll(world.Scenes);
-            world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
-            world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
-            // The player's controls are read at start, so a damaged entry is reported at once.
-            _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
-            if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
-            if (roomPlan != null) Korvax.Runtime.Network.RoomSession.Start(roomPlan);
-            if (_options.Network.PracticePlan() is { } practice) Korvax.Runtime.Network.PracticeMatch.StartFromMenu(practice);
-            stats = _options.Headless ? RunHeadless(world, runner) : RunWindow(world, runner);
+            if (_options.Headless)
+            {
+                StartWorld(world);
+                stats = RunHeadless(world, runner);
+            }
+            else
+            {
+                // The window takes a while to open; the world gets ready meanwhile, on another thread.
+                stats = DesktopLauncher.Run(world, runner, _options, () => StartWorld(world));
+            }
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
         {
@@ -114,6 +116,21 @@ public sealed class GameLauncher
         return code;
     }
 
+    // Everything the first frame needs from the world: the room client, the scenes, the controls.
+    private void StartWorld(World world)
+    {
+        var roomPlan = _options.Network.WantsRoom ? _options.Network.Plan() : null;
+        RoomClientSetup.Apply(_options.Network, roomPlan != null);
+        SceneTable.RegisterAll(world.Scenes);
+        world.Scenes.Register(ShowcaseScene.Index, "Showcase", ShowcaseScene.Build);
+        world.Scenes.LoadNow(_options.Showcase ? ShowcaseScene.Index : SceneTable.Boot);
+        // The player's controls are read at start, so a damaged entry is reported at once.
+        _ = Korvax.Runtime.Controls.zt_InputBindings.Current;
+        if (_options.AutoPilot) QV.AutoPilot.Create(_options.AutoPilotPad);
+        if (roomPlan != null) Korvax.Runtime.Network.RoomSession.Start(roomPlan);
+        if (_options.Network.PracticePlan() is { } practice) Korvax.Runtime.Network.PracticeMatch.StartFromMenu(practice);
+    }
+
     private FrameStats RunHeadless(World world, ScriptRunner? runner)
     {
         // A client in a shared room lives at the others' pace, not as fast as its frames run.
@@ -133,6 +150,4 @@ public sealed class GameLauncher
         host.Run(budget);
         return host.Stats;
     }
-
-    private FrameStats RunWindow(World world, ScriptRunner? runner) => DesktopLauncher.Run(world, runner, _options);
 }

@@ -75,5 +75,50 @@ public class BootTests : IDisposable
         Assert.Equal(0, _game.ReadJson(report).GetProperty("errors").GetInt32());
     }
 
+    [Fact]
+    public void A_returning_players_first_window_frame_is_the_boot_screen_and_the_start_keeps_what_was_stored()
+    {
+        File.WriteAllText(Path.Combine(_game.DataDir, "prefs.json"), "{\"npa\": {\"int\": 1}, \"Coins\": {\"int\": 750}}");
+        // A list of first-frame fonts that does not read is passed over.
+        string fonts = Path.Combine(_game.DataDir, "startup-fonts.txt");
+        File.WriteAllText(fonts, "big\n999 bold\n-4\n30 italic\n");
+        string shot = Path.Combine(_game.WorkDir, "first-frame.png");
+        // The second start finds the compile list and the fonts the first one left, and makes them ahead.
+        for (int start = 1; start <= 2; start++)
+        {
+            var r = _game.RunWindow("--frames", "1", "--screenshot", shot);
+            Assert.True(r.ExitCode == 0, $"start {start}: {r}");
+            Assert.True(File.Exists(Path.Combine(_game.DataDir, "startup-window.jitprofile")), $"start {start} left no compile list");
+            // The title's bold face among them, the unreadable lines gone.
+            var listed = File.ReadAllLines(fonts);
+            Assert.Contains(listed, l => l.EndsWith(" bold", StringComparison.Ordinal));
+            Assert.DoesNotContain("big", listed);
+        }
+
+        // The services started in that one frame, the stored answer and coins are kept, and the
+        // renderer the window found is noted.
+        Assert.Equal(2, CountOf(_game.GameLog, "QV>> Initialization started"));
+        Assert.Equal(1, _game.Prefs.GetProperty("npa").GetProperty("int").GetInt32());
+        Assert.Equal(750, _game.Prefs.GetProperty("Coins").GetProperty("int").GetInt32());
+        Assert.True(_game.Prefs.TryGetProperty("RendererSoftware", out _), "the renderer was not noted");
+        Assert.DoesNotContain("[ERROR]", _game.GameLog);
+
+        // The game's own boot screen, not a blank clear: the bright title letters over the dark backdrop.
+        var image = Screenshot.Load(shot);
+        Assert.True(ScreenColours.IsBackdrop(image.At(5, 5)), $"the backdrop is {image.At(5, 5)}");
+        int bright = 0;
+        for (int y = 200; y < 380; y++)
+            for (int x = 200; x < 1080; x++)
+                if (image.At(x, y).Brightness > 200) bright++;
+        Assert.True(bright > 2000, $"no title on the first frame ({bright} bright pixels)");
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     public void Dispose() => _game.Dispose();
 }

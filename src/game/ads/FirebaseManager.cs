@@ -9,7 +9,7 @@ namespace QV;
 /// The analytics logger: composes each event name from a screen prefix, a name and a number, sends
 /// it to the analytics service, or queues it until the service has started.
 /// </summary>
-public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
+public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseManager>
 {
     public bool isDebugBuild { get; set; }
     public readonly List<string> LogsPending = new();
@@ -17,7 +17,9 @@ public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
     private bool firebaseInitialized;
     public bool FirebaseInitialized { get => firebaseInitialized; set => firebaseInitialized = value; }
 
-    private static readonly Regex sWhitespace = new(@"\s+", RegexOptions.Compiled);
+    // Made at build time: a pattern compiled at start-up costs the boot a few milliseconds.
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Whitespace();
 
     /// <summary>Seconds a queued event waits for the next flush.</summary>
     public const float FlushDelay = 5f;
@@ -131,7 +133,7 @@ public sealed class FirebaseManager : GenericSingletonClass<FirebaseManager>
 
     // ---- text helpers ----
 
-    public static string ReplaceWhitespace(string input, string replacement) => sWhitespace.Replace(input, replacement);
+    public static string ReplaceWhitespace(string input, string replacement) => Whitespace().Replace(input, replacement);
 
     public static string StringConcat(string a, string b) => a + b;
 

@@ -52,15 +52,37 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Writes the next frame drawn to a PNG at exactly this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Opens the window and loads the font, shader and meshes; sets the world's text metrics.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and loads the font, shader and meshes; sets the world's text metrics.
+    /// <paramref name="alongside"/> runs on another thread while the window opens, and is over
+    /// (its failure thrown here) before anything else of the world is touched.
+    /// </summary>
+    public void Open(Action? alongside = null)
     {
-        if (_window.IsOpen) return;
+        if (_window.IsOpen)
+        {
+            alongside?.Invoke();
+            return;
+        }
         var world = World.Current;
-        _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
+        var fonts = FontSet.Load(StartupFontsFile(world.App));
+        try
+        {
+            _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+        }
+        catch
+        {
+            // The window's failure is the one reported; the world's start still ends first.
+            try { beside?.Join(); }
+            catch (Exception e) { Log.Error($"starting the world failed: {e}"); }
+            fonts.Unload();
+            throw;
+        }
+        beside?.Join();
         NoteRenderer(world);
         _pace.Settle();
-        _fonts = FontSet.Load();
+        _fonts = fonts;
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
@@ -86,6 +108,10 @@ public sealed class DesktopHost : IDisposable
         }
         return FrameCount;
     }
+
+    // Names the atlases the first frame drew, for the next start to make ahead.
+    private static string? StartupFontsFile(ApplicationState app) =>
+        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, "startup-fonts.txt");
 
     private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
 
@@ -191,6 +217,7 @@ public sealed class DesktopHost : IDisposable
         if (_lastFrame && Options.ScreenshotPath != null) ScreenCapture.Save(Options.ScreenshotPath);
         Options.BeforeSwap?.Invoke();
         Raylib.EndDrawing();
+        if (FrameCount == 0) _fonts?.RememberFirstFrame();
         _frameClock.Swapped();
     }
 

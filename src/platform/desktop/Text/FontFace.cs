@@ -34,11 +34,10 @@ internal sealed unsafe class FontFace
         _fallbackGlyph = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }
 
-    public static FontFace? Load(string path, int pixelSize, int[] codepoints)
+    /// <summary>The face of a raster made ahead (see <see cref="FontRaster"/>); null when there is none or it cannot be uploaded.</summary>
+    public static FontFace? FromRaster(FontRaster? raster)
     {
-        var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        // A font that fails to load comes back as the built-in one.
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        if (raster?.Upload() is not Font font) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontFace(font, owned: true);
     }

@@ -6,7 +6,8 @@ namespace OutpostStrike.Desktop.Text;
 /// <summary>
 /// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
 /// drawn from an atlas at or just above its size (never blown up, never shrunk much). An atlas is
-/// made when a text first needs its size.
+/// made when a text first needs its size; the sizes the last start's first frame needed are
+/// rasterised ahead on another thread, while the window opens.
 /// </summary>
 internal sealed class FontSet : ITextMetrics
 {
@@ -17,8 +18,13 @@ internal sealed class FontSet : ITextMetrics
     // only for the sizes its first screen shows.
     private readonly FontFace?[] _regular;
     private readonly FontFace?[] _bold;
+    // The CPU half of each atlas, made once by whichever thread asks first.
+    private readonly Lazy<FontRaster?>[] _regularRaster;
+    private readonly Lazy<FontRaster?>[] _boldRaster;
     private readonly string? _regularPath, _boldPath;
     private readonly int[] _codepoints;
+    private readonly StartupFonts? _startup;
+    private BesideThread? _ahead;
     private FontFace? _builtIn;
     private bool _failed;
 
@@ -26,25 +32,62 @@ internal sealed class FontSet : ITextMetrics
     /// <summary>No bold face was found: bold is drawn by striking each glyph a second time, a little to the right.</summary>
     private bool SyntheticBold => _boldPath == _regularPath || _failed;
 
-    private FontSet(string? regularPath, string? boldPath)
+    private FontSet(string? regularPath, string? boldPath, StartupFonts? startup)
     {
         _regularPath = regularPath;
         _boldPath = boldPath;
+        _startup = startup;
         _codepoints = regularPath != null ? Codepoints() : Array.Empty<int>();
         _regular = new FontFace?[PixelSizes.Length];
         _bold = boldPath == regularPath ? _regular : new FontFace?[PixelSizes.Length];
+        _regularRaster = Rasters(regularPath);
+        _boldRaster = boldPath == regularPath ? _regularRaster : Rasters(boldPath);
     }
 
-    public static FontSet Load()
+    private Lazy<FontRaster?>[] Rasters(string? path) => PixelSizes
+        .Select(size => new Lazy<FontRaster?>(() => path != null ? FontRaster.Make(path, size, _codepoints) : null, LazyThreadSafetyMode.ExecutionAndPublication))
+        .ToArray();
+
+    /// <summary>
+    /// Finds the font files and starts rasterising the sizes named in <paramref name="startupFile"/>
+    /// (those the last start's first frame drew; none when null). Needs no window.
+    /// </summary>
+    public static FontSet Load(string? startupFile = null)
     {
+        var startup = startupFile != null ? new StartupFonts(startupFile) : null;
         var files = FontFiles.Find();
         if (files is var (regularPath, boldPath))
         {
             Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
-            return new FontSet(regularPath, boldPath);
+            var set = new FontSet(regularPath, boldPath, startup);
+            set.RasteriseAhead();
+            return set;
         }
         Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
-        return new FontSet(null, null);
+        return new FontSet(null, null, startup);
+    }
+
+    private void RasteriseAhead()
+    {
+        var wanted = _startup?.Read().Where(f => Array.IndexOf(PixelSizes, f.PixelSize) >= 0).ToArray();
+        if (wanted == null || wanted.Length == 0) return;
+        _ahead = BesideThread.Start(() =>
+        {
+            foreach (var (size, bold) in wanted) _ = (bold ? _boldRaster : _regularRaster)[Array.IndexOf(PixelSizes, size)].Value;
+        }, "font atlases");
+    }
+
+    /// <summary>Notes the atlases built so far as the ones the next start makes ahead; call after the first frame.</summary>
+    public void RememberFirstFrame()
+    {
+        if (_startup == null || _regularPath == null || _failed) return;
+        var built = new List<(int, bool)>();
+        for (int i = 0; i < PixelSizes.Length; i++)
+        {
+            if (_regular[i] != null) built.Add((PixelSizes[i], false));
+            if (!ReferenceEquals(_bold, _regular) && _bold[i] != null) built.Add((PixelSizes[i], true));
+        }
+        _startup.Write(built);
     }
 
     private FontFace BuiltIn => _builtIn ??= FontFace.Default();
@@ -54,7 +97,7 @@ internal sealed class FontSet : ITextMetrics
         if (_regularPath == null || _failed) return BuiltIn;
         var faces = bold ? _bold : _regular;
         if (faces[slot] is { } face) return face;
-        face = FontFace.Load(bold ? _boldPath! : _regularPath, PixelSizes[slot], _codepoints);
+        face = FontFace.FromRaster((bold ? _boldRaster : _regularRaster)[slot].Value);
         if (face == null)
         {
             // One failed atlas and the whole set falls back, so sizes never mix two fonts.
@@ -157,6 +200,11 @@ internal sealed class FontSet : ITextMetrics
 
     public void Unload()
     {
+        // Rasters made ahead and never drawn are freed once the thread making them is done.
+        try { _ahead?.Join(); }
+        catch (Exception e) { Log.Warning($"rasterising the font ahead failed: {e.Message}"); }
+        foreach (var raster in _regularRaster.Concat(_boldRaster))
+            if (raster.IsValueCreated) raster.Value?.Free();
         foreach (var f in _regular) f?.Unload();
         if (!ReferenceEquals(_bold, _regular)) foreach (var f in _bold) f?.Unload();
         Array.Clear(_regular);

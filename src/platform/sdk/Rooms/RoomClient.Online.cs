@@ -10,7 +10,8 @@ namespace OutpostStrike.Sdk.Rooms;
 // reads before it delivers the inbox, so its callbacks arrive in that same pump.
 public sealed partial class RoomClient
 {
-    private readonly WireCodec _codec = new(WireLimits.FromServer);
+    // Made with the first packet: an offline run never loads the serializer.
+    private WireCodec? _codec;
     private readonly List<TransportEvent> _arrivals = new();
     private readonly List<RoomInfo> _roomList = new();
     private IRoomTransport? _transport;
@@ -156,6 +157,7 @@ public sealed partial class RoomClient
                 EndOnline(cause, arrival.Reason, tellServer: false);
                 break;
             }
+            _codec ??= new WireCodec(WireLimits.FromServer);
             var msg = _codec.TryDecode(arrival.Packet, out string problem);
             if (msg == null || WireSchema.IsClientOp(msg.Op))
             {
