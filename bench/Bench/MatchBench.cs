@@ -4,6 +4,7 @@ using Korvax.Runtime.NetPlayers;
 using Korvax.Runtime.Network;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
+using OutpostStrike.Sdk.Rooms.Transport;
 using QV.Scenes;
 
 namespace OutpostStrike.Bench;
@@ -20,10 +21,19 @@ public static class MatchBench
     private const double FrameSeconds = 1.0 / 60;
     private const double IdleSeconds = 4, WarmUpSeconds = 5, MeasureSeconds = 10;
     private const int Repeats = 3;
-    private const double FrameGoalMs = 2, RoomGoalPercent = 2;
+    private const double FrameGoalMs = 2, RoomGoalPercent = 2, DownGoalKBs = 16;
     private const string RoomName = "Bench Match";
 
-    private sealed record Client(World World, HeadlessHost Host);
+    private const int DatagramOverhead = 32;
+
+    private sealed class Client(World world, HeadlessHost host)
+    {
+        public World World { get; } = world;
+        public HeadlessHost Host { get; } = host;
+        public UdpRoomTransport? Transport;
+        // Payload plus about 32 bytes a datagram of the transport's header, IP and UDP, as the rooms bench counts.
+        public long Down => Transport is { } t ? t.BytesReceived + t.PacketsReceived * DatagramOverhead : 0;
+    }
 
     public static int Run()
     {
@@ -76,19 +86,22 @@ public static class MatchBench
                 $"{Players} players and {Bots} bots in the room", 30);
             RunFor(WarmUpSeconds);
 
-            var rounds = new List<(double median, double p99, double masterMedian, double masterP99, double serverCpu, int late)>();
+            var rounds = new List<(double median, double p99, double masterMedian, double masterP99, double serverCpu, int late, double down)>();
             for (int r = 0; r < Repeats; r++)
             {
                 times = clients.Select(_ => new List<double>()).ToArray();
                 int frames = 0;
+                long down0 = clients.Sum(c => c.Down);
+                var wall = Stopwatch.StartNew();
                 double cpu = ServerCpuPercent(server, () =>
                 {
                     var watch = Stopwatch.StartNew();
                     while (watch.Elapsed.TotalSeconds < MeasureSeconds) { Tick(); frames++; }
                 });
                 int expected = (int)(MeasureSeconds / FrameSeconds);
+                double down = (clients.Sum(c => c.Down) - down0) / wall.Elapsed.TotalSeconds / clients.Count / 1024;
                 rounds.Add((Median.Of(times[1]), Median.Percentile(times[1], 99), Median.Of(times[0]), Median.Percentile(times[0], 99), cpu,
-                    Math.Max(0, expected - frames)));
+                    Math.Max(0, expected - frames), down));
                 times = null;
             }
             int bots = On(clients[0], () => zt_NetworkBots.Current?.Bots.Count ?? 0);
@@ -104,6 +117,8 @@ public static class MatchBench
             Console.WriteLine($"player 2 (a client)            {median,9:0.000} {p99,8:0.000}   {median / FrameGoalMs,6:0.00} of {FrameGoalMs} ms");
             Console.WriteLine($"player 1 (the master, 8 bots)  {masterMedian,9:0.000} {masterP99,8:0.000}   {masterMedian / FrameGoalMs,6:0.00} of {FrameGoalMs} ms");
             Console.WriteLine($"room server CPU (% of a core): idle {idle:0.000}, with the match {idle + room:0.000}; the room above idle {room:0.000}% = {room / RoomGoalPercent:0.00} of the goal ({RoomGoalPercent}%)");
+            double downPerClient = Median.Of(rounds.Select(x => x.down));
+            Console.WriteLine($"down per client: {downPerClient:0.00} KB/s = {downPerClient / DownGoalKBs:0.00} of the goal ({DownGoalKBs} KB/s; payload plus {DatagramOverhead} bytes a datagram)");
             return 0;
         }
         finally
@@ -120,14 +135,19 @@ public static class MatchBench
     {
         var world = new World { Prefs = new PreferenceStore(null) };
         var host = new HeadlessHost(world) { FrameSeconds = (float)FrameSeconds };
-        RoomNetwork.Client.Settings = new RoomServiceSettings { Host = "127.0.0.1", Port = port, ConnectTimeoutSeconds = 10 };
+        var client = new Client(world, host);
+        RoomNetwork.Client.Settings = new RoomServiceSettings
+        {
+            Host = "127.0.0.1", Port = port, ConnectTimeoutSeconds = 10,
+            Transport = s => client.Transport = new UdpRoomTransport(s.Host, s.Port, s.ConnectTimeoutSeconds),
+        };
         RoomNetwork.NickName = $"Bench{index + 1}";
         SceneTable.RegisterAll(world.Scenes);
         world.Scenes.LoadNow(SceneTable.MainMenu);
         RoomSession.Start(index == 0
             ? new RoomSessionPlan { CreateRoom = RoomName, Mode = GameMode.TDM, MaxPlayers = Players + Bots, Bots = Bots, TimeLimitSeconds = 3600 }
             : new RoomSessionPlan { JoinRoom = RoomName });
-        return new Client(world, host);
+        return client;
     }
 
     private static bool InMatch(Client c) => On(c, () => c.World.Scenes.ActiveIndex == SceneTable.OnlineMatch && RoomNetwork.InRoom);

@@ -8,8 +8,16 @@ public sealed class RoomServerProcess : IDisposable
     public RoomServerProcess(string dataDir)
     {
         _game = RunningGame.Start(dataDir, new[] { "--room-server", "127.0.0.1:0" });
-        string listening = _game.WaitForLine("listening on 127.0.0.1:", TimeSpan.FromSeconds(60));
-        Port = int.Parse(listening[(listening.LastIndexOf(':') + 1)..]);
+        try
+        {
+            string listening = _game.WaitForLine("listening on 127.0.0.1:", TimeSpan.FromSeconds(60));
+            Port = int.Parse(listening[(listening.LastIndexOf(':') + 1)..]);
+        }
+        catch
+        {
+            _game.Dispose();
+            throw;
+        }
     }
 
     public int Port { get; }

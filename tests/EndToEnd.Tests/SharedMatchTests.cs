@@ -7,10 +7,11 @@ namespace OutpostStrike.EndToEnd.Tests;
 /// <summary>A whole round in a shared room: a room server process, two game processes and the room's bots.</summary>
 public class SharedMatchTests
 {
-    private const int Goal = 1, TimeLimit = 30;
+    // One capture ends the round; the time limit is far enough off that the bots' captures end it first.
+    private const int Goal = 1, TimeLimit = 400;
 
     // Joining, the round itself and the way to its finish screen, with room to spare.
-    private static readonly TimeSpan RoundLimit = TimeSpan.FromSeconds(TimeLimit + 120);
+    private static readonly TimeSpan RoundLimit = TimeSpan.FromSeconds(TimeLimit + 60);
 
     private static string[] Player(RoomServerProcess server, string nick, string report, params string[] room) =>
         new[] { "--headless", "--seconds", "900", "--server", server.Address, "--nick", nick, "--report", report }.Concat(room).ToArray();
@@ -56,7 +57,8 @@ public class SharedMatchTests
 
         var ends = new[] { a, b }.Select(g => RoundOver.Match(g.GameLog)).ToArray();
         Assert.All(ends, m => Assert.True(m.Success, "a player never logged the round's end"));
-        Assert.Equal(ends[0].Groups[1].Value, ends[1].Groups[1].Value);
+        // Ended by the goal of captures, on both, not by the clock.
+        Assert.All(ends, m => Assert.Equal("GameModeLogic", m.Groups[1].Value));
 
         var rooms = new[] { reportA, reportB }.Select(path =>
         {
@@ -71,7 +73,7 @@ public class SharedMatchTests
 
         Assert.Equal(Result(rooms[0]), Result(rooms[1]));
         int[] scores = Scores(rooms[0]);
+        Assert.Equal(Goal, scores.Max());
         Assert.Equal(WinnerOf(scores), rooms[0].GetProperty("winner").GetString());
-        Assert.True(scores.Max() <= Goal, $"scores {scores[0]}-{scores[1]} beyond the goal of {Goal}");
     }
 }

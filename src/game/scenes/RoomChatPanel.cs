@@ -29,8 +29,8 @@ public static class RoomChatPanel
         var line = zt_UiKit.Box("ChatInput", root.transform, Vector2.Zero, Vector2.Zero, new Vector2(24, 206), new Vector2(560, 34));
         zt_UiKit.Paint(line, new Color(0.08f, 0.09f, 0.11f, 0.9f), raycast: true);
         var field = line.gameObject.AddComponent<InputField>();
-        field.textComponent = zt_UiKit.Label(zt_UiKit.Fill("Text", line), "", 18, zt_UiKit.Ink, TextAnchor.MiddleLeft);
-        var hint = zt_UiKit.Label(zt_UiKit.Fill("Placeholder", line), "Type, then Enter", 18, zt_UiKit.Muted, TextAnchor.MiddleLeft);
+        field.textComponent = zt_UiKit.Label(Inset("Text", line), "", 18, zt_UiKit.Ink, TextAnchor.MiddleLeft);
+        var hint = zt_UiKit.Label(Inset("Placeholder", line), "Type, then Enter", 18, zt_UiKit.Muted, TextAnchor.MiddleLeft);
         field.placeholder = hint;
 
         var chat = root.AddComponent<zt_RoomChat>();
@@ -40,5 +40,13 @@ public static class RoomChatPanel
         chat.chatGroup = group;
         root.SetActive(true);
         return chat;
+    }
+
+    // The typing line's text, kept off the field's edges.
+    private static RectTransform Inset(string name, RectTransform line)
+    {
+        var rt = zt_UiKit.Fill(name, line);
+        rt.sizeDelta = new Vector2(-20, 0);
+        return rt;
     }
 }

@@ -28,7 +28,8 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     {
         var root = zt_UiKit.Fill("KillCam", parent);
         var view = root.gameObject.AddComponent<zt_KillCamUI>();
-        var panel = zt_UiKit.Box("KillCamPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(520, 170));
+        // Low, just over the health bar: the camera looks at the killer's back in the middle of the screen.
+        var panel = zt_UiKit.Box("KillCamPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 82), new Vector2(520, 170));
         zt_UiKit.Paint(panel, zt_UiKit.Panel, UiShape.RoundedRectangle).roundness = 0.15f;
         view.KillCamSpectatingText = zt_UiKit.Label(zt_UiKit.Box("Spectating", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -12), new Vector2(300, 62)),
             "", 30, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
