@@ -38,7 +38,34 @@ public sealed class AutoPlayer
 
     public int ShotsPressed { get; private set; }
     public int Reloads { get; private set; }
-    public string Doing { get; private set; } = "";
+    /// <summary>What it is doing, in words (made when asked, so that playing allocates nothing).</summary>
+    public string Doing => _doing switch
+    {
+        "fighting" => $"fighting {_doingName} at {_doingDistance:0} m",
+        "walking to" => $"walking to {_doingPoint}",
+        _ => _doing,
+    };
+
+    /// <summary>What it is doing without the figures, for a log line: a known text, or the fight's target.</summary>
+    public string Activity => _doing == "fighting" ? FightingText(_doingName) : _doing == "walking to" ? "walking" : _doing;
+
+    private string _doing = "";
+    private string _doingName = "";
+    private float _doingDistance;
+    private Vector3 _doingPoint;
+    private readonly Dictionary<string, string> _fightingTexts = new();
+    private readonly List<zt_Bot> _enemies = new();
+    private readonly List<Korvax.Runtime.Pickups.zt_Pickup> _pickups = new();
+    private readonly List<(float s, Vector3 p)> _vertices = new();
+    private static readonly float[] LookHeights = { 1.25f, 1.7f, 0.6f };
+    private static readonly float[] WalkHeights = { 0.5f, 1.4f };
+    private static readonly float[] WalkSides = { -1f, 1f };
+
+    private string FightingText(string name)
+    {
+        if (!_fightingTexts.TryGetValue(name, out var text)) _fightingTexts[name] = text = "fighting " + name;
+        return text;
+    }
 
     public AutoPlayer(World world, int seed, bool pad = false)
     {
@@ -60,7 +87,7 @@ public sealed class AutoPlayer
         if (player == null || health == null || !health.IsAlive || camera == null || controller == null)
         {
             ReleaseAll();
-            Doing = "waiting";
+            _doing = "waiting";
             return;
         }
         var guns = player.GetComponent<zt_GunManager>();
@@ -78,7 +105,7 @@ public sealed class AutoPlayer
         {
             TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
             Walk(true, player.transform.position);
-            Doing = "stepping to a pick-up";
+            _doing = "stepping to a pick-up";
             return;
         }
         if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
@@ -89,7 +116,9 @@ public sealed class AutoPlayer
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
             Walk(walk, player.transform.position);
-            Doing = $"fighting {target.name} at {distance:0} m";
+            _doing = "fighting";
+            _doingName = target.name;
+            _doingDistance = distance;
             return;
         }
 
@@ -100,22 +129,26 @@ public sealed class AutoPlayer
             Walk(false, player.transform.position);
             var nearest = NearestEnemy(player.transform.position);
             if (nearest != null) TurnTowards(camera, nearest.transform.position + new Vector3(0, 1.3f, 0), accurate: false);
-            Doing = "watching";
+            _doing = "watching";
             return;
         }
-        Doing = "walking";
+        _doing = "walking";
         var goal = NextRoutePoint(player.transform.position);
         if (goal is Vector3 g)
         {
             var look = new Vector3(g.X, eye.Y, g.Z);
             float off = TurnTowards(camera, look, accurate: false);
             Walk(off < 25f, player.transform.position);
-            if (Doing == "walking") Doing = $"walking to {g}";
+            if (_doing == "walking")
+            {
+                _doing = "walking to";
+                _doingPoint = g;
+            }
         }
         else
         {
             Walk(false, player.transform.position);
-            Doing = "no enemy known";
+            _doing = "no enemy known";
         }
     }
 
@@ -128,16 +161,28 @@ public sealed class AutoPlayer
 
     // ---- seeing ----
 
-    private static IEnumerable<zt_Bot> Enemies()
+    // The living enemy bots, in the manager's order, in a list kept for the next call.
+    private List<zt_Bot> Enemies()
     {
+        _enemies.Clear();
         var manager = Component.FindObjectOfType<zt_BotManager>();
-        if (manager == null) yield break;
+        if (manager == null) return _enemies;
         foreach (var bot in manager.AliveBots)
-            if (bot.IsAlive && bot.Team != Team.Team1) yield return bot;
+            if (bot.IsAlive && bot.Team != Team.Team1) _enemies.Add(bot);
+        return _enemies;
     }
 
-    private static zt_Bot? NearestEnemy(Vector3 from) =>
-        Enemies().OrderBy(b => Vector3.DistanceSquared(b.transform.position, from)).FirstOrDefault();
+    private zt_Bot? NearestEnemy(Vector3 from)
+    {
+        zt_Bot? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var bot in Enemies())
+        {
+            float d = Vector3.DistanceSquared(bot.transform.position, from);
+            if (d < bestDistance) (best, bestDistance) = (bot, d);
+        }
+        return best;
+    }
 
     private zt_Bot? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
     {
@@ -148,7 +193,7 @@ public sealed class AutoPlayer
         {
             float d = Vector3.Distance(bot.transform.position, feet);
             if (d >= bestDistance || d > 160f) continue;
-            foreach (var height in new[] { 1.25f, 1.7f, 0.6f })
+            foreach (var height in LookHeights)
             {
                 var point = bot.transform.position + new Vector3(0, height, 0);
                 if (!InPlainView(eye, point, bot.transform)) continue;
@@ -342,7 +387,7 @@ public sealed class AutoPlayer
 
     private Vector3? _start;
 
-    private static Vector3? StepAlong(Vector3 feet, Vector3 destination, zt_WaypointPath route)
+    private Vector3? StepAlong(Vector3 feet, Vector3 destination, zt_WaypointPath route)
     {
         var pts = route.Points;
         float destAlong = Along(pts, destination, out _);
@@ -368,10 +413,12 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private static Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)
+    private Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)
     {
         float along = 0;
-        var vertices = new List<(float s, Vector3 p)> { (0, pts[0]) };
+        var vertices = _vertices;
+        vertices.Clear();
+        vertices.Add((0, pts[0]));
         for (int i = 1; i < pts.Count; i++)
         {
             along += Vector3.Distance(pts[i - 1], pts[i]);
@@ -432,8 +479,8 @@ public sealed class AutoPlayer
         var d = Flat(to - from);
         if (d.LengthSquared() < 0.01f) return true;
         var side = Vector2.Normalize(new Vector2(d.Y, -d.X)) * 0.35f;
-        foreach (float h in new[] { 0.5f, 1.4f })
-        foreach (float k in new[] { -1f, 1f })
+        foreach (float h in WalkHeights)
+        foreach (float k in WalkSides)
         {
             var a = new Vector3(from.X + side.X * k, from.Y + h, from.Z + side.Y * k);
             var b = new Vector3(to.X + side.X * k, from.Y + h, to.Z + side.Y * k);
@@ -451,12 +498,12 @@ public sealed class AutoPlayer
         var route = enemy.Path ?? AnyPath();
         if (OutOfAmmo() && Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet) is Vector3 ammo)
         {
-            Doing = "fetching ammo";
+            _doing = "fetching ammo";
             return NextStep(feet, ammo, AnyPath());
         }
         if (LevelHealth() < 45 && Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) is Vector3 kit)
         {
-            Doing = "fetching a medical kit";
+            _doing = "fetching a medical kit";
             return NextStep(feet, kit, AnyPath());
         }
         return NextStep(feet, enemy.transform.position, route);
@@ -470,7 +517,7 @@ public sealed class AutoPlayer
         return gun != null && !gun.Endless && gun.InMagazine + gun.Reserve < gun.Info.Magazine / 2;
     }
 
-    private static Vector3? PickupWithinReach(Vector3 feet, float reach)
+    private Vector3? PickupWithinReach(Vector3 feet, float reach)
     {
         Vector3? want = OutOfAmmo() ? Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet)
             : LevelHealth() < 60 ? Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) : null;
@@ -479,9 +526,22 @@ public sealed class AutoPlayer
 
     private static int LevelHealth() => zt_PlayerHealth.Local?.health ?? 0;
 
-    private static Vector3? Nearest<T>(Vector3 feet) where T : Korvax.Runtime.Pickups.zt_Pickup => Component.FindObjectsOfType<T>()
-        .Where(p => p.IsAvailable).Select(p => (Vector3?)p.transform.position)
-        .OrderBy(p => Vector3.DistanceSquared(p!.Value, feet)).FirstOrDefault();
+    // The nearest pick-up of the kind that can be taken, the first in the scene's order on a tie.
+    private Vector3? Nearest<T>(Vector3 feet) where T : Korvax.Runtime.Pickups.zt_Pickup
+    {
+        _pickups.Clear();
+        World.Current.FindObjectsOfType(_pickups);
+        Vector3? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var p in _pickups)
+        {
+            if (p is not T || !p.IsAvailable) continue;
+            var at = p.transform.position;
+            float d = Vector3.DistanceSquared(at, feet);
+            if (d < bestDistance) (best, bestDistance) = (at, d);
+        }
+        return best;
+    }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

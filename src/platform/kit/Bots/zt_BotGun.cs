@@ -42,6 +42,7 @@ public sealed class zt_BotGun : Component
     {
         if (Weapons.Count == 0) Weapons = zt_BotWeapon.DefaultList();
         Equip(0);
+        MakeFlash();
     }
 
     /// <summary>
@@ -129,9 +130,7 @@ public sealed class zt_BotGun : Component
         return true;
     }
 
-    // Made before the first shot, so that firing allocates nothing.
-    protected override void Start() => MakeFlash();
-
+    // Made as the gun wakes (a pooled spare bot too, which has not started yet), so that firing allocates nothing.
     private void MakeFlash()
     {
         var gun = transform.Find("Gun");
