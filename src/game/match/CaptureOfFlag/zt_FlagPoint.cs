@@ -285,6 +285,15 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         transform.rotation = point.rotation;
     }
 
+    /// <summary>The actor of a carrying player left the room: the flag leaves the body before it goes, and the master client drops it.</summary>
+    public void CarrierLeft(int actor)
+    {
+        var c = carriyingPlayer;
+        if (State != FlagState.PickUp || c == null || c.IsBot || c.ViewID / NetworkView.ViewIdsPerActor != actor) return;
+        transform.SetParent(null, worldPositionStays: true);
+        if (zt_PhotonNetwork.IsMasterClient) SendDrop();
+    }
+
     private void SendDrop()
     {
         zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
