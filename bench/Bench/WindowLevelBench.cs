@@ -62,6 +62,8 @@ public static class WindowLevelBench
         var game = new List<double>();
         var peer = new List<double>();
         var ratios = new List<double>();
+        var submitGame = new List<double>();
+        var submitPeer = new List<double>();
         for (int r = 0; r < Rounds; r++)
         {
             var sum = new double[5];
@@ -73,13 +75,39 @@ public static class WindowLevelBench
             });
             naive.Capture(world);
             naive.Draw();
+            naive.SubmitMs = 0;
             double p = PerFrame(naive.Draw);
+            submitGame.Add(sum[1] / RoundFrames);
+            submitPeer.Add(naive.SubmitMs / RoundFrames);
             game.Add(g);
             peer.Add(p);
             ratios.Add(g / p);
             Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
                               $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}");
         }
+        // The same frames with repeated shapes in the batch instead of instanced calls.
+        var batched = new List<double>();
+        var instanced = new List<double>();
+        var batched3D = new List<double>();
+        var instanced3D = new List<double>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            foreach (bool on in new[] { false, true })
+            {
+                host.Options.Instancing = on;
+                double world3D = 0;
+                double frame = PerFrame(() =>
+                {
+                    host.Step();
+                    world3D += host.LastFrameTiming.WorldMs;
+                });
+                (on ? instanced : batched).Add(frame);
+                (on ? instanced3D : batched3D).Add(world3D / RoundFrames);
+            }
+        }
+        Console.WriteLine($"window-level repeated shapes: instanced {Median.Of(instanced):0.00} ms a frame (3D on the CPU {Median.Of(instanced3D):0.00}), " +
+                          $"batched {Median.Of(batched):0.00} ms ({Median.Of(batched3D):0.00}); ratio {Median.Of(instanced) / Median.Of(batched):0.00}");
+        Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
         Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
         naive.Unload();
         host.Close();

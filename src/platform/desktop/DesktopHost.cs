@@ -197,7 +197,8 @@ public sealed class DesktopHost : IDisposable
         _counter.Begin(world.RenderStats);
         try
         {
-            _world!.Draw(world, _counter);
+            _world!.Instancing = Options.Instancing;
+            _world.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
         _frameClock.WorldDrawn();

@@ -20,6 +20,8 @@ public sealed class DesktopHostOptions
     public Action? BeforeSwap { get; set; }
     /// <summary>Wait for the display's vertical sync; off lets the frame rate cap alone pace frames.</summary>
     public bool VSync { get; set; }
+    /// <summary>Shapes repeated often in a frame are drawn as instances of one mesh; off draws them in the batch like the rest.</summary>
+    public bool Instancing { get; set; } = true;
     /// <summary>Four-sample anti-aliasing of the window; null follows the application's quality settings.</summary>
     public bool? Antialiasing { get; set; }
 }
