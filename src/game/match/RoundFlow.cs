@@ -144,9 +144,26 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             var local = RoomNetwork.LocalPlayer;
             zt_KillFeedBase.Instance?.SendTeamHighlightMessage(local.NickName, zt_GameTexts.JoinedInMatch, TeamOf(local));
         }
-        else timer?.StartNewRound(new zt_MatchTimeManagerBase.NewRoundOptions(false));
+        else
+        {
+            timer?.StartNewRound(new zt_MatchTimeManagerBase.NewRoundOptions(false));
+            ResetScores();
+        }
         try { RoundStarted?.Invoke(); }
         catch (Exception e) { Log.Error($"round flow: a round-start handler failed: {e}"); }
+    }
+
+    // Each client zeroes its own player's figures; the master zeroes the bots'.
+    private static void ResetScores()
+    {
+        if (RoomNetwork.InRoom)
+            RoomNetwork.LocalPlayer.SetCustomProperties(new KeyValueTable
+            {
+                [PropertiesKeys.KillsKey] = 0,
+                [PropertiesKeys.DeathsKey] = 0,
+                [PropertiesKeys.ScoreKey] = 0,
+            });
+        if (RoomNetwork.IsMasterClient) Korvax.Runtime.NetPlayers.zt_NetworkBots.Current?.ResetScores();
     }
 
     /// <summary>

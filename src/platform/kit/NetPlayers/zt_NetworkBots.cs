@@ -199,6 +199,14 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         _stateDirty = true;
     }
 
+    /// <summary>Every bot's kills, deaths and score back to 0 (a next round); master client only.</summary>
+    public void ResetScores()
+    {
+        if (!RoomNetwork.IsMasterClient) return;
+        foreach (var bot in _bots.Values) bot.Kills = bot.Deaths = bot.Score = 0;
+        _stateDirty = true;
+    }
+
     private void Remove(zt_NetBot bot)
     {
         bot.DropBodies();
