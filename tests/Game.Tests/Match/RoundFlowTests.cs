@@ -15,6 +15,7 @@ public class RoundFlowTests : LevelSceneTest
 {
     private RoundFlow Flow => RoundFlow.Instance!;
     private zt_RoundFinishScreen Screen => (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+    private zt_PlayerScoreboard Board => (zt_PlayerScoreboard)zt_PlayerScoreboardBase.Instance!;
 
     private void StartPractice(GameMode mode, int goal = 3, int seconds = 60)
     {
@@ -61,6 +62,7 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
         Assert.True(Screen.IsShown);
+        Assert.True(Board.IsShown);
         Assert.Equal("BLUE", Screen.WinnerText!.text);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
         Assert.Equal("Blue", RoomSection()["winner"]);
@@ -189,9 +191,11 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal("Red", Flow.Winner);
         Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
+        Assert.True(Board.IsShown);
         RunUntil(() => Flow.State == RoundFlow.Phase.Playing, 11);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
         Assert.False(Screen.IsShown);
+        Assert.False(Board.IsShown);
         Assert.Equal(SceneTable.Practice, World.Scenes.ActiveIndex);
         Assert.Equal(new[] { 0, 0 }, RoomSection()["teamScores"]);
         Assert.Null(RoomSection()["winner"]);
