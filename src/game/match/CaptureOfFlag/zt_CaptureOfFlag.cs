@@ -121,7 +121,13 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
 
     public void OnLocalPlayerKill() { }
     public void OnLocalPlayerDeath() { }
-    public void OnOtherPlayerLeave(RoomPlayer otherPlayer) { }
+    /// <summary>A flag that a leaving player carries comes off the body that goes with the player, and the master client drops it there.</summary>
+    public void OnOtherPlayerLeave(RoomPlayer otherPlayer)
+    {
+        if (!isActive) return;
+        Team1Flag?.CarrierLeft(otherPlayer.ActorNumber);
+        Team2Flag?.CarrierLeft(otherPlayer.ActorNumber);
+    }
 
     // The capture check runs after every other step of the frame.
     protected override void OnLateUpdate()
