@@ -349,6 +349,24 @@ public sealed class CaptureOfFlagTests : IDisposable
     }
 
     [Fact]
+    public void A_player_drops_only_the_flag_its_own_character_carries()
+    {
+        AlphaTakesTheRedFlag();
+        B.Do(() => zt_PhotonNetwork.Instance!.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode,
+            new KeyValueTable { ["cmd"] = 1, ["team"] = Team.Team2, ["pos"] = new Vector3(9, 0, 9) }));
+        _n.Settle();
+        Assert.All(_sides, s => Assert.Equal((FlagState.PickUp, s.Characters[1]), (s.Flag2.State, s.Flag2.carriyingPlayer)));
+        Assert.True(_n.Logged("flag drop from player #2 refused"));
+
+        // Bravo carrying the blue flag drops it himself when he dies.
+        Place(2, Home1);
+        Touch(SB, 2, Team.Team1);
+        Everywhere(s => s.Flag1.carriyingPlayer == s.Characters[2], "Bravo to carry the blue flag");
+        B.Do(zt_FlagCarrier.NotifyLocalDeath);
+        Everywhere(s => s.Flag1.State == FlagState.Dropped, "the blue flag to drop");
+    }
+
+    [Fact]
     public void A_tie_at_time_out_names_no_one()
     {
         foreach (var s in _sides) s.W.Do(() => s.Mode.OnFinishTime(true));
