@@ -22,6 +22,8 @@ public sealed class DesktopHostOptions
     public bool VSync { get; set; }
     /// <summary>Shapes repeated often in a frame are drawn as instances of one mesh; off draws them in the batch like the rest.</summary>
     public bool Instancing { get; set; } = true;
+    /// <summary>The window library's own frame cap (it waits after each frame for what is left of the period) instead of the host's schedule; for comparison.</summary>
+    public bool LibraryPacing { get; set; }
     /// <summary>Four-sample anti-aliasing of the window; null follows the application's quality settings.</summary>
     public bool? Antialiasing { get; set; }
 }
