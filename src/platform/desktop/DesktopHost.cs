@@ -201,7 +201,7 @@ public sealed class DesktopHost : IDisposable
         _counter.Begin(world.RenderStats);
         try
         {
-            _world!.Instancing = Options.Instancing;
+            _world!.Instancing = Options.Instancing ?? world.App.Quality.SoftwareRenderer == false;
             _world.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
