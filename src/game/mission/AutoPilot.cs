@@ -4,7 +4,7 @@ using QV.Scenes;
 namespace QV;
 
 /// <summary>
-/// A development aid (`--autopilot`): in the fighting scenes an automated player takes the mouse and
+/// A development aid (`--autopilot`): in the fighting scenes (missions, matches) an automated player takes the mouse and
 /// keyboard (or the gamepad) and plays the level; everywhere else it keeps its hands off.
 /// </summary>
 public sealed class AutoPilot : Component
@@ -45,13 +45,15 @@ public sealed class AutoPilot : Component
     private float _nextReport;
 
     private static bool IsFight(int scene) =>
-        scene is SceneTable.MissionFirstMode or SceneTable.MissionSecondMode or SceneTable.TeamMatch;
+        scene is SceneTable.MissionFirstMode or SceneTable.MissionSecondMode or SceneTable.TeamMatch or SceneTable.OnlineMatch or SceneTable.Practice;
 
     private AutoPlayer NewPlayer()
     {
         int level = PlayerPrefs.GetInt(StoredKeys.LevelSelected);
         var meta = MetaDataS.Instance;
-        bool holds = meta.MachineGunLevel.Contains(level) || meta.SnipperGunLevel.Contains(level);
+        // The stored level is the campaign's: a match is played on foot whatever it says.
+        bool match = SceneManager.ActiveSceneIndex is SceneTable.OnlineMatch or SceneTable.Practice;
+        bool holds = !match && (meta.MachineGunLevel.Contains(level) || meta.SnipperGunLevel.Contains(level));
         Log.Info($"autopilot takes level {level}{(holds ? " from its post" : "")}{(UsePad ? " with the gamepad" : "")}");
         return new AutoPlayer(World.Current, seed: level, pad: UsePad) { HoldPosition = holds };
     }

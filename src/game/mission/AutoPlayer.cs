@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.GameModes.CaptureOfFlag;
 using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
@@ -11,12 +12,16 @@ namespace QV;
 /// Plays a level the way a person at the keyboard does. It looks at the world only to see: where
 /// the enemies are, whether one is in plain view, where the streets lead. It acts only through the
 /// input a player has, on mouse and keyboard or on the gamepad (<see cref="IAutoPlayerHands"/>).
-/// Call <see cref="Act"/> once before every frame.
+/// Call <see cref="Act"/> once before every frame. It knows the match modes: it hunts the enemies
+/// of its team (every other fighter in free for all), and in capture the flag it takes the enemy
+/// flag home and returns its own.
 /// </summary>
 public sealed class AutoPlayer
 {
     /// <summary>Enemies nearer than this are fought standing; farther ones are walked towards while firing.</summary>
     public float StandAndFightRange = 32f;
+    /// <summary>Carrying a flag, it fights only enemies this near.</summary>
+    public float CarrierFightRange = 12f;
     /// <summary>Do not walk at all (sniper towers, mounted guns).</summary>
     public bool HoldPosition;
     /// <summary>Aim this far off the target, in degrees, like a hand that is not perfectly steady.</summary>
@@ -81,7 +86,10 @@ public sealed class AutoPlayer
             Doing = "stepping to a pick-up";
             return;
         }
-        if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage))
+        // A flag carrier keeps walking home, and turns only on enemies in its way.
+        bool carrying = CarriesFlag();
+        if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage)
+            && (!carrying || Vector3.Distance(eye, aimPoint) < CarrierFightRange))
         {
             float distance = Vector3.Distance(eye, aimPoint);
             AimDownSights(distance > 18f && gun != null && gun.Info.Type != GunType.Shotgun);
@@ -89,7 +97,7 @@ public sealed class AutoPlayer
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
             Walk(walk, player.transform.position);
-            Doing = $"fighting {target.name} at {distance:0} m";
+            Doing = $"fighting {target.gameObject.name} at {distance:0} m";
             return;
         }
 
@@ -99,7 +107,7 @@ public sealed class AutoPlayer
         {
             Walk(false, player.transform.position);
             var nearest = NearestEnemy(player.transform.position);
-            if (nearest != null) TurnTowards(camera, nearest.transform.position + new Vector3(0, 1.3f, 0), accurate: false);
+            if (nearest != null) TurnTowards(camera, nearest.position + new Vector3(0, 1.3f, 0), accurate: false);
             Doing = "watching";
             return;
         }
@@ -128,30 +136,35 @@ public sealed class AutoPlayer
 
     // ---- seeing ----
 
-    private static IEnumerable<zt_Bot> Enemies()
+    /// <summary>The living enemies of the player's team: bots, and in a shared room other players and their bots.</summary>
+    private static IEnumerable<Transform> Enemies()
     {
-        var manager = Component.FindObjectOfType<zt_BotManager>();
-        if (manager == null) yield break;
-        foreach (var bot in manager.AliveBots)
-            if (bot.IsAlive && bot.Team != Team.Team1) yield return bot;
+        var own = zt_PlayerHealth.Local;
+        if (own == null) yield break;
+        var enemies = zt_Combatants.EnemiesOf(own.Team);
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var c = enemies[i];
+            if (c.IsAlive && c.Root != own.gameObject) yield return c.Root.transform;
+        }
     }
 
-    private static zt_Bot? NearestEnemy(Vector3 from) =>
-        Enemies().OrderBy(b => Vector3.DistanceSquared(b.transform.position, from)).FirstOrDefault();
+    private static Transform? NearestEnemy(Vector3 from) =>
+        Enemies().OrderBy(b => Vector3.DistanceSquared(b.position, from)).FirstOrDefault();
 
-    private zt_Bot? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
+    private Transform? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
     {
         aimPoint = default;
-        zt_Bot? best = null;
+        Transform? best = null;
         float bestDistance = float.PositiveInfinity;
         foreach (var bot in Enemies())
         {
-            float d = Vector3.Distance(bot.transform.position, feet);
+            float d = Vector3.Distance(bot.position, feet);
             if (d >= bestDistance || d > 160f) continue;
             foreach (var height in new[] { 1.25f, 1.7f, 0.6f })
             {
-                var point = bot.transform.position + new Vector3(0, height, 0);
-                if (!InPlainView(eye, point, bot.transform)) continue;
+                var point = bot.position + new Vector3(0, height, 0);
+                if (!InPlainView(eye, point, bot)) continue;
                 best = bot;
                 bestDistance = d;
                 aimPoint = point;
@@ -443,12 +456,13 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>The way to the nearest enemy, or to the ammo when the gun runs dry.</summary>
+    /// <summary>The way to the nearest enemy (in capture the flag, to what the flags ask for), or to the ammo when the gun runs dry.</summary>
     private Vector3? NextRoutePoint(Vector3 feet)
     {
+        if (FlagGoal(feet) is Vector3 flagGoal) return NextStep(feet, flagGoal, AnyPath());
         var enemy = NearestEnemy(feet);
         if (enemy == null) return null;
-        var route = enemy.Path ?? AnyPath();
+        var route = enemy.gameObject.GetComponent<zt_Bot>()?.Path ?? AnyPath();
         if (OutOfAmmo() && Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet) is Vector3 ammo)
         {
             Doing = "fetching ammo";
@@ -459,7 +473,49 @@ public sealed class AutoPlayer
             Doing = "fetching a medical kit";
             return NextStep(feet, kit, AnyPath());
         }
-        return NextStep(feet, enemy.transform.position, route);
+        return NextStep(feet, enemy.position, route);
+    }
+
+    // ---- capture the flag ----
+
+    private static bool FlagTeams(out zt_FlagPoint own, out zt_FlagPoint enemy)
+    {
+        own = enemy = null!;
+        var team = zt_PlayerHealth.Local?.Team ?? Team.None;
+        if (zt_CaptureOfFlag.Instance is not { isActive: true, Team1Flag: { } f1, Team2Flag: { } f2 } || team is not (Team.Team1 or Team.Team2)) return false;
+        (own, enemy) = team == Team.Team1 ? (f1, f2) : (f2, f1);
+        return true;
+    }
+
+    private static bool CarriesFlag() =>
+        FlagTeams(out _, out var enemy) && zt_FlagCarrier.Local is { } me && enemy.carriyingPlayer == me;
+
+    /// <summary>
+    /// Where the flags want the player: home to its own stand with the enemy flag, to its own flag
+    /// lying dropped, after the enemy who carries it, to the enemy flag; null when there is nothing
+    /// for it to do with the flags (a team mate carries the enemy flag) or in another mode.
+    /// </summary>
+    private Vector3? FlagGoal(Vector3 feet)
+    {
+        if (!FlagTeams(out var own, out var enemy)) return null;
+        if (CarriesFlag())
+        {
+            Doing = "carrying the flag home";
+            return own.originalPos;
+        }
+        if (own.State == zt_FlagPoint.FlagState.Dropped && own.carriyingPlayer == null)
+        {
+            Doing = "returning the own flag";
+            return own.transform.position;
+        }
+        if (own.State == zt_FlagPoint.FlagState.PickUp && own.carriyingPlayer is { } thief && Component.IsAlive(thief))
+        {
+            Doing = "hunting the flag carrier";
+            return thief.transform.position;
+        }
+        if (enemy.carriyingPlayer != null) return null;
+        Doing = "going for the enemy flag";
+        return enemy.transform.position;
     }
 
     private static zt_WaypointPath? AnyPath() => Component.FindObjectOfType<zt_WaypointPath>();

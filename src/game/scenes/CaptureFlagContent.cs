@@ -110,7 +110,9 @@ public sealed class FlagCarrierLinks : Component
         if (!RoomNetwork.InRoom) return;
         if (zt_PlayerHealth.Local is { } local)
         {
-            Link(local.gameObject, RoomNetwork.LocalPlayer.ActorNumber, OnlineMatchScene.LocalTeam(), isLocal: true);
+            // The team the round flow gave the player in the room (the offline room's practice too).
+            var team = zt_CaptureOfFlag.LocalTeam;
+            Link(local.gameObject, RoomNetwork.LocalPlayer.ActorNumber, team != Team.None ? team : OnlineMatchScene.LocalTeam(), isLocal: true);
             if (_hooked != local)
             {
                 if (_hooked != null) _hooked.onDied -= zt_FlagCarrier.NotifyLocalDeath;

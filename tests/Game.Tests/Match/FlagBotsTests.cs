@@ -18,19 +18,24 @@ public class FlagBotsTests : LevelSceneTest
     private RoundFlow Flow => RoundFlow.Instance!;
     private zt_CaptureOfFlag Mode => zt_CaptureOfFlag.Instance!;
 
-    private void StartPractice(int goal, int seconds = 900)
+    private void StartPractice(int goal, int seconds = 900, GameMode mode = GameMode.CTF)
     {
-        PracticeMatch.Next = new PracticeMatch(GameMode.CTF, goal, seconds);
+        PlayerPrefs.SetString(QV.StoredKeys.Difficulty, "Easy");
+        PracticeMatch.Next = new PracticeMatch(mode, goal, seconds);
         World.Scenes.LoadNow(SceneTable.Practice);
         Frames(5);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
     }
 
-    /// <summary>Runs frames until the condition holds, at most the given number of simulated frames.</summary>
-    private void FramesUntil(Func<bool> done, int most, string what)
+    /// <summary>Runs frames until the condition holds, at most the given number of simulated frames; the automated player acts before each.</summary>
+    private void FramesUntil(Func<bool> done, int most, string what, QV.AutoPlayer? player = null)
     {
-        for (int i = 0; i < most && !done(); i++) Frames();
-        Assert.True(done(), $"{what}: not within {most} frames");
+        for (int i = 0; i < most && !done(); i++)
+        {
+            player?.Act();
+            Frames();
+        }
+        Assert.True(done(), $"{what}: not within {most} frames ({player?.Doing}; player at {Player?.transform.position}, scores {zt_TeamScore.Get(Team.Team1)}-{zt_TeamScore.Get(Team.Team2)})");
     }
 
     private static void Kill(zt_Bot victim) =>
@@ -96,5 +101,37 @@ public class FlagBotsTests : LevelSceneTest
         Assert.True(Mode.Team1Flag.IsHome());
         Assert.True(Vector3.Distance(keeper.transform.position, fell) < 3f);
         Assert.Equal(0, RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0));
+    }
+
+    [Fact]
+    public void The_automated_player_alone_takes_the_enemy_flag_home_twice_and_wins_the_round()
+    {
+        StartPractice(goal: 2);
+        foreach (var bot in Bots.AliveBots.ToArray()) bot.gameObject.SetActive(false);
+        var player = new QV.AutoPlayer(World, seed: 7);
+        FramesUntil(() => Flow.State == RoundFlow.Phase.Finished, 60 * 300, "the automated player's two captures", player);
+        Assert.Equal((2, 0), (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2)));
+        Assert.Equal(RoundFlow.WinnerName(Team.Team1), Flow.Winner);
+        Assert.Equal(2 * Mode.scorePerCapture, RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0));
+    }
+
+    [Theory]
+    [InlineData(GameMode.TDM)]
+    [InlineData(GameMode.FFA)]
+    public void In_the_kill_modes_the_automated_player_hunts_down_an_enemy_bot(GameMode mode)
+    {
+        StartPractice(goal: 50, mode: mode);
+        var enemy = Bots.AliveBots.First(b => zt_Teams.AreEnemies(b.Team, zt_Teams.HasTeams(mode) ? Team.Team1 : Team.All));
+        foreach (var bot in Bots.AliveBots.Where(b => b != enemy).ToArray()) bot.gameObject.SetActive(false);
+        string? killer = null;
+        Action<zt_Bot, string, string, bool> died = (bot, by, _, _) => { if (bot == enemy) killer = by; };
+        zt_BotEvents.BotDied += died;
+        try
+        {
+            var player = new QV.AutoPlayer(World, seed: 3);
+            FramesUntil(() => killer != null, 60 * 180, "the enemy bot's death", player);
+        }
+        finally { zt_BotEvents.BotDied -= died; }
+        Assert.Equal(RoomNetwork.LocalPlayer.NickName, killer);
     }
 }

@@ -207,6 +207,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
             ?? zt_Teams.Parse(actor.CustomProperties[PropertiesKeys.TeamKey]);
         // The master client counts the capture for the capturer's team: the team scores are its to write.
         if (zt_PhotonNetwork.IsMasterClient) Mode?.OnLocalPoint(1, team);
+        Log.Info($"the {zt_Teams.Name(flagTeam)} flag was captured for {zt_Teams.Name(team)} by {capturer?.gameObject.name ?? actor.NickName}");
         if (viewID < 0 || capturer is { IsBot: true })
         {
             if (capturer is { RunHere: true }) BotLine(capturer, zt_GameTexts.CaptureTheFlag);
