@@ -38,6 +38,8 @@ public sealed unsafe class NaiveLevelFrame
     }
 
     public int ShapeCount => _opaque.Count + _clear.Count;
+    /// <summary>Milliseconds spent handing the shapes to the GPU, summed over the draws since the last reset.</summary>
+    public double SubmitMs { get; set; }
 
     /// <summary>Takes the world's active shapes, camera and sun as they are now.</summary>
     public void Capture(World world)
@@ -104,10 +106,12 @@ public sealed unsafe class NaiveLevelFrame
         Raylib.ClearBackground(_sky);
         _shader.SetFrame(_sun, _sunColor, _ambient, _eye, RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
         Rlgl.SetClipPlanes(_near, _far);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginMode3D(_camera);
         foreach (var d in _opaque) DrawOne(d);
         foreach (var d in _clear) DrawOne(d);
         Raylib.EndMode3D();
+        SubmitMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
     }
 

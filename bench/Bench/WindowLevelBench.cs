@@ -17,6 +17,7 @@ public static class WindowLevelBench
 {
     private const int WarmUpFrames = 480;
     private const int PacedFrames = 900;
+    private const int PacedBlocks = 3;
     private const int RoundFrames = 120;
     private const int Rounds = 5;
 
@@ -36,23 +37,24 @@ public static class WindowLevelBench
         Console.WriteLine($"window-level: level {level}, 1280x720, anti-aliasing {QualitySettings.Describe(q.Antialiasing)}, render scale {q.RenderScale:0.##}, draw distance {q.DrawDistance:0} m");
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
 
-        // At the game's own pace.
+        // At the game's own pace, in blocks taking turns with the window library's own cap, so that
+        // both see the same load on the machine.
         var intervals = new double[PacedFrames];
         var phases = new FrameTiming[PacedFrames];
-        long last = Stopwatch.GetTimestamp();
-        for (int i = 0; i < PacedFrames; i++)
+        var libraryIntervals = new double[PacedFrames];
+        for (int block = 0; block < PacedBlocks; block++)
         {
-            host.Step();
-            long now = Stopwatch.GetTimestamp();
-            intervals[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-            phases[i] = host.LastFrameTiming;
-            last = now;
+            int from = block * PacedFrames / PacedBlocks, to = (block + 1) * PacedFrames / PacedBlocks;
+            host.Options.LibraryPacing = true;
+            Paced(host, libraryIntervals, null, from, to);
+            host.Options.LibraryPacing = false;
+            Paced(host, intervals, phases, from, to);
         }
-        double mean = intervals.Average();
-        var slowest = intervals.OrderByDescending(x => x).Take(Math.Max(1, PacedFrames / 100)).ToArray();
-        double fps = 1000.0 / mean, low = 1000.0 / slowest.Average();
+        var (fps, low) = Rates(intervals);
+        var (libraryFps, libraryLow) = Rates(libraryIntervals);
         Console.WriteLine($"window-level paced: {fps:0.0} fps mean, 1%-low {low:0.0} fps = {low / fps:0.00} of the mean (targets 60 fps held, 1%-low >= 0.80); " +
                           $"{world.RenderStats.DrawCalls} draw calls a frame, {world.RenderStats.Vertices} vertices, {world.RenderStats.Triangles} triangles");
+        Console.WriteLine($"window-level paced by the window library's own cap, in turns with the above: {libraryFps:0.0} fps mean, 1%-low {libraryLow:0.0} fps = {libraryLow / libraryFps:0.00} of the mean");
         PrintPhases(intervals, phases);
         if (tracePath != null) WriteTrace(tracePath, intervals, phases);
 
@@ -62,6 +64,8 @@ public static class WindowLevelBench
         var game = new List<double>();
         var peer = new List<double>();
         var ratios = new List<double>();
+        var submitGame = new List<double>();
+        var submitPeer = new List<double>();
         for (int r = 0; r < Rounds; r++)
         {
             var sum = new double[5];
@@ -73,13 +77,39 @@ public static class WindowLevelBench
             });
             naive.Capture(world);
             naive.Draw();
+            naive.SubmitMs = 0;
             double p = PerFrame(naive.Draw);
+            submitGame.Add(sum[1] / RoundFrames);
+            submitPeer.Add(naive.SubmitMs / RoundFrames);
             game.Add(g);
             peer.Add(p);
             ratios.Add(g / p);
             Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
                               $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}");
         }
+        // The same frames with repeated shapes in the batch instead of instanced calls.
+        var batched = new List<double>();
+        var instanced = new List<double>();
+        var batched3D = new List<double>();
+        var instanced3D = new List<double>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            foreach (bool on in new[] { false, true })
+            {
+                host.Options.Instancing = on;
+                double world3D = 0;
+                double frame = PerFrame(() =>
+                {
+                    host.Step();
+                    world3D += host.LastFrameTiming.WorldMs;
+                });
+                (on ? instanced : batched).Add(frame);
+                (on ? instanced3D : batched3D).Add(world3D / RoundFrames);
+            }
+        }
+        Console.WriteLine($"window-level repeated shapes: instanced {Median.Of(instanced):0.00} ms a frame (3D on the CPU {Median.Of(instanced3D):0.00}), " +
+                          $"batched {Median.Of(batched):0.00} ms ({Median.Of(batched3D):0.00}); ratio {Median.Of(instanced) / Median.Of(batched):0.00}");
+        Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
         Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
         naive.Unload();
         host.Close();
@@ -97,7 +127,7 @@ public static class WindowLevelBench
             var f = frames.ToArray();
             double Avg(Func<FrameTiming, double> pick) => f.Average(i => pick(phases[i]));
             return $"window-level {what}: interval {f.Average(i => intervals[i]):0.00} ms = engine {Avg(p => p.EngineMs):0.00} + 3D {Avg(p => p.WorldMs):0.00} + " +
-                   $"UI {Avg(p => p.UiMs):0.00} + swap and wait {Avg(p => p.SwapMs):0.00} + after {Avg(p => p.AfterMs):0.00}; collections in {f.Count(i => phases[i].Collections > 0)} of {f.Length}";
+                   $"UI {Avg(p => p.UiMs):0.00} + swap {Avg(p => p.SwapMs):0.00} + after {Avg(p => p.AfterMs):0.00} + wait {Avg(p => p.WaitMs):0.00}; collections in {f.Count(i => phases[i].Collections > 0)} of {f.Length}";
         }
         Console.WriteLine(Line("mean frame", order));
         Console.WriteLine(Line("slowest 1%", order.Take(slow)));
@@ -106,14 +136,36 @@ public static class WindowLevelBench
     private static void WriteTrace(string path, double[] intervals, FrameTiming[] phases)
     {
         using var w = new StreamWriter(path);
-        w.WriteLine("frame,interval_ms,engine_ms,world_ms,ui_ms,swap_ms,after_ms,collections");
+        w.WriteLine("frame,interval_ms,engine_ms,world_ms,ui_ms,swap_ms,after_ms,wait_ms,collections");
         var c = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i < intervals.Length; i++)
         {
             var p = phases[i];
-            w.WriteLine(string.Create(c, $"{i},{intervals[i]:0.000},{p.EngineMs:0.000},{p.WorldMs:0.000},{p.UiMs:0.000},{p.SwapMs:0.000},{p.AfterMs:0.000},{p.Collections}"));
+            w.WriteLine(string.Create(c, $"{i},{intervals[i]:0.000},{p.EngineMs:0.000},{p.WorldMs:0.000},{p.UiMs:0.000},{p.SwapMs:0.000},{p.AfterMs:0.000},{p.WaitMs:0.000},{p.Collections}"));
         }
         Console.WriteLine($"window-level trace: {path}");
+    }
+
+    private static void Paced(DesktopHost host, double[] intervals, FrameTiming[]? phases, int from, int to)
+    {
+        // One frame to settle into the new way of pacing.
+        host.Step();
+        long last = Stopwatch.GetTimestamp();
+        for (int i = from; i < to; i++)
+        {
+            host.Step();
+            long now = Stopwatch.GetTimestamp();
+            intervals[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            if (phases != null) phases[i] = host.LastFrameTiming;
+            last = now;
+        }
+    }
+
+    // Mean rate and the rate of the slowest hundredth of frames.
+    private static (double fps, double low) Rates(double[] intervals)
+    {
+        var slowest = intervals.OrderByDescending(x => x).Take(Math.Max(1, intervals.Length / 100)).ToArray();
+        return (1000.0 / intervals.Average(), 1000.0 / slowest.Average());
     }
 
     private static double PerFrame(Action frame)

@@ -109,7 +109,7 @@ public sealed partial class AdMediation : Component, IMediationServices
 
     public void PrintStatus(string message)
     {
-        Log.Info("QV>> " + message);
+        Log.Write(LogLevel.Info, "QV>> ", message);
         var facade = Facade;
         if (facade != null && facade.enableDebugger && facade.DebugText != null)
             facade.DebugText.text = StringConcat(facade.DebugText.text, "QV>> ", message);

@@ -213,7 +213,7 @@ public sealed class GunSelection : Component
         yield return new WaitForSeconds(MetaDataS.Instance.FakeAdLoadingScreenTime);
         SetActive(screen, true);
         yield return new WaitForSeconds(screenSeconds);
-        yield return SceneLoadProgress.Run(sceneIndex, bar, logFill: true);
+        yield return SceneLoadProgress.Run(sceneIndex, bar, logLoad: true);
     }
 
     public void MeshEnableDisable(GameObject[] objects, bool status)

@@ -35,14 +35,17 @@ public sealed class AutoPilot : Component
             _scene = scene;
         }
         _player?.Act();
-        if (_player != null && Time.unscaledTime >= _nextReport)
+        // What it does, logged at most every five seconds and only when that changed.
+        if (_player != null && Time.unscaledTime >= _nextReport && !ReferenceEquals(_player.Activity, _reported))
         {
             _nextReport = Time.unscaledTime + 5f;
-            Log.Info($"autopilot: {_player.Doing}");
+            _reported = _player.Activity;
+            Log.Write(LogLevel.Info, "autopilot: ", _reported);
         }
     }
 
     private float _nextReport;
+    private string? _reported;
 
     private static bool IsFight(int scene) =>
         scene is SceneTable.MissionFirstMode or SceneTable.MissionSecondMode or SceneTable.TeamMatch or SceneTable.OnlineMatch or SceneTable.Practice;

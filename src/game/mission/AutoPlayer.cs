@@ -43,7 +43,34 @@ public sealed class AutoPlayer
 
     public int ShotsPressed { get; private set; }
     public int Reloads { get; private set; }
-    public string Doing { get; private set; } = "";
+    /// <summary>What it is doing, in words (made when asked, so that playing allocates nothing).</summary>
+    public string Doing => _doing switch
+    {
+        "fighting" => $"fighting {_doingName} at {_doingDistance:0} m",
+        "walking to" => $"walking to {_doingPoint}",
+        _ => _doing,
+    };
+
+    /// <summary>What it is doing without the figures, for a log line: a known text, or the fight's target.</summary>
+    public string Activity => _doing == "fighting" ? FightingText(_doingName) : _doing == "walking to" ? "walking" : _doing;
+
+    private string _doing = "";
+    private string _doingName = "";
+    private float _doingDistance;
+    private Vector3 _doingPoint;
+    private readonly Dictionary<string, string> _fightingTexts = new();
+    private readonly List<Transform> _enemies = new();
+    private readonly List<Korvax.Runtime.Pickups.zt_Pickup> _pickups = new();
+    private readonly List<(float s, Vector3 p)> _vertices = new();
+    private static readonly float[] LookHeights = { 1.25f, 1.7f, 0.6f };
+    private static readonly float[] WalkHeights = { 0.5f, 1.4f };
+    private static readonly float[] WalkSides = { -1f, 1f };
+
+    private string FightingText(string name)
+    {
+        if (!_fightingTexts.TryGetValue(name, out var text)) _fightingTexts[name] = text = "fighting " + name;
+        return text;
+    }
 
     public AutoPlayer(World world, int seed, bool pad = false)
     {
@@ -65,7 +92,7 @@ public sealed class AutoPlayer
         if (player == null || health == null || !health.IsAlive || camera == null || controller == null)
         {
             ReleaseAll();
-            Doing = "waiting";
+            _doing = "waiting";
             return;
         }
         var guns = player.GetComponent<zt_GunManager>();
@@ -83,7 +110,7 @@ public sealed class AutoPlayer
         {
             TurnTowards(camera, new Vector3(near.X, eye.Y, near.Z), accurate: false);
             Walk(true, player.transform.position);
-            Doing = "stepping to a pick-up";
+            _doing = "stepping to a pick-up";
             return;
         }
         // A flag carrier keeps walking home, and turns only on enemies in its way.
@@ -97,7 +124,9 @@ public sealed class AutoPlayer
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
             Walk(walk, player.transform.position);
-            Doing = $"fighting {target.gameObject.name} at {distance:0} m";
+            _doing = "fighting";
+            _doingName = target.gameObject.name;
+            _doingDistance = distance;
             return;
         }
 
@@ -108,22 +137,26 @@ public sealed class AutoPlayer
             Walk(false, player.transform.position);
             var nearest = NearestEnemy(player.transform.position);
             if (nearest != null) TurnTowards(camera, nearest.position + new Vector3(0, 1.3f, 0), accurate: false);
-            Doing = "watching";
+            _doing = "watching";
             return;
         }
-        Doing = "walking";
+        _doing = "walking";
         var goal = NextRoutePoint(player.transform.position);
         if (goal is Vector3 g)
         {
             var look = new Vector3(g.X, eye.Y, g.Z);
             float off = TurnTowards(camera, look, accurate: false);
             Walk(off < 25f, player.transform.position);
-            if (Doing == "walking") Doing = $"walking to {g}";
+            if (_doing == "walking")
+            {
+                _doing = "walking to";
+                _doingPoint = g;
+            }
         }
         else
         {
             Walk(false, player.transform.position);
-            Doing = "no enemy known";
+            _doing = "no enemy known";
         }
     }
 
@@ -136,21 +169,32 @@ public sealed class AutoPlayer
 
     // ---- seeing ----
 
-    /// <summary>The living enemies of the player's team: bots, and in a shared room other players and their bots.</summary>
-    private static IEnumerable<Transform> Enemies()
+    /// <summary>The living enemies of the player's team: bots, and in a shared room other players and their bots (in a list kept for the next call).</summary>
+    private List<Transform> Enemies()
     {
+        _enemies.Clear();
         var own = zt_PlayerHealth.Local;
-        if (own == null) yield break;
+        if (own == null) return _enemies;
         var enemies = zt_Combatants.EnemiesOf(own.Team);
         for (int i = 0; i < enemies.Count; i++)
         {
             var c = enemies[i];
-            if (c.IsAlive && c.Root != own.gameObject) yield return c.Root.transform;
+            if (c.IsAlive && c.Root != own.gameObject) _enemies.Add(c.Root.transform);
         }
+        return _enemies;
     }
 
-    private static Transform? NearestEnemy(Vector3 from) =>
-        Enemies().OrderBy(b => Vector3.DistanceSquared(b.position, from)).FirstOrDefault();
+    private Transform? NearestEnemy(Vector3 from)
+    {
+        Transform? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var t in Enemies())
+        {
+            float d = Vector3.DistanceSquared(t.position, from);
+            if (d < bestDistance) (best, bestDistance) = (t, d);
+        }
+        return best;
+    }
 
     private Transform? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
     {
@@ -161,7 +205,7 @@ public sealed class AutoPlayer
         {
             float d = Vector3.Distance(bot.position, feet);
             if (d >= bestDistance || d > 160f) continue;
-            foreach (var height in new[] { 1.25f, 1.7f, 0.6f })
+            foreach (var height in LookHeights)
             {
                 var point = bot.position + new Vector3(0, height, 0);
                 if (!InPlainView(eye, point, bot)) continue;
@@ -355,7 +399,7 @@ public sealed class AutoPlayer
 
     private Vector3? _start;
 
-    private static Vector3? StepAlong(Vector3 feet, Vector3 destination, zt_WaypointPath route)
+    private Vector3? StepAlong(Vector3 feet, Vector3 destination, zt_WaypointPath route)
     {
         var pts = route.Points;
         float destAlong = Along(pts, destination, out _);
@@ -381,10 +425,12 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private static Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)
+    private Vector3 NextVertex(List<Vector3> pts, float from, int direction, float destAlong, Vector3 destination)
     {
         float along = 0;
-        var vertices = new List<(float s, Vector3 p)> { (0, pts[0]) };
+        var vertices = _vertices;
+        vertices.Clear();
+        vertices.Add((0, pts[0]));
         for (int i = 1; i < pts.Count; i++)
         {
             along += Vector3.Distance(pts[i - 1], pts[i]);
@@ -445,8 +491,8 @@ public sealed class AutoPlayer
         var d = Flat(to - from);
         if (d.LengthSquared() < 0.01f) return true;
         var side = Vector2.Normalize(new Vector2(d.Y, -d.X)) * 0.35f;
-        foreach (float h in new[] { 0.5f, 1.4f })
-        foreach (float k in new[] { -1f, 1f })
+        foreach (float h in WalkHeights)
+        foreach (float k in WalkSides)
         {
             var a = new Vector3(from.X + side.X * k, from.Y + h, from.Z + side.Y * k);
             var b = new Vector3(to.X + side.X * k, from.Y + h, to.Z + side.Y * k);
@@ -465,12 +511,12 @@ public sealed class AutoPlayer
         var route = enemy.gameObject.GetComponent<zt_Bot>()?.Path ?? AnyPath();
         if (OutOfAmmo() && Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet) is Vector3 ammo)
         {
-            Doing = "fetching ammo";
+            _doing = "fetching ammo";
             return NextStep(feet, ammo, AnyPath());
         }
         if (LevelHealth() < 45 && Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) is Vector3 kit)
         {
-            Doing = "fetching a medical kit";
+            _doing = "fetching a medical kit";
             return NextStep(feet, kit, AnyPath());
         }
         return NextStep(feet, enemy.position, route);
@@ -500,21 +546,21 @@ public sealed class AutoPlayer
         if (!FlagTeams(out var own, out var enemy)) return null;
         if (CarriesFlag())
         {
-            Doing = "carrying the flag home";
+            _doing = "carrying the flag home";
             return own.originalPos;
         }
         if (own.State == zt_FlagPoint.FlagState.Dropped && own.carriyingPlayer == null)
         {
-            Doing = "returning the own flag";
+            _doing = "returning the own flag";
             return own.transform.position;
         }
         if (own.State == zt_FlagPoint.FlagState.PickUp && own.carriyingPlayer is { } thief && Component.IsAlive(thief))
         {
-            Doing = "hunting the flag carrier";
+            _doing = "hunting the flag carrier";
             return thief.transform.position;
         }
         if (enemy.carriyingPlayer != null) return null;
-        Doing = "going for the enemy flag";
+        _doing = "going for the enemy flag";
         return enemy.transform.position;
     }
 
@@ -526,7 +572,7 @@ public sealed class AutoPlayer
         return gun != null && !gun.Endless && gun.InMagazine + gun.Reserve < gun.Info.Magazine / 2;
     }
 
-    private static Vector3? PickupWithinReach(Vector3 feet, float reach)
+    private Vector3? PickupWithinReach(Vector3 feet, float reach)
     {
         Vector3? want = OutOfAmmo() ? Nearest<Korvax.Runtime.Pickups.zt_AmmoPickup>(feet)
             : LevelHealth() < 60 ? Nearest<Korvax.Runtime.Pickups.zt_HealthPickup>(feet) : null;
@@ -535,9 +581,22 @@ public sealed class AutoPlayer
 
     private static int LevelHealth() => zt_PlayerHealth.Local?.health ?? 0;
 
-    private static Vector3? Nearest<T>(Vector3 feet) where T : Korvax.Runtime.Pickups.zt_Pickup => Component.FindObjectsOfType<T>()
-        .Where(p => p.IsAvailable).Select(p => (Vector3?)p.transform.position)
-        .OrderBy(p => Vector3.DistanceSquared(p!.Value, feet)).FirstOrDefault();
+    // The nearest pick-up of the kind that can be taken, the first in the scene's order on a tie.
+    private Vector3? Nearest<T>(Vector3 feet) where T : Korvax.Runtime.Pickups.zt_Pickup
+    {
+        _pickups.Clear();
+        World.Current.FindObjectsOfType(_pickups);
+        Vector3? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var p in _pickups)
+        {
+            if (p is not T || !p.IsAvailable) continue;
+            var at = p.transform.position;
+            float d = Vector3.DistanceSquared(at, feet);
+            if (d < bestDistance) (best, bestDistance) = (at, d);
+        }
+        return best;
+    }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

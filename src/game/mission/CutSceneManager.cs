@@ -24,5 +24,5 @@ public sealed class CutSceneManager : Component
     public void loadLevelFun() => StartCoroutine(LoadLevelAsync(MetaDataS.Instance.SceneToLoad));
 
     public System.Collections.IEnumerator LoadLevelAsync(int SceneIndex) =>
-        SceneLoadProgress.Run(SceneIndex, LoadingFill, logFill: false);
+        SceneLoadProgress.Run(SceneIndex, LoadingFill, logLoad: false);
 }

@@ -24,5 +24,5 @@ public sealed class LoadingNextLevel : Component
         StartCoroutine(LoadLevelAsync(scene));
     }
 
-    public IEnumerator LoadLevelAsync(int SceneIndex) => SceneLoadProgress.Run(SceneIndex, LoadingFillImage, logFill: true);
+    public IEnumerator LoadLevelAsync(int SceneIndex) => SceneLoadProgress.Run(SceneIndex, LoadingFillImage, logLoad: true);
 }

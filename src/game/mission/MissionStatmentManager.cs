@@ -53,6 +53,6 @@ public sealed class MissionStatmentManager : Component
     public IEnumerator LoadLevelAsync(int SceneIndex)
     {
         if (LoadingScreen != null) LoadingScreen.SetActive(true);
-        return SceneLoadProgress.Run(SceneIndex, LoadingFill, logFill: true);
+        return SceneLoadProgress.Run(SceneIndex, LoadingFill, logLoad: true);
     }
 }

@@ -16,21 +16,15 @@ public static class SceneLoadProgress
 
     /// <summary>
     /// A timed sequence: loads the scene asynchronously and, every frame until the load is done,
-    /// sets the bar (if any) and, with <paramref name="logFill"/>, writes a changed fill to the log.
+    /// sets the bar (if any). With <paramref name="logLoad"/> the load is logged once, as it starts.
     /// </summary>
-    public static IEnumerator Run(int sceneIndex, Image? bar, bool logFill)
+    public static IEnumerator Run(int sceneIndex, Image? bar, bool logLoad)
     {
+        if (logLoad) Log.Info("loading scene " + sceneIndex.ToString(CultureInfo.InvariantCulture));
         var load = SceneManager.LoadSceneAsync(sceneIndex);
-        float logged = -1f;
         while (!load.isDone)
         {
-            float fill = FillFor(load.progress);
-            if (bar != null) bar.fillAmount = fill;
-            if (logFill && fill != logged)
-            {
-                Log.Info("loading scene " + sceneIndex.ToString(CultureInfo.InvariantCulture) + ": " + fill.ToString("0.00", CultureInfo.InvariantCulture));
-                logged = fill;
-            }
+            if (bar != null) bar.fillAmount = FillFor(load.progress);
             yield return null;
         }
     }

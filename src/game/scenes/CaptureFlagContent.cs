@@ -112,7 +112,7 @@ public sealed class FlagCarrierLinks : Component
         {
             // The team the round flow gave the player in the room (the offline room's practice too).
             var team = zt_CaptureOfFlag.LocalTeam;
-            Link(local.gameObject, RoomNetwork.LocalPlayer.ActorNumber, team != Team.None ? team : OnlineMatchScene.LocalTeam(), isLocal: true);
+            Link(local.gameObject, RoomNetwork.LocalPlayer.ActorNumber, team != Team.None ? team : OnlineMatchScene.LocalTeam(), RoomNetwork.LocalPlayer.NickName, isLocal: true);
             if (_hooked != local)
             {
                 if (_hooked != null) _hooked.onDied -= zt_FlagCarrier.NotifyLocalDeath;
@@ -122,8 +122,8 @@ public sealed class FlagCarrierLinks : Component
         }
         foreach (var remote in FindObjectsOfType<zt_RemotePlayer>())
         {
-            if (remote.BotId > 0) LinkBot(remote.gameObject, FlagBotViews.Of(remote.BotId), remote.PlayerTeam, runHere: false);
-            else Link(remote.gameObject, remote.ActorNumber, remote.PlayerTeam, isLocal: false);
+            if (remote.BotId > 0) LinkBot(remote.gameObject, FlagBotViews.Of(remote.BotId), remote.PlayerTeam, remote.NickName, runHere: false);
+            else Link(remote.gameObject, remote.ActorNumber, remote.PlayerTeam, remote.NickName, isLocal: false);
         }
         // The bots of a shared room on its master client, and of the offline room's bot manager.
         if (zt_NetworkBots.Current is { } roomBots)
@@ -137,11 +137,11 @@ public sealed class FlagCarrierLinks : Component
     {
         // Offline bots have no ids of the room: they are numbered here.
         if (view == 0 && bot.GetComponent<zt_FlagCarrier>() == null) view = FlagBotViews.Of(++_offlineBots);
-        LinkBot(bot.gameObject, view, bot.Team, runHere: true);
+        LinkBot(bot.gameObject, view, bot.Team, bot.BotName, runHere: true);
         bot.Objective ??= Objective;
     }
 
-    private static void LinkBot(GameObject body, int view, Team team, bool runHere)
+    private static void LinkBot(GameObject body, int view, Team team, string name, bool runHere)
     {
         var carrier = body.GetComponent<zt_FlagCarrier>();
         if (carrier == null)
@@ -152,6 +152,7 @@ public sealed class FlagCarrierLinks : Component
             carrier.SetView(view);
         }
         carrier.PlayerTeam = team;
+        carrier.DisplayName = name;
     }
 
     protected override void OnDestroy()
@@ -159,7 +160,7 @@ public sealed class FlagCarrierLinks : Component
         if (_hooked != null) _hooked.onDied -= zt_FlagCarrier.NotifyLocalDeath;
     }
 
-    private static void Link(GameObject body, int actor, Team team, bool isLocal)
+    private static void Link(GameObject body, int actor, Team team, string name, bool isLocal)
     {
         var carrier = body.GetComponent<zt_FlagCarrier>();
         if (carrier == null)
@@ -169,5 +170,6 @@ public sealed class FlagCarrierLinks : Component
             carrier.SetView(ViewOf(actor));
         }
         carrier.PlayerTeam = team;
+        carrier.DisplayName = name;
     }
 }

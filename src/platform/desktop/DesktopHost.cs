@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FramePaceWatch _pace = new();
     private readonly FrameClock _frameClock = new();
+    private readonly FramePacer _pacer = new();
     private bool _rendererNoted;
     private int _paceScene = int.MinValue;
     private readonly Action _draw;
@@ -90,6 +91,7 @@ public sealed class DesktopHost : IDisposable
         _input.Reset();
         world.App.Display = _display;
         _window.SyncScreenSize(world.App);
+        _pacer.Reset();
         _clock.Restart();
     }
 
@@ -147,7 +149,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _display.Poll();
-        _window.ApplyFrameRate(app.TargetFrameRate);
+        _window.ApplyFrameRate(app.TargetFrameRate, Options.LibraryPacing);
         _window.SyncScreenSize(app);
         _input.Read(world.Input, app.ScreenHeight);
         _pad.Read(world.Input.Pad);
@@ -177,6 +179,8 @@ public sealed class DesktopHost : IDisposable
         _cursor.Apply(world.Input);
         // F11 as this frame's input saw it (a key of the keyboard or of a script) flips full screen.
         if (world.Input.GetKeyDown(Key.F11)) app.FullScreen = !app.FullScreen;
+        _frameClock.WorkDone();
+        _pacer.Wait(_window.FrameRate);
         _frameClock.End();
         return !_lastFrame && !app.QuitRequested;
     }
@@ -197,7 +201,8 @@ public sealed class DesktopHost : IDisposable
         _counter.Begin(world.RenderStats);
         try
         {
-            _world!.Draw(world, _counter);
+            _world!.Instancing = Options.Instancing ?? world.App.Quality.SoftwareRenderer == false;
+            _world.Draw(world, _counter);
         }
         catch (Exception e) { ReportOnce("drawing the 3D world", e); }
         _frameClock.WorldDrawn();

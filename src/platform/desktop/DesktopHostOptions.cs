@@ -20,6 +20,13 @@ public sealed class DesktopHostOptions
     public Action? BeforeSwap { get; set; }
     /// <summary>Wait for the display's vertical sync; off lets the frame rate cap alone pace frames.</summary>
     public bool VSync { get; set; }
+    /// <summary>
+    /// Shapes repeated often in a frame drawn as instances of one mesh (true) or in the batch like
+    /// the rest (false); null follows the renderer: a software one does better with the batch.
+    /// </summary>
+    public bool? Instancing { get; set; }
+    /// <summary>The window library's own frame cap (it waits after each frame for what is left of the period) instead of the host's schedule; for comparison.</summary>
+    public bool LibraryPacing { get; set; }
     /// <summary>Four-sample anti-aliasing of the window; null follows the application's quality settings.</summary>
     public bool? Antialiasing { get; set; }
 }

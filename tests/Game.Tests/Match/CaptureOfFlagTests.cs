@@ -334,6 +334,39 @@ public sealed class CaptureOfFlagTests : IDisposable
     }
 
     [Fact]
+    public void A_flag_whose_carrier_leaves_the_room_is_dropped_where_the_carrier_was()
+    {
+        Place(2, Home1);
+        Touch(SB, 2, Team.Team1);
+        Everywhere(s => s.Flag1.carriyingPlayer == s.Characters[2], "Bravo to carry the blue flag");
+        var at = new Vector3(4, 0, 12);
+        Place(2, at);
+        B.Do(() => B.Client.LeaveRoom());
+        _n.Until(() => SA.Flag1.State == FlagState.Dropped, "the master to drop the blue flag");
+        // Off the body, which the match takes away with the player who left.
+        Assert.Null(SA.Flag1.transform.parent);
+        Assert.Equal(at, SA.Flag1.transform.position);
+    }
+
+    [Fact]
+    public void A_player_drops_only_the_flag_its_own_character_carries()
+    {
+        AlphaTakesTheRedFlag();
+        B.Do(() => zt_PhotonNetwork.Instance!.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode,
+            new KeyValueTable { ["cmd"] = 1, ["team"] = Team.Team2, ["pos"] = new Vector3(9, 0, 9) }));
+        _n.Settle();
+        Assert.All(_sides, s => Assert.Equal((FlagState.PickUp, s.Characters[1]), (s.Flag2.State, s.Flag2.carriyingPlayer)));
+        Assert.True(_n.Logged("flag drop from player #2 refused"));
+
+        // Bravo carrying the blue flag drops it himself when he dies.
+        Place(2, Home1);
+        Touch(SB, 2, Team.Team1);
+        Everywhere(s => s.Flag1.carriyingPlayer == s.Characters[2], "Bravo to carry the blue flag");
+        B.Do(zt_FlagCarrier.NotifyLocalDeath);
+        Everywhere(s => s.Flag1.State == FlagState.Dropped, "the blue flag to drop");
+    }
+
+    [Fact]
     public void A_tie_at_time_out_names_no_one()
     {
         foreach (var s in _sides) s.W.Do(() => s.Mode.OnFinishTime(true));

@@ -121,7 +121,13 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
 
     public void OnLocalPlayerKill() { }
     public void OnLocalPlayerDeath() { }
-    public void OnOtherPlayerLeave(RoomPlayer otherPlayer) { }
+    /// <summary>A flag that a leaving player carries comes off the body that goes with the player, and the master client drops it there.</summary>
+    public void OnOtherPlayerLeave(RoomPlayer otherPlayer)
+    {
+        if (!isActive) return;
+        Team1Flag?.CarrierLeft(otherPlayer.ActorNumber);
+        Team2Flag?.CarrierLeft(otherPlayer.ActorNumber);
+    }
 
     // The capture check runs after every other step of the frame.
     protected override void OnLateUpdate()
@@ -156,6 +162,7 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
                 ApplyState(flag, data.Get("state", flag.State), zt_PhotonNetwork.CurrentRoom?.GetPlayer(sender) ?? player, viewId);
                 break;
             case CmdDrop:
+                if (!MayDrop(flag, sender)) return;
                 flag.DropFlag(data);
                 break;
             case CmdReturn:
@@ -170,6 +177,15 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
                 Log.Warning(zt_GameTexts.NotDefinedCommand + cmd);
                 break;
         }
+    }
+
+    // A flag is dropped by its carrier's own client, or by the master client (for its bots, and for a carrier gone).
+    private static bool MayDrop(zt_FlagPoint flag, int sender)
+    {
+        if (sender == (zt_PhotonNetwork.CurrentRoom?.MasterClientId ?? 0)) return true;
+        if (flag.carriyingPlayer is { IsBot: false } c && c.ViewID / NetworkView.ViewIdsPerActor == sender) return true;
+        Log.Warning($"flag drop from player #{sender} refused: the {zt_Teams.Name(flag.flagTeam)} flag is not carried by its player");
+        return false;
     }
 
     private static bool FromMaster(int sender, int cmd)

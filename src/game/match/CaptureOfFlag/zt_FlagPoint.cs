@@ -207,7 +207,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
             ?? zt_Teams.Parse(actor.CustomProperties[PropertiesKeys.TeamKey]);
         // The master client counts the capture for the capturer's team: the team scores are its to write.
         if (zt_PhotonNetwork.IsMasterClient) Mode?.OnLocalPoint(1, team);
-        Log.Info($"the {zt_Teams.Name(flagTeam)} flag was captured for {zt_Teams.Name(team)} by {capturer?.gameObject.name ?? actor.NickName}");
+        Log.Info($"the {zt_Teams.Name(flagTeam)} flag was captured for {zt_Teams.Name(team)} by {(capturer is { DisplayName.Length: > 0 } ? capturer.DisplayName : actor.NickName)}");
         if (viewID < 0 || capturer is { IsBot: true })
         {
             if (capturer is { RunHere: true }) BotLine(capturer, zt_GameTexts.CaptureTheFlag);
@@ -285,6 +285,15 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         transform.rotation = point.rotation;
     }
 
+    /// <summary>The actor of a carrying player left the room: the flag leaves the body before it goes, and the master client drops it.</summary>
+    public void CarrierLeft(int actor)
+    {
+        var c = carriyingPlayer;
+        if (State != FlagState.PickUp || c == null || c.IsBot || c.ViewID / NetworkView.ViewIdsPerActor != actor) return;
+        transform.SetParent(null, worldPositionStays: true);
+        if (zt_PhotonNetwork.IsMasterClient) SendDrop();
+    }
+
     private void SendDrop()
     {
         zt_PhotonNetwork.Instance?.SendDataOverNetwork(PropertiesKeys.CaptureOfFlagMode, new KeyValueTable
@@ -319,7 +328,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
 
     // The kill feed's line for a bot this client runs.
     private static void BotLine(zt_FlagCarrier bot, string text) =>
-        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(bot.gameObject.name, text, bot.PlayerTeam);
+        zt_KillFeedBase.Instance?.SendTeamHighlightMessage(bot.DisplayName, text, bot.PlayerTeam);
 
     private static void AddScore(int points)
     {

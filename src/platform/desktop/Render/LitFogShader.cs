@@ -27,6 +27,30 @@ public sealed unsafe class LitFogShader
         }
         """;
 
+    /// <summary>The same for many copies of one mesh drawn in one call, each placed by its own matrix.</summary>
+    public const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            // The cofactor matrix turns normals as the inverse transpose does, up to a scale.
+            mat3 m = mat3(instanceTransform);
+            mat3 normalMatrix = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
@@ -65,17 +89,31 @@ public sealed unsafe class LitFogShader
 
     public Shader Shader { get; }
 
-    public LitFogShader()
+    /// <summary>False when the shader did not compile and the built-in one stands in.</summary>
+    public bool Compiled { get; }
+
+    public LitFogShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
+            if (instanced)
+            {
+                // Repeated shapes then go through the batch like the rest.
+                Log.Warning("the instancing shader did not compile; repeated shapes are drawn in the batch");
+                Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+                _lightDir = _lightColor = _ambient = _viewPos = _fogColor = _fogRange = _fogOn = -1;
+                return;
+            }
             // The built-in shader still draws every shape, flat in its colour, without light or fog.
             Log.Error("the world shader did not compile; the 3D world is drawn without light and fog");
             Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             _lightDir = _lightColor = _ambient = _viewPos = _fogColor = _fogRange = _fogOn = -1;
             return;
         }
+        Compiled = true;
+        // The mesh call passes each copy's matrix in the attribute at the model matrix's place.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -12,6 +12,8 @@ internal sealed class WorldRenderer
     private static readonly Raylib_cs.Color NoCameraBackground = new(20, 20, 26, 255);
 
     private readonly LitFogShader _shader = new();
+    private readonly LitFogShader _instancedShader = new(instanced: true);
+    private readonly InstancedShapes _instanced;
     private readonly PrimitiveMeshes _meshes;
     private readonly WorldDrawPlan _plan = new();
     private readonly UnitGeometryCache _geometry = new();
@@ -19,10 +21,14 @@ internal sealed class WorldRenderer
     private readonly ScaledTarget _target = new();
     private readonly ShapeBatch _batch = new();
 
+    /// <summary>Repeated shapes drawn as instances; off puts them in the batch.</summary>
+    public bool Instancing { get; set; } = true;
+
     public WorldRenderer()
     {
         _meshes = new PrimitiveMeshes(_shader.Shader);
         _chunks = new ChunkMeshes(_meshes, _geometry);
+        _instanced = new InstancedShapes(_instancedShader);
     }
 
     public void Draw(World world, DrawCounter counter)
@@ -92,21 +98,48 @@ internal sealed class WorldRenderer
         if (dir.LengthSquared() < 1e-8f) dir = DrawSpace.Point(FallbackSunDirection);
         _shader.SetFrame(dir, color, ambient, viewPosition,
             RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
+        _instancedShader.SetFrame(dir, color, ambient, viewPosition,
+            RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
     }
+
+    // A loose opaque shape ready for the batch or an instanced call.
+    private struct Solid
+    {
+        public UnitGeometry? Unit;
+        public Matrix4x4 Model;
+        public Raylib_cs.Color Color;
+    }
+
+    private Solid[] _solid = new Solid[64];
 
     // Loose opaque shapes go first (mostly small and near: the player's gun, bodies), then the
     // chunks nearest first, the ground and outer walls last; then the see-through shapes.
     private void DrawShapes(DrawCounter counter)
     {
-        _batch.Begin(_meshes.Material, counter);
-        foreach (ref readonly var item in _plan.Opaque)
+        var opaque = _plan.Opaque;
+        if (_solid.Length < opaque.Length) _solid = new Solid[Math.Max(opaque.Length, _solid.Length * 2)];
+        _instanced.Begin();
+        for (int i = 0; i < opaque.Length; i++)
         {
-            var s = item.Shape;
-            if (!s.Wireframe && _meshes.Resolve(s.Kind, s.Size, out var unit, out var local))
-                _batch.Add(_geometry.Of(unit), DrawSpace.Model(local, item.World), DrawSpace.ToRaylib(s.Color));
-            else DrawAlone(item, counter);
+            var s = opaque[i].Shape;
+            ref var solid = ref _solid[i];
+            solid.Unit = null;
+            if (s.Wireframe || !_meshes.Resolve(s.Kind, s.Size, out var unit, out var local)) continue;
+            solid.Unit = _geometry.Of(unit);
+            solid.Model = DrawSpace.Model(local, opaque[i].World);
+            solid.Color = DrawSpace.ToRaylib(s.Color);
+            _instanced.Count(solid.Unit, solid.Color);
+        }
+        _batch.Begin(_meshes.Material, counter);
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            ref var solid = ref _solid[i];
+            if (solid.Unit == null) DrawAlone(opaque[i], counter);
+            else if (!Instancing || !_instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
+            solid.Unit = null;
         }
         _batch.End();
+        _instanced.Draw(counter);
         var chunks = _plan.Chunks;
         for (int i = 0; i < chunks.Count; i++) _chunks.Draw(chunks[i], counter);
         foreach (ref readonly var item in _plan.Transparent) DrawAlone(item, counter);
@@ -125,8 +158,10 @@ internal sealed class WorldRenderer
         _target.Unload();
         _batch.Unload();
         _chunks.Unload();
+        _instanced.Unload();
         _geometry.Clear();
         _meshes.Unload();
         _shader.Unload();
+        _instancedShader.Unload();
     }
 }

@@ -40,13 +40,18 @@ internal sealed class GameWindow
         throw new NoWindowException(message);
     }
 
-    /// <summary>Frame rate cap from the application; 0 or below means uncapped.</summary>
-    public void ApplyFrameRate(int targetFrameRate)
+    /// <summary>Frame rate cap from the application; 0 or below means uncapped. The host paces
+    /// frames itself (<see cref="FramePacer"/>), so the window library never waits.</summary>
+    public int FrameRate { get; private set; }
+
+    /// <summary>Sets the cap; with <paramref name="libraryPaces"/> the window library waits in its own way instead (for comparison).</summary>
+    public void ApplyFrameRate(int targetFrameRate, bool libraryPaces = false)
     {
-        int fps = Math.Max(0, targetFrameRate);
-        if (fps == _appliedFrameRate) return;
-        Raylib.SetTargetFPS(fps);
-        _appliedFrameRate = fps;
+        FrameRate = libraryPaces ? 0 : Math.Max(0, targetFrameRate);
+        int library = libraryPaces ? Math.Max(0, targetFrameRate) : 0;
+        if (_appliedFrameRate == library) return;
+        Raylib.SetTargetFPS(library);
+        _appliedFrameRate = library;
     }
 
     public void SyncScreenSize(ApplicationState app)
@@ -62,5 +67,6 @@ internal sealed class GameWindow
         if (!IsOpen) return;
         Raylib.CloseWindow();
         IsOpen = false;
+        _appliedFrameRate = int.MinValue;
     }
 }

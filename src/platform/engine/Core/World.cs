@@ -353,6 +353,7 @@ public sealed partial class World
     public void RunFrame(float realDelta, Action? draw = null)
     {
         var probe = StepProbe;
+        probe?.AfterStep("between frames", null);
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Ui.ProcessPointer();

@@ -27,17 +27,27 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, "", message);
+
+    /// <summary>
+    /// An entry in two parts, a fixed prefix and the message, written as one line without joining
+    /// them first. The line is put together in a buffer kept for the next one, so a line of a known
+    /// text allocates nothing.
+    /// </summary>
+    public static void Write(LogLevel level, string prefix, string message)
     {
+        prefix ??= "";
+        message ??= "";
         if (level == LogLevel.Warning) Interlocked.Increment(ref _warnings);
         if (level == LogLevel.Error) Interlocked.Increment(ref _errors);
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}";
         lock (Gate)
         {
+            var line = Compose(level, prefix, message);
             if (EchoToConsole)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
+                var console = level == LogLevel.Error ? Console.Error : Console.Out;
+                console.Write(line);
+                console.WriteLine();
             }
             if (_file != null)
             {
@@ -45,13 +55,41 @@ public static class Log
                 if (_fileLength > 0 && _fileLength + bytes > MaxFileBytes) Rotate();
                 try
                 {
-                    _file?.WriteLine(line);
+                    if (_file != null)
+                    {
+                        _file.Write(line);
+                        _file.WriteLine();
+                    }
                     _fileLength += bytes;
                 }
                 catch (IOException) { _file = null; }
             }
         }
-        Written?.Invoke(level, message);
+        var written = Written;
+        if (written != null) written(level, prefix.Length == 0 ? message : prefix + message);
+    }
+
+    private static char[] _line = new char[256];
+
+    // Under the lock: "yyyy-MM-dd HH:mm:ss.fff [LEVEL] prefix message" in the kept buffer.
+    private static ReadOnlySpan<char> Compose(LogLevel level, string prefix, string message)
+    {
+        string label = Label(level);
+        int length = 23 + 2 + label.Length + 2 + prefix.Length + message.Length;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        var span = _line.AsSpan();
+        DateTime.Now.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        span[n++] = '[';
+        label.CopyTo(span[n..]);
+        n += label.Length;
+        span[n++] = ']';
+        span[n++] = ' ';
+        prefix.CopyTo(span[n..]);
+        n += prefix.Length;
+        message.CopyTo(span[n..]);
+        n += message.Length;
+        return span[..n];
     }
 
     /// <summary>Sends the log to DATA/logs/game.log (or another file there) as well, appending.</summary>

@@ -146,6 +146,8 @@ public sealed class zt_Bot : Component
         _blockedSince = float.NaN;
         _detour = Vector3.Zero;
         _detourUntil = float.NegativeInfinity;
+        _goal = default;
+        _hasGoal = false;
         _removed = false;
         _hasGoal = false;
         _controller.enabled = true;

@@ -42,6 +42,7 @@ public sealed class zt_BotGun : Component
     {
         if (Weapons.Count == 0) Weapons = zt_BotWeapon.DefaultList();
         Equip(0);
+        MakeFlash();
     }
 
     /// <summary>
@@ -71,6 +72,7 @@ public sealed class zt_BotGun : Component
         _reloadDone = 0;
         ShotsFired = 0;
         LastShotTime = float.NegativeInfinity;
+        LastShotFrom = LastShotTo = Vector3.Zero;
         _flashUntil = 0;
         if (_flash != null && !_flash.IsDestroyed) _flash.Size = Vector3.Zero;
     }
@@ -128,9 +130,7 @@ public sealed class zt_BotGun : Component
         return true;
     }
 
-    // Made before the first shot, so that firing allocates nothing.
-    protected override void Start() => MakeFlash();
-
+    // Made as the gun wakes (a pooled spare bot too, which has not started yet), so that firing allocates nothing.
     private void MakeFlash()
     {
         var gun = transform.Find("Gun");

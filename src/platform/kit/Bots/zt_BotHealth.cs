@@ -9,8 +9,9 @@ namespace Korvax.Runtime.AI;
 
 /// <summary>
 /// A bot's health. At zero the bot dies: the kill feed hears of it through <see cref="zt_BotEvents"/>,
-/// the team score counts the kill, the level's controller (found by its tag at each death) is told
-/// through NexKill, and the bot's manager may send a replacement.
+/// the team score counts the kill, the level's controller (the object tagged for it; looked for again
+/// only when the one found last is gone, inactive or no longer tagged) is told through NexKill, and
+/// the bot's manager may send a replacement.
 /// </summary>
 public sealed class zt_BotHealth : Component, zt_IDamageable
 {
@@ -91,11 +92,19 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
         });
     }
 
-    private static NetworkView? FindView(int viewId)
+    private static NetworkView? FindView(int viewId) => NetworkView.Find(viewId);
+
+    private sealed class LevelSlot { public GameObject? Holder; }
+    private static readonly zt_WorldLocal<LevelSlot> LevelHolder = new(() => new LevelSlot());
+
+    // The tagged holder found last while it still holds the tag; a search only when it does not.
+    private static GameObject? LevelEventsHolder()
     {
-        foreach (var view in FindObjectsOfType<NetworkView>())
-            if (view.ViewID == viewId) return view;
-        return null;
+        var slot = LevelHolder.Value;
+        var known = slot.Holder;
+        if (known != null && !known.IsDestroyed && known.activeInHierarchy && known.tag == zt_ILevelEvents.Tag) return known;
+        slot.Holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
+        return slot.Holder;
     }
 
     /// <summary>Kills the bot at once with the last attacker's credit.</summary>
@@ -121,7 +130,7 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
     public static void ReportToLevel(Team botTeam)
     {
         if (zt_Levels.IsTeamMatch(zt_Levels.Selected) && botTeam != Team.Team2) return;
-        var holder = GameObject.FindWithTag(zt_ILevelEvents.Tag);
+        var holder = LevelEventsHolder();
         var controller = holder?.GetComponent<zt_ILevelEvents>();
         if (controller == null)
         {

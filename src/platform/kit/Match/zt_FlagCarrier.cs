@@ -23,6 +23,8 @@ public sealed class zt_FlagCarrier : Component
     public bool IsBot;
     /// <summary>A bot this client runs (the master client's own): its flag actions are sent from here.</summary>
     public bool RunHere;
+    /// <summary>The name the room knows the character by (a player's nick, a bot's name).</summary>
+    public string DisplayName = "";
     /// <summary>Where a carried flag sits; the object itself when none is given.</summary>
     public Transform? FlagPosition;
     /// <summary>An animated point the flag follows instead, when there is one.</summary>

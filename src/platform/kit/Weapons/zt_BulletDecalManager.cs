@@ -6,6 +6,7 @@ namespace Korvax.Runtime.Weapons;
 /// <summary>
 /// Marks where shots land: a dark spot on the surface, staying <see cref="MarkSeconds"/>, and a
 /// short puff of dust. Both are copies from the scene's object pool; without a pool nothing is left.
+/// The copies are made with the scene, so that the fight's first shots make nothing.
 /// </summary>
 public sealed class zt_BulletDecalManager : zt_BulletDecalManagerBase
 {
@@ -22,6 +23,16 @@ public sealed class zt_BulletDecalManager : zt_BulletDecalManagerBase
         return pool.gameObject.AddComponent<zt_BulletDecalManager>();
     }
 
+    /// <summary>Marks made with the scene: as many as the pool keeps of one kind.</summary>
+    public const int PrewarmedMarks = 32;
+    /// <summary>Puffs made with the scene: a shotgun's pellets at once, twice.</summary>
+    public const int PrewarmedPuffs = 16;
+
+    protected override void Start()
+    {
+        if (GetComponent<zt_ObjectPool>() is { } pool) Register(pool);
+    }
+
     public override void InstanceDecal(RaycastHit raycastHit)
     {
         if (zt_ObjectPoolingBase.Instance is not zt_ObjectPool pool) return;
@@ -35,7 +46,7 @@ public sealed class zt_BulletDecalManager : zt_BulletDecalManagerBase
     private void Register(zt_ObjectPool pool)
     {
         if (!pool.Has(MarkName))
-            pool.Register(MarkName, parent => Piece(parent, new Vector3(0.07f, 0.07f, 0.015f), PrimitiveKind.Cube, new Color(0.07f, 0.07f, 0.07f), MarkSeconds), 8);
+            pool.Register(MarkName, parent => Piece(parent, new Vector3(0.07f, 0.07f, 0.015f), PrimitiveKind.Cube, new Color(0.07f, 0.07f, 0.07f), MarkSeconds), PrewarmedMarks);
         if (!pool.Has(PuffName))
         {
             pool.Register(PuffName, parent =>
@@ -43,7 +54,7 @@ public sealed class zt_BulletDecalManager : zt_BulletDecalManagerBase
                 var go = Piece(parent, new Vector3(0.12f), PrimitiveKind.Sphere, new Color(0.62f, 0.58f, 0.5f), PuffSeconds);
                 go.AddComponent<zt_ShrinkAway>().Seconds = PuffSeconds;
                 return go;
-            }, 4);
+            }, PrewarmedPuffs);
         }
     }
 

@@ -16,10 +16,23 @@ public sealed class zt_WeaponFX : zt_WeaponFXBase
     /// <summary>Where the case leaves the gun, in the model's space.</summary>
     public Vector3 EjectPort = new(0.04f, 0.04f, 0.1f);
 
+    /// <summary>Cases made as the gun is set up: what a fast gun throws while the first still fly.</summary>
+    public const int PrewarmedShells = 16;
+
+    protected override void Start()
+    {
+        if (zt_ObjectPoolingBase.Instance is zt_ObjectPool pool) RegisterShells(pool);
+    }
+
+    private void RegisterShells(zt_ObjectPool pool)
+    {
+        if (!pool.Has(ShellName)) pool.Register(ShellName, BuildShell, PrewarmedShells);
+    }
+
     public override void PlayFireFX()
     {
         if (zt_ObjectPoolingBase.Instance is not zt_ObjectPool pool) return;
-        if (!pool.Has(ShellName)) pool.Register(ShellName, BuildShell, 6);
+        RegisterShells(pool);
         var from = Model != null ? Model.transform : transform;
         Vector3 at = from.position + Vector3.Transform(EjectPort, from.rotation);
         var shell = pool.Instantiate(ShellName, at, from.rotation);

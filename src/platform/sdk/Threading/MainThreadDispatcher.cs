@@ -19,7 +19,8 @@ public sealed class MainThreadDispatcher
 
     private readonly object _gate = new();
     private readonly List<Entry> _entries = new();
-    private readonly List<Entry> _due = new();
+    private List<Entry> _due = new();
+    private List<Entry>? _spare = new();
     private long _sequence;
 
     /// <summary>The dispatcher of the current world; call from the main thread and keep it for other threads.</summary>
@@ -59,13 +60,17 @@ public sealed class MainThreadDispatcher
             for (int i = 0; i < n; i++) _due.Add(_entries[i]);
             _entries.RemoveRange(0, n);
         }
-        var batch = _due.ToArray();
-        _due.Clear();
-        foreach (var e in batch)
+        // The batch is taken out of _due, so that an action which pumps again cannot disturb it.
+        var batch = _due;
+        _due = _spare ?? new List<Entry>();
+        _spare = null;
+        for (int i = 0; i < batch.Count; i++)
         {
-            try { e.Action(); }
+            try { batch[i].Action(); }
             catch (Exception ex) { Log.Error($"sdk callback failed: {ex}"); }
         }
+        batch.Clear();
+        _spare = batch;
     }
 
     internal void Clear()
