@@ -16,6 +16,7 @@ public class RoundFlowTests : LevelSceneTest
 {
     private RoundFlow Flow => RoundFlow.Instance!;
     private zt_RoundFinishScreen Screen => (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+    private zt_PlayerScoreboard Board => (zt_PlayerScoreboard)zt_PlayerScoreboardBase.Instance!;
 
     private void StartPractice(GameMode mode, int goal = 3, int seconds = 60)
     {
@@ -62,6 +63,7 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
         Assert.True(Screen.IsShown);
+        Assert.True(Board.IsShown);
         Assert.Equal("BLUE", Screen.WinnerText!.text);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
         Assert.Equal("Blue", RoomSection()["winner"]);
@@ -142,6 +144,35 @@ public class RoundFlowTests : LevelSceneTest
         Assert.Equal((RoundFlow.Phase.Finished, killer.BotName), (Flow.State, Flow.Winner));
     }
 
+    [Theory]
+    // A bot's kill of the player counts like any kill: the bot's team's point, or the bot's own kill toward the goal.
+    [InlineData(GameMode.TDM)]
+    [InlineData(GameMode.FFA)]
+    public void A_bots_kill_of_the_player_counts_toward_the_goal(GameMode mode)
+    {
+        StartPractice(mode, goal: 2);
+        var team = mode == GameMode.FFA ? Team.All : Team.Team2;
+        var killer = BotOf(team);
+        var player = Korvax.PlayerController.zt_PlayerHealth.Local!;
+        player.SpawnProtectionTime = 0f;
+        player.Protect(0f);
+        player.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            Attacker = killer.gameObject,
+            AttackerTeam = killer.Team,
+            AttackerName = killer.BotName,
+            WeaponName = "Rifle",
+        });
+        Frames(2);
+        Assert.False(player.IsAlive);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        if (mode == GameMode.TDM) Assert.Equal(new[] { 0, 1 }, RoomSection()["teamScores"]);
+        Kill(BotOf(mode == GameMode.FFA ? Team.All : Team.Team1, mode == GameMode.FFA ? 1 : 0), killer);
+        Frames(2);
+        Assert.Equal((RoundFlow.Phase.Finished, mode == GameMode.FFA ? killer.BotName : "Red"), (Flow.State, Flow.Winner));
+    }
+
     [Fact]
     public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
     {
@@ -181,9 +212,11 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal("Red", Flow.Winner);
         Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
+        Assert.True(Board.IsShown);
         RunUntil(() => Flow.State == RoundFlow.Phase.Playing, 11);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
         Assert.False(Screen.IsShown);
+        Assert.False(Board.IsShown);
         Assert.Equal(SceneTable.Practice, World.Scenes.ActiveIndex);
         Assert.Equal(new[] { 0, 0 }, RoomSection()["teamScores"]);
         Assert.Null(RoomSection()["winner"]);
