@@ -71,6 +71,13 @@ public class RoundFlowTests : LevelSceneTest
 
         Seconds(5);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 5", Screen.CountdownText!.text);
+        // Tab pressed and let go closes the board the finish opened; the finish screen stays.
+        World.Input.InjectKeyHeld(Key.Tab, true);
+        Frames(2);
+        World.Input.InjectKeyHeld(Key.Tab, false);
+        Frames(2);
+        Assert.False(Board.IsShown);
+        Assert.True(Screen.IsShown);
         RunUntil(() => World.Scenes.ActiveIndex == SceneTable.MainMenu, 10);
         Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
         var last = Assert.IsType<Dictionary<string, object?>>(RoundResults.ReadLast(World));
