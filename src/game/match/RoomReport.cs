@@ -56,6 +56,7 @@ public static class RoomReport
                 ["alive"] = b.Alive,
                 ["kills"] = b.Kills,
                 ["deaths"] = b.Deaths,
+                ["score"] = b.Score,
                 ["runHere"] = b.Local != null,
                 ["position"] = (b.Local != null ? b.Local.transform.position : b.Remote?.Shown?.Position) is { } v ? new[] { v.X, v.Y, v.Z } : null,
             }).ToArray(),

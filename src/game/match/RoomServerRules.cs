@@ -14,7 +14,7 @@ public static class RoomServerRules
             PropertiesKeys.TimeRoomKey, PropertiesKeys.GameModeKey, PropertiesKeys.SceneNameKey,
             PropertiesKeys.CustomSceneName, PropertiesKeys.RoomRoundKey, PropertiesKeys.RoomGoal,
             PropertiesKeys.TeamSelectionKey, PropertiesKeys.RoomFriendlyFire, PropertiesKeys.MaxPing,
-            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey, zt_NetworkBots.RoomKey, zt_RoomKeys.RoundStart,
+            PropertiesKeys.WithBotsKey, RoomSession.BotCountKey, zt_NetworkBots.RoomKey, zt_NetworkBots.CreditedKey, zt_RoomKeys.RoundStart,
         },
         PasswordPropertyKey = PropertiesKeys.RoomPassword,
         EventRates = new() { [PropertiesKeys.ChatEvent] = (ChatLinesPerSecond, ChatLinesBurst) },

@@ -144,9 +144,27 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             var local = RoomNetwork.LocalPlayer;
             zt_KillFeedBase.Instance?.SendTeamHighlightMessage(local.NickName, zt_GameTexts.JoinedInMatch, TeamOf(local));
         }
-        else timer?.StartNewRound(new zt_MatchTimeManagerBase.NewRoundOptions(false));
+        else
+        {
+            timer?.StartNewRound(new zt_MatchTimeManagerBase.NewRoundOptions(false));
+            CloseFinish();
+            ResetScores();
+        }
         try { RoundStarted?.Invoke(); }
         catch (Exception e) { Log.Error($"round flow: a round-start handler failed: {e}"); }
+    }
+
+    // Each client zeroes its own player's figures; the master zeroes the bots'.
+    private static void ResetScores()
+    {
+        if (RoomNetwork.InRoom)
+            RoomNetwork.LocalPlayer.SetCustomProperties(new KeyValueTable
+            {
+                [PropertiesKeys.KillsKey] = 0,
+                [PropertiesKeys.DeathsKey] = 0,
+                [PropertiesKeys.ScoreKey] = 0,
+            });
+        if (RoomNetwork.IsMasterClient) Korvax.Runtime.NetPlayers.zt_NetworkBots.Current?.ResetScores();
     }
 
     /// <summary>
@@ -214,7 +232,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             screen.CountdownCaption = Style == RoundStyle.Rounds ? zt_GameTexts.FinalRounds : zt_GameTexts.FinalOneMatch;
             screen.Show(Winner);
         }
-        // The scoreboard would cover the winner in the middle of the screen; it stays on Tab.
+        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(true);
         StartCoroutine(CountDown());
     }
 
@@ -232,7 +250,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             BeginRound(first: false);
             yield break;
         }
-        zt_RoundFinishScreenBase.Instance?.Hide();
+        CloseFinish();
         if (ReturnToLobby != null) ReturnToLobby();
         else LeaveForLobby();
     }
@@ -240,9 +258,16 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     /// <summary>Leaves the match: a shared room is left (its flow opens the lobby); the offline room is closed by disconnecting.</summary>
     public static void LeaveForLobby()
     {
+        CloseFinish();
         OnlineMatchFlow.WantLobby();
         if (RoomNetwork.OfflineMode) RoomNetwork.Disconnect();
         else RoomNetwork.LeaveRoom();
+    }
+
+    private static void CloseFinish()
+    {
+        zt_RoundFinishScreenBase.Instance?.Hide();
+        zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(false);
     }
 
     private static Team TeamOf(RoomPlayer player) => zt_Teams.Parse(player.CustomProperties.Get(PropertiesKeys.TeamKey, ""));

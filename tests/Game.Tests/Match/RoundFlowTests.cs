@@ -1,3 +1,4 @@
+using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Combat;
@@ -15,6 +16,7 @@ public class RoundFlowTests : LevelSceneTest
 {
     private RoundFlow Flow => RoundFlow.Instance!;
     private zt_RoundFinishScreen Screen => (zt_RoundFinishScreen)zt_RoundFinishScreenBase.Instance!;
+    private zt_PlayerScoreboard Board => (zt_PlayerScoreboard)zt_PlayerScoreboardBase.Instance!;
 
     private void StartPractice(GameMode mode, int goal = 3, int seconds = 60)
     {
@@ -61,6 +63,7 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
         Assert.True(Screen.IsShown);
+        Assert.True(Board.IsShown);
         Assert.Equal("BLUE", Screen.WinnerText!.text);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
         Assert.Equal("Blue", RoomSection()["winner"]);
@@ -68,11 +71,38 @@ public class RoundFlowTests : LevelSceneTest
 
         Seconds(5);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 5", Screen.CountdownText!.text);
+        // Tab pressed and let go closes the board the finish opened; the finish screen stays.
+        World.Input.InjectKeyHeld(Key.Tab, true);
+        Frames(2);
+        World.Input.InjectKeyHeld(Key.Tab, false);
+        Frames(2);
+        Assert.False(Board.IsShown);
+        Assert.True(Screen.IsShown);
         RunUntil(() => World.Scenes.ActiveIndex == SceneTable.MainMenu, 10);
         Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
         var last = Assert.IsType<Dictionary<string, object?>>(RoundResults.ReadLast(World));
         Assert.Equal(("Blue", "TDM"), (last["winner"], last["mode"]));
         Assert.Equal(new[] { 3, 1 }, last["teamScores"]);
+    }
+
+    [Fact]
+    public void A_player_killed_by_a_bot_watches_the_killer_until_the_respawn()
+    {
+        StartPractice(GameMode.TDM);
+        RunUntil(() => zt_PlayerHealth.Local is { IsProtected: false }, 10);
+        var killer = BotOf(Team.Team2);
+        zt_PlayerHealth.Local!.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000, Attacker = killer.gameObject, AttackerName = killer.BotName, AttackerTeam = Team.Team2, WeaponName = "Rifle",
+        });
+        Frames(2);
+        var cam = (zt_KillCamUI)zt_KillCamUIBase.Instance!;
+        Assert.True(cam.Shown);
+        Assert.Equal(killer.BotName, cam.KillerNameText!.text);
+
+        RunUntil(() => zt_PlayerHealth.Local != null, OnlineMatchScene.RespawnSeconds + 2);
+        Assert.NotNull(zt_PlayerHealth.Local);
+        Assert.False(cam.Shown);
     }
 
     [Theory]
@@ -121,6 +151,35 @@ public class RoundFlowTests : LevelSceneTest
         Assert.Equal((RoundFlow.Phase.Finished, killer.BotName), (Flow.State, Flow.Winner));
     }
 
+    [Theory]
+    // A bot's kill of the player counts like any kill: the bot's team's point, or the bot's own kill toward the goal.
+    [InlineData(GameMode.TDM)]
+    [InlineData(GameMode.FFA)]
+    public void A_bots_kill_of_the_player_counts_toward_the_goal(GameMode mode)
+    {
+        StartPractice(mode, goal: 2);
+        var team = mode == GameMode.FFA ? Team.All : Team.Team2;
+        var killer = BotOf(team);
+        var player = Korvax.PlayerController.zt_PlayerHealth.Local!;
+        player.SpawnProtectionTime = 0f;
+        player.Protect(0f);
+        player.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            Attacker = killer.gameObject,
+            AttackerTeam = killer.Team,
+            AttackerName = killer.BotName,
+            WeaponName = "Rifle",
+        });
+        Frames(2);
+        Assert.False(player.IsAlive);
+        Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
+        if (mode == GameMode.TDM) Assert.Equal(new[] { 0, 1 }, RoomSection()["teamScores"]);
+        Kill(BotOf(mode == GameMode.FFA ? Team.All : Team.Team1, mode == GameMode.FFA ? 1 : 0), killer);
+        Frames(2);
+        Assert.Equal((RoundFlow.Phase.Finished, mode == GameMode.FFA ? killer.BotName : "Red"), (Flow.State, Flow.Winner));
+    }
+
     [Fact]
     public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
     {
@@ -160,9 +219,11 @@ public class RoundFlowTests : LevelSceneTest
         Frames(2);
         Assert.Equal("Red", Flow.Winner);
         Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
+        Assert.True(Board.IsShown);
         RunUntil(() => Flow.State == RoundFlow.Phase.Playing, 11);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
         Assert.False(Screen.IsShown);
+        Assert.False(Board.IsShown);
         Assert.Equal(SceneTable.Practice, World.Scenes.ActiveIndex);
         Assert.Equal(new[] { 0, 0 }, RoomSection()["teamScores"]);
         Assert.Null(RoomSection()["winner"]);

@@ -165,6 +165,74 @@ public sealed class SharedMatchTests : IDisposable
         _n.Until(() => _n[0].Do(() => Component.FindObjectsOfType<zt_BotGun>().Sum(g => g.ShotsFired)) > shots, "the bots to fire again");
     }
 
+    [Fact]
+    public void In_rounds_the_next_round_starts_every_player_and_bot_from_nothing()
+    {
+        var master = Create(_n[0], goal: 50, seconds: 5, maxPlayers: 4, bots: 2);
+        // The bots stand far apart, so that only the figures made here count.
+        master.Bots.SpawnPoints = team => team == Team.Team1 ? new[] { new Vector3(0, 0, -90) } : new[] { new Vector3(0, 0, 90) };
+        var guest = Join(_n[1], bots: 2);
+        _n[0].Do(() => master.World.Room.SetCustomProperties(new KeyValueTable { [PropertiesKeys.RoomRoundKey] = (int)RoundStyle.Rounds }));
+        master.Flow.FinishSeconds = guest.Flow.FinishSeconds = 2;
+        _n.Until(() => guest.Bots.Bots.Count == 2 && master.Flow.State == RoundFlow.Phase.Playing && guest.Flow.State == RoundFlow.Phase.Playing, "the bots and both rounds");
+
+        // The master's player kills the guest's; one bot counts a kill.
+        int masterActor = _n[0].Do(() => _n[0].Client.LocalPlayer.ActorNumber);
+        _n[1].Do(() => _n[1].Client.RaiseEvent(zt_PlayerEventCodes.Death, new KeyValueTable { ["k"] = masterActor },
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
+        _n[0].Do(() => master.Bots.Bots.Values.First().CountKill());
+        string Figures(Side s) => s.World.Do(() => string.Join(" ",
+            s.World.Room.Players.Values.OrderBy(p => p.ActorNumber).Select(p =>
+                $"{p.CustomProperties.Get(PropertiesKeys.KillsKey, 0)}/{p.CustomProperties.Get(PropertiesKeys.DeathsKey, 0)}/{p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0)}")
+            .Concat(s.Bots.Bots.Values.Select(b => $"{b.Kills}/{b.Deaths}/{b.Score}"))));
+        _n.Until(() => Figures(guest) == "1/0/100 0/1/0 1/0/100 0/0/0", "the figures of the first round at the guest");
+
+        _n.Until(() => master.Flow.State == RoundFlow.Phase.Finished && guest.Flow.State == RoundFlow.Phase.Finished, "the time-out");
+        Assert.Equal("1/0/100 0/1/0 1/0/100 0/0/0", Figures(master));
+        _n.Until(() => master.Flow.State == RoundFlow.Phase.Playing && guest.Flow.State == RoundFlow.Phase.Playing, "the next round");
+        foreach (var side in new[] { master, guest })
+            _n.Until(() => Figures(side) == "0/0/0 0/0/0 0/0/0 0/0/0", $"the fresh figures at {side.World.Client.LocalPlayer.NickName}");
+        // Nothing of the round before comes back with a later state.
+        _n.Frames(60);
+        Assert.Equal("0/0/0 0/0/0 0/0/0 0/0/0", Figures(guest));
+    }
+
+    [Theory]
+    // The master goes at once, before it hears of the death, or after it counted it.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bots_kill_at_the_masters_leaving_is_counted_once_by_the_new_master(bool leavesAtOnce)
+    {
+        int wanted = 0;
+        var master = Create(_n[0], goal: 50, seconds: 120, maxPlayers: 4, bots: 0);
+        master.Bots.WantedBots = _ => wanted;
+        var next = Join(_n[1], bots: 0);
+        var victim = Join(_n[2], bots: 0);
+        next.Bots.WantedBots = victim.Bots.WantedBots = _ => wanted;
+        _n.Until(() => victim.Flow.State == RoundFlow.Phase.Playing && next.Flow.State == RoundFlow.Phase.Playing
+            && _n[0].Room.Players.Values.All(p => p.CustomProperties[PropertiesKeys.TeamKey] != null), "the rounds and teams");
+        // The bot fires at the victim's player, who takes no damage: the death below is the test's.
+        var body = GuestPlayer(_n[2], "Bravo");
+        _n[2].Do(() => body.DamageEnabled = false);
+        wanted = 1;
+        _n.Until(() => next.Bots.Bots.Count == 1 && next.Bots.Bots.Values.Single().Remote?.EffectsShown == true, "the bot's shots seen by the next master");
+        var bot = next.Bots.Bots.Values.Single();
+        var points = bot.Team == Team.Team1 ? (1, 0) : (0, 1);
+
+        _n[2].Do(() => _n[2].Client.RaiseEvent(zt_PlayerEventCodes.Death,
+            new KeyValueTable { ["k"] = 0, [zt_NetworkPlayers.BotKillerKey] = bot.Id, [zt_NetworkPlayers.DeathNumberKey] = 1 },
+            new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
+        if (!leavesAtOnce) _n.Until(() => next.Bots.Bots[bot.Id].Kills == 1, "the first master's count");
+        _n[0].Do(() => _n[0].Client.LeaveRoom());
+        _n.Until(() => _n[1].Do(() => RoomNetwork.IsMasterClient), "the hand-over");
+        _n.Frames(60);
+        foreach (var side in new[] { next, victim })
+        {
+            Assert.Equal(1, side.Bots.Bots[bot.Id].Kills);
+            Assert.Equal(points, side.World.Do(() => (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2))));
+        }
+    }
+
     /// <summary>The guest's player, standing where the master's team-1 bot, facing it, shoots it at once.</summary>
     private static zt_PlayerHealth GuestPlayer(NetWorld w, string name) => w.Do(() =>
     {
@@ -206,7 +274,8 @@ public sealed class SharedMatchTests : IDisposable
         _n.Until(() => bot.Remote!.EffectsShown, "the bot's shot seen at the guest");
         _n.Until(() => victim.health <= 0, "the bot to kill the guest's player");
         string weapon = _n[0].Do(() => Component.FindObjectsOfType<zt_Bot>().Single().Gun.Weapon.Name);
-        _n.Until(() => guest.Bots.Bots[bot.Id].Kills == 1 && _n[1].Do(() => zt_TeamScore.Get(Team.Team1)) == 1, "the kill counted in the room");
+        _n.Until(() => guest.Bots.Bots[bot.Id].Kills == 1 && _n[1].Do(() => zt_TeamScore.Get(Team.Team1)) == 1
+            && _n[0].Do(() => zt_TeamScore.Get(Team.Team1)) == 1, "the kill counted in the room");
 
         foreach (var side in new[] { master, guest })
         {

@@ -7,7 +7,8 @@ using OutpostStrike.Sdk.Rooms;
 namespace Korvax.Runtime.UI;
 
 /// <summary>
-/// The scoreboard: shown while the scoreboard key (Tab) is held, and at the end of a round. In team
+/// The scoreboard: shown while the scoreboard key (Tab) is held, and at the end of a round (under
+/// the round-finish screen) until the next round or until the key is let go. In team
 /// modes one table a team, side by side; otherwise one table of everybody. Rows are the room's
 /// players and bots (offline, the bots of the scene) with kills, deaths, score and ping, refreshed
 /// twice a second while shown.
@@ -21,6 +22,9 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     /// <summary>The menu a click on a row opens, when the scene has one.</summary>
     public zt_ScoreboardPopUpMenuBase? PopUpMenu;
 
+    /// <summary>Where the board stands: in the middle, or lower while the round-finish screen holds the top.</summary>
+    public static readonly Vector2 CentrePosition = new(0, 20), UnderFinishPosition = new(0, -145);
+
     private bool _byKey, _byGameState, _joinButtons;
 
     public bool IsShown => Content != null && Content.activeSelf;
@@ -29,7 +33,7 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     {
         var root = zt_UiKit.Fill("Scoreboard", parent);
         var board = root.gameObject.AddComponent<zt_PlayerScoreboard>();
-        var box = zt_UiKit.Centered("ScoreboardBox", root, new Vector2(0, 20), new Vector2(800, 460));
+        var box = zt_UiKit.Centered("ScoreboardBox", root, CentrePosition, new Vector2(800, 420));
         zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
         board.Team1Table = zt_PlayerScoreboardTable.Build(box, "Team1Table", Team.Team1, new Vector2(-195, 0));
         board.Team2Table = zt_PlayerScoreboardTable.Build(box, "Team2Table", Team.Team2, new Vector2(195, 0));
@@ -41,9 +45,14 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     protected internal override void OnUpdate()
     {
         bool held = zt_InputBindings.Current.Held(zt_InputAction.Scoreboard);
-        if (held == _byKey) return;
-        _byKey = held;
-        Apply();
+        if (held != _byKey)
+        {
+            // Letting go of the key also closes a board the round's end opened.
+            if (!held) _byGameState = false;
+            _byKey = held;
+            Apply();
+        }
+        if (IsShown) Place();
     }
 
     protected internal override void OnSlowUpdate()
@@ -70,9 +79,20 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     {
         if (Content == null) return;
         bool show = (_byKey || _byGameState) && !BlockScoreboards;
-        if (show && !Content.activeSelf) ForceUpdateAll();
+        if (show && !Content.activeSelf)
+        {
+            Place();
+            ForceUpdateAll();
+        }
         if (Content.activeSelf != show) Content.SetActive(show);
         SetActiveJoinButtons(show && _joinButtons);
+    }
+
+    private void Place()
+    {
+        if (Content?.transform is not RectTransform box) return;
+        var at = zt_RoundFinishScreenBase.Instance is zt_RoundFinishScreen { IsShown: true } ? UnderFinishPosition : CentrePosition;
+        if (box.anchoredPosition != at) box.anchoredPosition = at;
     }
 
     public override void SetActiveJoinButtons(bool active)

@@ -20,11 +20,12 @@ public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
     {
         var root = zt_UiKit.Fill("RoundFinish", parent);
         var screen = root.gameObject.AddComponent<zt_RoundFinishScreen>();
-        var box = zt_UiKit.Centered("RoundFinishBox", root, new Vector2(0, 80), new Vector2(620, 230));
+        // High up, so that the scoreboard fits under it at the round's end.
+        var box = zt_UiKit.Centered("RoundFinishBox", root, new Vector2(0, 160), new Vector2(620, 170));
         zt_UiKit.Paint(box, zt_UiKit.Panel, UiShape.RoundedRectangle);
-        screen.WinnerText = zt_UiKit.Label(zt_UiKit.Centered("Winner", box, new Vector2(0, 55), new Vector2(580, 80)), "", 56, zt_UiKit.Accent, bold: true);
-        screen.WinnerLine = zt_UiKit.Label(zt_UiKit.Centered("WinnerLine", box, new Vector2(0, -5), new Vector2(580, 40)), zt_GameTexts.FinalWinner, 28, zt_UiKit.Ink, bold: true);
-        screen.CountdownText = zt_UiKit.Label(zt_UiKit.Centered("NextRound", box, new Vector2(0, -70), new Vector2(580, 36)), "", 22, zt_UiKit.Muted);
+        screen.WinnerText = zt_UiKit.Label(zt_UiKit.Centered("Winner", box, new Vector2(0, 40), new Vector2(580, 66)), "", 56, zt_UiKit.Accent, bold: true);
+        screen.WinnerLine = zt_UiKit.Label(zt_UiKit.Centered("WinnerLine", box, new Vector2(0, -12), new Vector2(580, 36)), zt_GameTexts.FinalWinner, 28, zt_UiKit.Ink, bold: true);
+        screen.CountdownText = zt_UiKit.Label(zt_UiKit.Centered("NextRound", box, new Vector2(0, -55), new Vector2(580, 30)), "", 22, zt_UiKit.Muted);
         screen.Content = box.gameObject;
         box.gameObject.SetActive(false);
         return screen;

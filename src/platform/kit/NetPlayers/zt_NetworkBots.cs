@@ -21,6 +21,8 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 {
     /// <summary>Room property: every bot of the room, by its id (a table of <see cref="zt_NetBot"/> entries).</summary>
     public const string RoomKey = "rBots";
+    /// <summary>Room property: by actor, the number of that player's last death a bot was credited with.</summary>
+    public const string CreditedKey = "rBkc";
 
     public float SendInterval = 0.05f;
     /// <summary>Seconds between two writes of the bots' places to the room.</summary>
@@ -49,6 +51,15 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private float _sinceSend, _sinceState;
     private bool _stateDirty;
     private bool _wasMaster;
+    private float _becameMasterAt = float.NegativeInfinity;
+    // Deaths already credited, by victim actor: the death's number (room-wide, so a new master counts none twice).
+    private readonly Dictionary<int, int> _credited = new();
+    // Seen here while another client was the master: when each bot last fired, and deaths put down to bots.
+    private readonly Dictionary<int, float> _seenFiring = new();
+    private readonly List<(int victim, int bot, int number, float at)> _unclaimed = new();
+    private const int MaxUnclaimed = 32;
+    // Players credited on the word of a bot seen firing since the last take-over: one death each.
+    private readonly HashSet<int> _creditedOnHandOver = new();
 
     public IReadOnlyDictionary<int, zt_NetBot> Bots => _bots;
 
@@ -124,6 +135,9 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     /// <summary>Runs the bots of the room from its property: this client was a guest until now, or the room is new.</summary>
     private void TakeOver(Room room)
     {
+        _becameMasterAt = Time.unscaledTime;
+        _creditedOnHandOver.Clear();
+        ReadCredited(room);
         var stored = room.CustomProperties.Get<KeyValueTable?>(RoomKey, null);
         int resumed = 0;
         if (stored != null)
@@ -147,6 +161,19 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             }
         if (resumed > 0) Log.Info($"bots: this client is the master now and runs the room's {resumed} bots on");
         _stateDirty = true;
+        // Deaths the last master may have left uncounted when it went.
+        foreach (var (victim, bot, number, at) in _unclaimed.ToArray())
+            if (Time.unscaledTime - at <= KillCreditSeconds) CreditKill(room, victim, bot, number);
+        _unclaimed.Clear();
+    }
+
+    private void ReadCredited(Room room)
+    {
+        _credited.Clear();
+        if (room.CustomProperties.Get<KeyValueTable?>(CreditedKey, null) is not { } stored) return;
+        foreach (var key in stored.Keys)
+            if (key is string k && int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out int actor) && stored.Get(k, 0) is int n and > 0)
+                _credited[actor] = n;
     }
 
     /// <summary>Another client is the master now: this one stops running the bots and draws them from its states.</summary>
@@ -196,6 +223,14 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         var bot = new zt_NetBot(id, FreeName(room), team) { Position = SpawnPoint(team), Alive = true, Health = 100f };
         _bots[id] = bot;
         MakeLocal(bot, bot.Position, 0);
+        _stateDirty = true;
+    }
+
+    /// <summary>Every bot's kills, deaths and score back to 0 (a next round); master client only.</summary>
+    public void ResetScores()
+    {
+        if (!RoomNetwork.IsMasterClient) return;
+        foreach (var bot in _bots.Values) bot.Kills = bot.Deaths = bot.Score = 0;
         _stateDirty = true;
     }
 
@@ -303,7 +338,10 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         _stateDirty = false;
         var all = new KeyValueTable();
         foreach (var bot in _bots.Values) all[zt_NetBot.Key(bot.Id)] = bot.Write();
-        room.SetCustomProperties(new KeyValueTable { [RoomKey] = all });
+        var credited = new KeyValueTable();
+        foreach (var (actor, n) in _credited)
+            if (room.GetPlayer(actor) != null) credited[zt_NetBot.Key(actor)] = n;
+        room.SetCustomProperties(new KeyValueTable { [RoomKey] = all, [CreditedKey] = credited });
     }
 
     /// <summary>A hit another client claims on one of this master's bots, checked against the gun like a hit on a player.</summary>
@@ -373,21 +411,40 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 
     /// <summary>
     /// A player's death its client puts down to one of the bots: the bot's kill and score, and its
-    /// team's point. Another client's claim counts only when that bot's shots lately went to it.
+    /// team's point. Another client's claim counts only when that bot's shots lately went to it, or,
+    /// just after this client took the bots over, when that bot was lately seen firing. A numbered
+    /// death counts once, whichever master counted it.
     /// </summary>
-    private void CreditKill(Room room, int victimActor, int botId)
+    private void CreditKill(Room room, int victimActor, int botId, int number)
     {
         if (zt_CurrentMatch.RoundOver || !_bots.TryGetValue(botId, out var bot)) return;
-        if (victimActor != RoomNetwork.LocalPlayer.ActorNumber
-            && !(_lastShotOn.TryGetValue(victimActor, out var shot) && shot.bot == botId && Time.unscaledTime - shot.at <= KillCreditSeconds))
+        if (number > 0 && _credited.TryGetValue(victimActor, out int last) && last >= number) return;
+        float now = Time.unscaledTime;
+        bool hit = _lastShotOn.TryGetValue(victimActor, out var shot) && shot.bot == botId && now - shot.at <= KillCreditSeconds;
+        bool handedOver = !hit && now - _becameMasterAt <= KillCreditSeconds && !_creditedOnHandOver.Contains(victimActor)
+            && _seenFiring.TryGetValue(botId, out float fired) && now - fired <= KillCreditSeconds;
+        if (victimActor != RoomNetwork.LocalPlayer.ActorNumber && !hit && !handedOver)
         {
             Log.Warning($"actor {victimActor} names bot {botId} as its killer, but that bot has not lately hit it; no kill counted");
             return;
         }
+        if (handedOver) _creditedOnHandOver.Add(victimActor);
         _lastShotOn.Remove(victimActor);
         bot.CountKill();
-        _stateDirty = true;
+        if (number > 0) _credited[victimActor] = number;
+        // Written at once, so that a master leaving now leaves the count behind.
+        PublishState(room);
         if (room.GetPlayer(victimActor) is { } victim) zt_TeamScore.RecordKill(bot.Team, TeamOf(victim));
+    }
+
+    // A death put down to a bot while another client runs them, kept in case that master goes before counting it.
+    private void KeepUnclaimed(int victimActor, int botId, int number)
+    {
+        if (number <= 0) return;
+        float now = Time.unscaledTime;
+        _unclaimed.RemoveAll(d => now - d.at > KillCreditSeconds);
+        if (_unclaimed.Count >= MaxUnclaimed) _unclaimed.RemoveAt(0);
+        _unclaimed.Add((victimActor, botId, number, now));
     }
 
     /// <summary>The bots' guns as a gun table: a shot's full damage at the hardest skill, its rate and reach.</summary>
@@ -473,7 +530,11 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         if (ev.CustomData is not KeyValueTable data || RoomNetwork.CurrentRoom is not { } room) return;
         if (ev.Code == zt_PlayerEventCodes.Death)
         {
-            if (RoomNetwork.IsMasterClient && data.TryGet<int>(zt_NetworkPlayers.BotKillerKey, out int botId)) CreditKill(room, ev.Sender, botId);
+            if (!data.TryGet<int>(zt_NetworkPlayers.BotKillerKey, out int botId)) return;
+            int number = data.Get(zt_NetworkPlayers.DeathNumberKey, 0);
+            // A master that has not taken the bots over yet counts it when it does.
+            if (RoomNetwork.IsMasterClient && _wasMaster) CreditKill(room, ev.Sender, botId, number);
+            else KeepUnclaimed(ev.Sender, botId, number);
             return;
         }
         if (ev.Code == zt_PlayerEventCodes.BotHit)
@@ -494,6 +555,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         }
         if (ev.Code == zt_PlayerEventCodes.BotFire)
         {
+            _seenFiring[data.Get("b", -1)] = Time.unscaledTime;
             if (_bots.TryGetValue(data.Get("b", -1), out var shooter) && shooter.Remote is { } body && _botGuns.TryGetValue(data.Get("g", -1), out var weapon))
                 body.ShowShot(data.Get("o", body.transform.position), data.Get("e", body.transform.position), zt_KitSounds.Current.Shot(weapon.Kind));
             return;

@@ -151,7 +151,7 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     private void OnLocalDied()
     {
         if (!RoomNetwork.InRoom) return;
-        var death = new KeyValueTable { ["k"] = _lastAttacker };
+        var death = new KeyValueTable { ["k"] = _lastAttacker, [DeathNumberKey] = ++DeathNumber.Value.Count };
         if (_lastBot > 0) death[BotKillerKey] = _lastBot;
         _lastAttacker = _lastBot = 0;
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Death, death, new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable);
@@ -159,6 +159,11 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
 
     /// <summary>Key of a death event: the id of the bot that killed the sender.</summary>
     public const string BotKillerKey = "kb";
+    /// <summary>Key of a death event: the sender's deaths so far in this run, so that the death counts once.</summary>
+    public const string DeathNumberKey = "n";
+
+    private sealed class Counter { public int Count; }
+    private static readonly zt_WorldLocal<Counter> DeathNumber = new(() => new Counter());
 
     private void OnEvent(EventData ev)
     {
