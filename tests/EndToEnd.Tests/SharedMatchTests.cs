@@ -13,8 +13,9 @@ public class SharedMatchTests
     // Joining, the round itself and the way to its finish screen, with room to spare.
     private static readonly TimeSpan RoundLimit = TimeSpan.FromSeconds(TimeLimit + 60);
 
+    // The automated player plays each one's side of the match.
     private static string[] Player(RoomServerProcess server, string nick, string report, params string[] room) =>
-        new[] { "--headless", "--seconds", "900", "--server", server.Address, "--nick", nick, "--report", report }.Concat(room).ToArray();
+        new[] { "--headless", "--autopilot", "--seconds", "900", "--server", server.Address, "--nick", nick, "--report", report }.Concat(room).ToArray();
 
     private static readonly Regex RoundOver = new(@"round over \((\w+)\): (.+) won; scores (\d+)-(\d+)");
 
@@ -26,7 +27,7 @@ public class SharedMatchTests
     private static string Result(JsonElement round) => $"{round.GetProperty("winner").GetString()} {string.Join("-", Scores(round))}";
 
     [Fact]
-    public void Two_players_and_the_bots_play_a_capture_the_flag_round_to_its_end_and_both_reports_name_the_same_result()
+    public void Two_automated_players_and_the_bots_play_a_capture_the_flag_round_to_its_end_and_both_reports_name_the_same_result()
     {
         using var serverDir = new GameProcess();
         using var a = new GameProcess();
@@ -74,6 +75,9 @@ public class SharedMatchTests
         Assert.Equal(Result(rooms[0]), Result(rooms[1]));
         int[] scores = Scores(rooms[0]);
         Assert.Equal(Goal, scores.Max());
-        Assert.Equal(WinnerOf(scores), rooms[0].GetProperty("winner").GetString());
+        string winner = WinnerOf(scores);
+        Assert.Equal(winner, rooms[0].GetProperty("winner").GetString());
+        // Each saw the capture that won it.
+        Assert.All(new[] { a, b }, g => Assert.Contains($"flag was captured for {winner} by", g.GameLog));
     }
 }

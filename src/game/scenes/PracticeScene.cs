@@ -21,6 +21,9 @@ public static class PracticeScene
         SharedObjects.Build();
         var manager = MatchObjects.GameManager();
         manager.OnDisconnectScene = SceneTable.MainMenu;
+        // As in a shared room, a death shows the killer until the respawn.
+        manager.RespawnTime = OnlineMatchScene.RespawnSeconds;
+        manager.KillCam = zt_KillCam.Create();
         var room = new GameObject("OfflineRoom");
         room.SetActive(false);
         var offline = room.AddComponent<zt_OfflineRoom>();

@@ -170,6 +170,26 @@ public class ClockTests : WorldTest
     }
 
     [Fact]
+    public void Two_calls_that_each_come_round_again_keep_their_own_entries_and_allocate_nothing()
+    {
+        var a = new GameObject("a").AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        a.Invoke(nameof(Host.Again), 0.2f);
+        Frames(3);
+        b.Invoke(nameof(Host.Again), 0.2f); // due in other frames than a's
+        Frames(60);
+        a.Marks.Capacity = b.Marks.Capacity = 64;
+        int aBefore = a.Marks.Count, bBefore = b.Marks.Count;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, a.Marks.Count - aBefore);
+        Assert.Equal(5, b.Marks.Count - bBefore);
+    }
+
+    [Fact]
     public void A_timed_call_of_a_missing_method_is_logged_not_thrown()
     {
         var errors = new List<string>();

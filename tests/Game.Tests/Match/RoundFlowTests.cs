@@ -1,3 +1,4 @@
+using Korvax.PlayerController;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Combat;
@@ -70,11 +71,38 @@ public class RoundFlowTests : LevelSceneTest
 
         Seconds(5);
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 5", Screen.CountdownText!.text);
+        // Tab pressed and let go closes the board the finish opened; the finish screen stays.
+        World.Input.InjectKeyHeld(Key.Tab, true);
+        Frames(2);
+        World.Input.InjectKeyHeld(Key.Tab, false);
+        Frames(2);
+        Assert.False(Board.IsShown);
+        Assert.True(Screen.IsShown);
         RunUntil(() => World.Scenes.ActiveIndex == SceneTable.MainMenu, 10);
         Assert.Equal(SceneTable.MainMenu, World.Scenes.ActiveIndex);
         var last = Assert.IsType<Dictionary<string, object?>>(RoundResults.ReadLast(World));
         Assert.Equal(("Blue", "TDM"), (last["winner"], last["mode"]));
         Assert.Equal(new[] { 3, 1 }, last["teamScores"]);
+    }
+
+    [Fact]
+    public void A_player_killed_by_a_bot_watches_the_killer_until_the_respawn()
+    {
+        StartPractice(GameMode.TDM);
+        RunUntil(() => zt_PlayerHealth.Local is { IsProtected: false }, 10);
+        var killer = BotOf(Team.Team2);
+        zt_PlayerHealth.Local!.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000, Attacker = killer.gameObject, AttackerName = killer.BotName, AttackerTeam = Team.Team2, WeaponName = "Rifle",
+        });
+        Frames(2);
+        var cam = (zt_KillCamUI)zt_KillCamUIBase.Instance!;
+        Assert.True(cam.Shown);
+        Assert.Equal(killer.BotName, cam.KillerNameText!.text);
+
+        RunUntil(() => zt_PlayerHealth.Local != null, OnlineMatchScene.RespawnSeconds + 2);
+        Assert.NotNull(zt_PlayerHealth.Local);
+        Assert.False(cam.Shown);
     }
 
     [Theory]

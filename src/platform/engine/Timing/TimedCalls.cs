@@ -35,6 +35,7 @@ public sealed class TimedCalls
             return;
         }
         if (repeat == 0) repeat = -1; // a rate of 0 would run every frame forever; the usual engines refuse it
+        if (TakeBackFinished(target, method, delay, repeat)) return;
         var entry = Reuse(target, method) ?? new Entry();
         if (entry.Target != target || entry.Method != method)
         {
@@ -46,6 +47,22 @@ public sealed class TimedCalls
         entry.Repeat = repeat;
         entry.Cancelled = false;
         _entries.Add(entry);
+    }
+
+    // A call that asks for itself again while it runs (or one cancelled this frame and asked for
+    // again) finds its own entry still in the list, finished but not yet put aside: it goes on in it.
+    private bool TakeBackFinished(Component target, string method, float delay, float repeat)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled || e.Target != target || e.Method != method) continue;
+            e.DueAt = _world.Time.ScaledTime + Math.Max(0, delay) - TimeState.DueTolerance;
+            e.Repeat = repeat;
+            e.Cancelled = false;
+            return true;
+        }
+        return false;
     }
 
     // A call that comes round again (a method that invokes itself later) takes back its own entry

@@ -196,20 +196,24 @@ public sealed class zt_BotManager : Component
             bot.Respawn(NextName(), position, rotation);
             bot.gameObject.SetActive(true);
         }
-        else
-        {
-            var tuning = ConfigureBot;
-            bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
-            {
-                b.Manager = this;
-                b.Path = path;
-                b.CoverPoints = CoverPoints;
-                tuning?.Invoke(b);
-            });
-            _tunedWith[bot] = tuning;
-        }
+        else bot = MakeBot(team, position, rotation, path);
         _alive.Add(bot);
         zt_BotEvents.RaiseBotSpawned(bot);
+        return bot;
+    }
+
+    // Apart from Spawn: the set-up's closure would otherwise be made on every spawn, a pooled one too.
+    private zt_Bot MakeBot(Team team, Vector3 position, Quaternion rotation, zt_WaypointPath? path)
+    {
+        var tuning = ConfigureBot;
+        var bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
+        {
+            b.Manager = this;
+            b.Path = path;
+            b.CoverPoints = CoverPoints;
+            tuning?.Invoke(b);
+        });
+        _tunedWith[bot] = tuning;
         return bot;
     }
 

@@ -29,6 +29,8 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
     private double _previousRoomStart = double.NaN;
     private float _length;
     private float _pausedLeft = -1f;
+    // What was left when a round ended before its time (by the goal): the clock stands there.
+    private float _leftAtFinish = -1f;
     private bool _timeUp;
     private RoomTimeState _state;
     private Action<RoundFinishCause>? _finishHandler;
@@ -46,7 +48,7 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
 
     public float ElapsedSeconds => IsRunning || _timeUp ? (float)Math.Min(Now - _startedAt, _length) : 0f;
     public float RemainingSeconds => _pausedLeft >= 0f ? _pausedLeft
-        : IsRunning ? Math.Max(0f, _length - (float)(Now - _startedAt)) : _timeUp ? 0f : _length;
+        : IsRunning ? Math.Max(0f, _length - (float)(Now - _startedAt)) : _timeUp ? 0f : _leftAtFinish >= 0f ? _leftAtFinish : _length;
 
     public override RoomTimeState TimeState { get => _state; set => _state = value; }
     public override float CurrentTime { get => RemainingSeconds; set => SetRemaining(value); }
@@ -79,6 +81,7 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
         }
         _startedAt = Now;
         _pausedLeft = -1f;
+        _leftAtFinish = -1f;
         IsRunning = true;
         IsInitialized = true;
         _timeUp = false;
@@ -126,6 +129,7 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
     /// <summary>Ends the round now: the count stops, the room's timer state goes to None, and the handler runs.</summary>
     public override void FinishRound(RoundFinishCause cause)
     {
+        if (IsRunning) _leftAtFinish = RemainingSeconds;
         IsRunning = false;
         _pausedLeft = -1f;
         SetTimeState(RoomTimeState.None, true);

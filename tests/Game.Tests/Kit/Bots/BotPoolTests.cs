@@ -11,9 +11,9 @@ public sealed class BotPoolTests : BotArena
     private static readonly Vector3 SpawnAt = new(0, 0, -10);
 
     // A machine-gun level: four enemy bots at one spawn point, replaced at once when they die.
-    private zt_BotManager MachineGunLevel(int spares, int maxPooled = 12, Action<zt_Bot>? tuning = null)
+    private zt_BotManager MachineGunLevel(int spares, int maxPooled = 12, Action<zt_Bot>? tuning = null, bool room = true)
     {
-        EnterRoom(20);
+        if (room) EnterRoom(20);
         var spawn = new GameObject("Enemy spawn");
         spawn.transform.position = SpawnAt;
         var go = new GameObject("BotManager");
@@ -26,6 +26,7 @@ public sealed class BotPoolTests : BotArena
         m.ConfigureBot = tuning;
         go.SetActive(true);
         Frames(2);
+        if (!room) Seconds(m.RoomWaitSeconds + 0.1);
         return m;
     }
 
@@ -129,5 +130,25 @@ public sealed class BotPoolTests : BotArena
         Assert.True(spare.gameObject.IsDestroyed);
         Assert.All(m.AliveBots.Where(b => b.RunSpeed != 1f), b => Assert.Equal(9f, b.RunSpeed));
         Assert.Contains(m.AliveBots, b => b.RunSpeed == 9f);
+    }
+
+    [Fact]
+    public void A_death_and_the_respawn_from_the_pool_allocate_nothing()
+    {
+        LevelController();
+        var m = MachineGunLevel(spares: 2, room: false);
+        var perCycle = new List<long>();
+        for (int cycle = 0; cycle < 10; cycle++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Kill(m.AliveBots[0]);
+            Frames(10);
+            perCycle.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Seconds(3.5); // the dead one goes back to the pool
+        }
+        // The first cycles may still grow a list once; a bot made anew, or anything made per death,
+        // shows in every cycle, so the median of the later ones catches it.
+        var later = perCycle.Skip(4).OrderBy(b => b).ToList();
+        Assert.True(later[later.Count / 2] == 0, "bytes per death: " + string.Join(", ", perCycle));
     }
 }

@@ -49,6 +49,22 @@ public sealed class MatchTimerTests : GameWorldTest
     }
 
     [Fact]
+    public void A_round_finished_by_the_goal_keeps_the_time_it_had_left_until_the_next_round()
+    {
+        EnterRoom(null);
+        var timer = Timer(60);
+        Frames();
+        Seconds(10);
+        timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+        Seconds(3);
+        Assert.InRange(timer.RemainingSeconds, 49.5f, 50.5f);
+
+        timer.StartNewRound(new zt_MatchTimeManagerBase.NewRoundOptions(false));
+        Frames();
+        Assert.InRange(timer.RemainingSeconds, 59.5f, 60f);
+    }
+
+    [Fact]
     public void Without_a_room_length_the_round_length_counts_and_a_paused_game_does_not_stop_the_room_clock()
     {
         EnterRoom(null);
