@@ -164,10 +164,12 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
             case CmdDrop:
                 if (!MayDrop(flag, sender)) return;
                 flag.DropFlag(data);
+                Log.Info($"the {zt_Teams.Name(flag.flagTeam)} flag was dropped at {flag.transform.position:F1}");
                 break;
             case CmdReturn:
                 if (!FromMaster(sender, cmd)) return;
                 flag.SetFlagToOrigin();
+                Log.Info($"the {zt_Teams.Name(flag.flagTeam)} flag went home by time");
                 break;
             case CmdSync:
                 if (!FromMaster(sender, cmd)) return;
@@ -200,6 +202,7 @@ public sealed class zt_CaptureOfFlag : zt_MonoBehaviour, IGameMode, IInRoomCallb
 
     private static void ApplyState(zt_FlagPoint flag, zt_FlagPoint.FlagState state, RoomPlayer player, int viewId)
     {
+        if (state != zt_FlagPoint.FlagState.Captured) Log.Info($"the {zt_Teams.Name(flag.flagTeam)} flag: {state} (view {viewId}, player #{player.ActorNumber})");
         flag.State = state;
         switch (state)
         {
