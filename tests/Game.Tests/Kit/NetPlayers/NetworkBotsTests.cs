@@ -40,7 +40,7 @@ public class NetworkBotsTests
     });
 
     private static void Pose(NetWorld w, Vector3 at) => w.Do(() =>
-        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable { ["t"] = w.Client.Time, ["p"] = at, ["y"] = 0f, ["x"] = 0f, ["s"] = 0, ["a"] = true },
+        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, zt_PoseWire.Player(w.Client.Time, at, 0f, 0f, PlayerState.Idle, true),
             new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false)));
 
     private static Vector3 Drawn(zt_NetBot bot) => bot.Remote!.transform.position;
@@ -199,7 +199,7 @@ public class NetworkBotsTests
         var far = new Vector3(500, 0, 500);
         for (int i = 0; i < 5; i++)
             b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotPose,
-                new KeyValueTable { ["t"] = b.Client.Time + 100 + i, ["b"] = new KeyValueTable { [zt_NetBot.Key(id)] = new KeyValueTable { ["p"] = far, ["y"] = 0f, ["a"] = true } } },
+                zt_PoseWire.Bots(b.Client.Time + 100 + i, new[] { new zt_NetBot(id, "Forged", Team.Team1) { Position = far, Alive = true } }),
                 new RaiseEventOptions(), SendOptions.SendReliable));
         b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = id, ["k"] = b.Client.LocalPlayer.ActorNumber },
             new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));
