@@ -1,4 +1,5 @@
 using OutpostStrike.Sdk.Rooms;
+using Scoreboard = Korvax.Runtime.UI.zt_PlayerScoreboardUI;
 
 namespace Korvax.Runtime.Network;
 
@@ -31,19 +32,20 @@ public static class RoomReport
             ["master"] = room?.MasterClientId,
             // The name on the round-finish screen, once a round has ended.
             ["winner"] = room != null ? RoundResults.Winner : null,
-            ["players"] = room?.Players.Values.Select(p => new Dictionary<string, object?>
+            ["players"] = room?.Players.Values.Select(p => (p, figures: Scoreboard.FiguresOf(p, Scoreboard.NameOf(p)))).Select(x => new Dictionary<string, object?>
             {
-                ["actor"] = p.ActorNumber,
-                ["nick"] = p.NickName,
-                ["team"] = p.CustomProperties.Get(PropertiesKeys.TeamKey, ""),
-                ["kills"] = p.CustomProperties.Get(PropertiesKeys.KillsKey, 0),
-                ["deaths"] = p.CustomProperties.Get(PropertiesKeys.DeathsKey, 0),
-                ["score"] = p.CustomProperties.Get(PropertiesKeys.ScoreKey, 0),
-                ["ping"] = p.IsLocal ? client.GetPing() : p.Ping,
-                ["inactive"] = p.IsInactive,
+                ["actor"] = x.p.ActorNumber,
+                ["nick"] = x.p.NickName,
+                ["team"] = x.p.CustomProperties.Get(PropertiesKeys.TeamKey, ""),
+                // As the scoreboard shows them: the room's figures, or offline the kill feed's count.
+                ["kills"] = x.figures.Kills,
+                ["deaths"] = x.figures.Deaths,
+                ["score"] = x.figures.Score,
+                ["ping"] = x.p.IsLocal ? client.GetPing() : x.p.Ping,
+                ["inactive"] = x.p.IsInactive,
                 // Another player whose body this client has drawn from its states, and where.
-                ["seen"] = p.IsLocal ? null : players != null && players.SeenActors.Contains(p.ActorNumber),
-                ["position"] = Where(p, drawn),
+                ["seen"] = x.p.IsLocal ? null : players != null && players.SeenActors.Contains(x.p.ActorNumber),
+                ["position"] = Where(x.p, drawn),
             }).ToArray(),
             ["teamScores"] = room == null ? null : new[] { room.CustomProperties.Get(PropertiesKeys.Team1Score, 0), room.CustomProperties.Get(PropertiesKeys.Team2Score, 0) },
             ["flags"] = Korvax.GameModes.CaptureOfFlag.zt_CaptureOfFlag.Instance is { isActive: true, Team1Flag: { } f1, Team2Flag: { } f2 }

@@ -181,6 +181,36 @@ public class RoundFlowTests : LevelSceneTest
     }
 
     [Fact]
+    public void The_report_gives_the_practice_players_figures_the_scoreboard_shows()
+    {
+        StartPractice(GameMode.TDM, goal: 5);
+        var player = Korvax.PlayerController.zt_PlayerHealth.Local!;
+        BotOf(Team.Team2).GetComponent<Korvax.Runtime.AI.zt_BotHealth>()!.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            Attacker = player.gameObject,
+            AttackerTeam = Team.Team1,
+            AttackerName = player.PlayerName,
+            WeaponName = "Rifle",
+        });
+        var killer = BotOf(Team.Team2);
+        player.SpawnProtectionTime = 0f;
+        player.Protect(0f);
+        player.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            Attacker = killer.gameObject,
+            AttackerTeam = killer.Team,
+            AttackerName = killer.BotName,
+            WeaponName = "Rifle",
+        });
+        Frames(2);
+
+        var me = ((IEnumerable<Dictionary<string, object?>>)RoomSection()["players"]!).Single();
+        Assert.Equal((1, 1, 100), ((int)me["kills"]!, (int)me["deaths"]!, (int)me["score"]!));
+    }
+
+    [Fact]
     public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
     {
         StartPractice(GameMode.CTF, goal: 1);

@@ -72,16 +72,27 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
     public override bool Refresh()
     {
         if (RealPlayer == null) return false;
-        string nick = RealPlayer.NickName;
-        string name = RealPlayer.IsLocal && zt_PlayerHealth.Local is { } me && string.IsNullOrEmpty(nick) ? me.PlayerName : nick;
+        string name = NameOf(RealPlayer);
         int ping = RealPlayer.IsLocal ? RoomNetwork.Client.GetPing() : RealPlayer.Ping;
+        var (kills, deaths, score) = FiguresOf(RealPlayer, name);
+        Show(name, kills, deaths, score, Number(ping));
+        return true;
+    }
+
+    /// <summary>The name a player's row shows.</summary>
+    public static string NameOf(RoomPlayer player) =>
+        player.IsLocal && zt_PlayerHealth.Local is { } me && string.IsNullOrEmpty(player.NickName) ? me.PlayerName : player.NickName;
+
+    /// <summary>A player's kills, deaths and score as its row shows them.</summary>
+    public static (int Kills, int Deaths, int Score) FiguresOf(RoomPlayer player, string name)
+    {
         if (Shared)
         {
-            var p = RealPlayer.CustomProperties;
-            Show(name, p.Get(zt_NetworkPlayers.KillsKey, 0), p.Get(zt_NetworkPlayers.DeathsKey, 0), p.Get(zt_NetworkPlayers.ScoreKey, 0), Number(ping));
+            var p = player.CustomProperties;
+            return (p.Get(zt_NetworkPlayers.KillsKey, 0), p.Get(zt_NetworkPlayers.DeathsKey, 0), p.Get(zt_NetworkPlayers.ScoreKey, 0));
         }
-        else ShowTally(name, Number(ping));
-        return true;
+        var line = zt_ScoreTally.Of(name);
+        return (line.Kills, line.Deaths, line.Kills * zt_NetBot.KillScore);
     }
 
     public override bool UpdateBot()
