@@ -96,6 +96,28 @@ public class NetworkBotsTests
     }
 
     [Fact]
+    public void A_bots_lost_health_reaches_the_others_long_before_the_slow_refresh_of_its_place()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        var (_, master) = Match(a);
+        var (_, guest) = Match(b);
+        n.Until(() => guest.Bots.Count == 2 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "two bots drawn at B");
+        var target = guest.Bots.Values.First();
+        Pose(b, Drawn(target) + new Vector3(0, 0, 2));
+        n.Frames(2);
+        b.Do(() => target.Remote!.ReceiveDamage(new zt_DamageData { Damage = 10, WeaponId = Rifle.Id }));
+
+        // Within a second of game time, where the places alone are rewritten every few seconds.
+        float refresh = a.Do(() => master.StateInterval);
+        int frames = 0;
+        while (guest.Bots[target.Id].Health >= 100f && frames++ < 60) n.Frames();
+        Assert.True(refresh >= 2, $"refresh {refresh} s");
+        Assert.Equal(90f, guest.Bots[target.Id].Health);
+        Assert.Equal(90f, a.Do(() => master.Bots[target.Id].Local!.Health.Health));
+    }
+
+    [Fact]
     public void A_hit_on_a_bot_above_the_guns_limit_is_refused_by_the_master()
     {
         using var n = Room(2);
