@@ -30,9 +30,9 @@ public static class MatchBench
     {
         public World World { get; } = world;
         public HeadlessHost Host { get; } = host;
-        public UdpRoomTransport? Transport;
+        public TrafficTally? Transport;
         // Payload plus about 32 bytes a datagram of the transport's header, IP and UDP, as the rooms bench counts.
-        public long Down => Transport is { } t ? t.BytesReceived + t.PacketsReceived * DatagramOverhead : 0;
+        public long Down => Transport?.Inner is { } t ? t.BytesReceived + t.PacketsReceived * DatagramOverhead : 0;
     }
 
     public static int Run()
@@ -86,12 +86,14 @@ public static class MatchBench
                 $"{Players} players and {Bots} bots in the room", 30);
             RunFor(WarmUpSeconds);
 
+            double measured = 0;
             var rounds = new List<(double median, double p99, double masterMedian, double masterP99, double serverCpu, int late, double down)>();
             for (int r = 0; r < Repeats; r++)
             {
                 times = clients.Select(_ => new List<double>()).ToArray();
                 int frames = 0;
                 long down0 = clients.Sum(c => c.Down);
+                foreach (var c in clients) if (c.Transport != null) c.Transport.Counting = true;
                 var wall = Stopwatch.StartNew();
                 double cpu = ServerCpuPercent(server, () =>
                 {
@@ -100,6 +102,8 @@ public static class MatchBench
                 });
                 int expected = (int)(MeasureSeconds / FrameSeconds);
                 double down = (clients.Sum(c => c.Down) - down0) / wall.Elapsed.TotalSeconds / clients.Count / 1024;
+                foreach (var c in clients) if (c.Transport != null) c.Transport.Counting = false;
+                measured += wall.Elapsed.TotalSeconds;
                 rounds.Add((Median.Of(times[1]), Median.Percentile(times[1], 99), Median.Of(times[0]), Median.Percentile(times[0], 99), cpu,
                     Math.Max(0, expected - frames), down));
                 times = null;
@@ -119,6 +123,7 @@ public static class MatchBench
             Console.WriteLine($"room server CPU (% of a core): idle {idle:0.000}, with the match {idle + room:0.000}; the room above idle {room:0.000}% = {room / RoomGoalPercent:0.00} of the goal ({RoomGoalPercent}%)");
             double downPerClient = Median.Of(rounds.Select(x => x.down));
             Console.WriteLine($"down per client: {downPerClient:0.00} KB/s = {downPerClient / DownGoalKBs:0.00} of the goal ({DownGoalKBs} KB/s; payload plus {DatagramOverhead} bytes a datagram)");
+            PrintKinds(clients, measured);
             return 0;
         }
         finally
@@ -139,7 +144,7 @@ public static class MatchBench
         RoomNetwork.Client.Settings = new RoomServiceSettings
         {
             Host = "127.0.0.1", Port = port, ConnectTimeoutSeconds = 10,
-            Transport = s => client.Transport = new UdpRoomTransport(s.Host, s.Port, s.ConnectTimeoutSeconds),
+            Transport = s => client.Transport = new TrafficTally(new UdpRoomTransport(s.Host, s.Port, s.ConnectTimeoutSeconds), DatagramOverhead),
         };
         RoomNetwork.NickName = $"Bench{index + 1}";
         SceneTable.RegisterAll(world.Scenes);
@@ -148,6 +153,22 @@ public static class MatchBench
             ? new RoomSessionPlan { CreateRoom = RoomName, Mode = GameMode.TDM, MaxPlayers = Players + Bots, Bots = Bots, TimeLimitSeconds = 3600 }
             : new RoomSessionPlan { JoinRoom = RoomName });
         return client;
+    }
+
+    /// <summary>What fills the downstream: KB/s per client of each kind of message, largest first.</summary>
+    private static void PrintKinds(List<Client> clients, double seconds)
+    {
+        var all = new Dictionary<string, (long bytes, long packets)>();
+        foreach (var c in clients)
+            if (c.Transport != null)
+                foreach (var (kind, (b, p)) in c.Transport.Kinds)
+                {
+                    var (b0, p0) = all.GetValueOrDefault(kind);
+                    all[kind] = (b0 + b, p0 + p);
+                }
+        Console.WriteLine("down per client by kind (KB/s, messages/s):");
+        foreach (var (kind, (b, p)) in all.OrderByDescending(e => e.Value.bytes))
+            Console.WriteLine($"  {kind,-40} {b / seconds / clients.Count / 1024,7:0.00} {p / seconds / clients.Count,7:0.0}");
     }
 
     private static bool InMatch(Client c) => On(c, () => c.World.Scenes.ActiveIndex == SceneTable.OnlineMatch && RoomNetwork.InRoom);

@@ -25,8 +25,13 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     public const string CreditedKey = "rBkc";
 
     public float SendInterval = 0.05f;
-    /// <summary>Seconds between two writes of the bots' places to the room.</summary>
-    public float StateInterval = 0.5f;
+    /// <summary>
+    /// Seconds between two writes of the bots' places to the room when nothing else changed. A change of
+    /// name, team, health, life or score is written at once; the places move with the poses.
+    /// </summary>
+    public float StateInterval = 5f;
+    /// <summary>Seconds at least between two writes for a change of health alone.</summary>
+    public float HealthInterval = 0.5f;
     public float RespawnSeconds = 3f;
     /// <summary>Bots the room wants (the game reads its room options); at most its empty places are filled.</summary>
     public Func<Room, int> WantedBots = _ => 0;
@@ -49,7 +54,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     /// <summary>Seconds after its last hit on a player within which that player's death is the bot's kill.</summary>
     public float KillCreditSeconds = 10f;
     private float _sinceSend, _sinceState;
-    private bool _stateDirty;
+    private bool _stateDirty, _healthChanged;
     private bool _wasMaster;
     private float _becameMasterAt = float.NegativeInfinity;
     // Deaths already credited, by victim actor: the death's number (room-wide, so a new master counts none twice).
@@ -127,7 +132,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             SendPoses();
         }
         _sinceState += Time.unscaledDeltaTime;
-        if (_stateDirty || _sinceState >= StateInterval) PublishState(room);
+        if (_stateDirty || _sinceState >= StateInterval || (_healthChanged && _sinceState >= HealthInterval)) PublishState(room);
     }
 
     // ---- the master's side ----
@@ -202,7 +207,9 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
                 bot.Position = bot.Local.transform.position;
                 var f = bot.Local.Forward;
                 bot.Yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-                bot.Health = bot.Local.Health.Health;
+                float health = bot.Local.Health.Health;
+                if (health != bot.Health) _healthChanged = true;
+                bot.Health = health;
                 SendFire(bot, bot.Local.Gun);
             }
             else if (!bot.Alive && now >= bot.RespawnAt)
@@ -316,10 +323,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private void SendPoses()
     {
         if (_bots.Count == 0) return;
-        var states = new KeyValueTable();
-        foreach (var bot in _bots.Values)
-            states[zt_NetBot.Key(bot.Id)] = new KeyValueTable { ["p"] = bot.Position, ["y"] = bot.Yaw, ["a"] = bot.Alive };
-        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotPose, new KeyValueTable { ["t"] = RoomNetwork.Time, ["b"] = states },
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotPose, zt_PoseWire.Bots(RoomNetwork.Time, _bots.Values),
             new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
     }
 
@@ -335,7 +339,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private void PublishState(Room room)
     {
         _sinceState = 0;
-        _stateDirty = false;
+        _stateDirty = _healthChanged = false;
         var all = new KeyValueTable();
         foreach (var bot in _bots.Values) all[zt_NetBot.Key(bot.Id)] = bot.Write();
         var credited = new KeyValueTable();
@@ -527,7 +531,15 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private void OnEvent(EventData ev)
     {
         if (ev.Code is (< zt_PlayerEventCodes.BotPose or > zt_PlayerEventCodes.BotFire) and not zt_PlayerEventCodes.Death) return;
-        if (ev.CustomData is not KeyValueTable data || RoomNetwork.CurrentRoom is not { } room) return;
+        if (RoomNetwork.CurrentRoom is not { } room) return;
+        if (ev.Code == zt_PlayerEventCodes.BotPose)
+        {
+            if (ev.Sender == RoomNetwork.LocalPlayer.ActorNumber || !FromMaster(ev, room)) return;
+            foreach (var (id, pose) in zt_PoseWire.ReadBots(ev.CustomData))
+                if (_bots.TryGetValue(id, out var bot) && bot.Remote != null) bot.Remote.Poses.Add(pose);
+            return;
+        }
+        if (ev.CustomData is not KeyValueTable data) return;
         if (ev.Code == zt_PlayerEventCodes.Death)
         {
             if (!data.TryGet<int>(zt_NetworkPlayers.BotKillerKey, out int botId)) return;
@@ -542,12 +554,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             if (RoomNetwork.IsMasterClient && ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeHit(ev.Sender, data);
             return;
         }
-        if (ev.Sender != room.MasterClientId)
-        {
-            IgnoredFromOthers++;
-            if (IgnoredFromOthers <= 5) Log.Warning($"bot event {ev.Code} from actor {ev.Sender}, who is not the master client, ignored");
-            return;
-        }
+        if (!FromMaster(ev, room)) return;
         if (ev.Code == zt_PlayerEventCodes.BotShot)
         {
             if (ev.Sender != RoomNetwork.LocalPlayer.ActorNumber) TakeBotShot(data);
@@ -568,14 +575,14 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             if (data.Get("k", 0) == RoomNetwork.LocalPlayer.ActorNumber) zt_NetworkPlayers.CountKill(RoomNetwork.LocalPlayer);
             return;
         }
-        if (ev.Sender == RoomNetwork.LocalPlayer.ActorNumber || data.Get<KeyValueTable?>("b", null) is not { } states) return;
-        double time = data.Get("t", 0.0);
-        foreach (var key in states.Keys)
-        {
-            if (key is not string k || !int.TryParse(k, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) continue;
-            if (!_bots.TryGetValue(id, out var bot) || bot.Remote == null || states.Get<KeyValueTable?>(k, null) is not { } s) continue;
-            bot.Remote.Poses.Add(new zt_PoseSample(time, s.Get("p", bot.Position), s.Get("y", 0f), 0f, PlayerState.Idle, s.Get("a", true)));
-        }
+    }
+
+    private bool FromMaster(EventData ev, Room room)
+    {
+        if (ev.Sender == room.MasterClientId) return true;
+        IgnoredFromOthers++;
+        if (IgnoredFromOthers <= 5) Log.Warning($"bot event {ev.Code} from actor {ev.Sender}, who is not the master client, ignored");
+        return false;
     }
 
     public void OnRoomPropertiesUpdate(KeyValueTable changed)

@@ -96,15 +96,8 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     }
 
     private static void RaisePose(Vector3 position, float yaw, float pitch, PlayerState stance, bool alive) =>
-        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable
-        {
-            ["t"] = RoomNetwork.Time,
-            ["p"] = position,
-            ["y"] = yaw,
-            ["x"] = pitch,
-            ["s"] = (int)stance,
-            ["a"] = alive,
-        }, new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.Pose, zt_PoseWire.Player(RoomNetwork.Time, position, yaw, pitch, stance, alive),
+            new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false));
 
     private void Hook(zt_GunManager? guns, zt_PlayerHealth? health)
     {
@@ -168,15 +161,15 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     private void OnEvent(EventData ev)
     {
         if (ev.Code is < zt_PlayerEventCodes.Pose or > zt_PlayerEventCodes.Death) return;
-        if (ev.CustomData is not KeyValueTable data) return;
         if (ev.Sender == RoomNetwork.LocalPlayer.ActorNumber && ev.Code != zt_PlayerEventCodes.Death) return;
+        if (ev.Code == zt_PlayerEventCodes.Pose)
+        {
+            if (zt_PoseWire.ReadPlayer(ev.CustomData) is { } pose && RemoteOf(ev.Sender) is { } r) r.Poses.Add(pose);
+            return;
+        }
+        if (ev.CustomData is not KeyValueTable data) return;
         switch (ev.Code)
         {
-            case zt_PlayerEventCodes.Pose:
-                if (RemoteOf(ev.Sender) is { } r)
-                    r.Poses.Add(new zt_PoseSample(data.Get("t", 0.0), data.Get("p", Vector3.Zero), data.Get("y", 0f), data.Get("x", 0f),
-                        (PlayerState)Math.Clamp(data.Get("s", 0), 0, 10), data.Get("a", true)));
-                break;
             case zt_PlayerEventCodes.Shot:
                 if (_remotes.TryGetValue(ev.Sender, out var shooter) && _guns.TryGetValue(data.Get("g", -1), out var gun))
                     shooter.ShowShot(data.Get("o", shooter.transform.position), data.Get("e", shooter.transform.position), zt_KitSounds.Current.Shot(gun.Type));

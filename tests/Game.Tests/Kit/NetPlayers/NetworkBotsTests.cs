@@ -40,7 +40,7 @@ public class NetworkBotsTests
     });
 
     private static void Pose(NetWorld w, Vector3 at) => w.Do(() =>
-        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable { ["t"] = w.Client.Time, ["p"] = at, ["y"] = 0f, ["x"] = 0f, ["s"] = 0, ["a"] = true },
+        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, zt_PoseWire.Player(w.Client.Time, at, 0f, 0f, PlayerState.Idle, true),
             new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false)));
 
     private static Vector3 Drawn(zt_NetBot bot) => bot.Remote!.transform.position;
@@ -93,6 +93,28 @@ public class NetworkBotsTests
         n.Until(() => b.Client.LocalPlayer.CustomProperties.Get(zt_NetworkPlayers.KillsKey, 0) == 1, "the kill counted for B");
         n.Until(() => guest.Bots[target.Id].Deaths == 1 && !guest.Bots[target.Id].Alive, "the death in the room's bots");
         n.Until(() => guest.Bots[target.Id].Remote?.IsAlive == false, "the bot drawn dead at B");
+    }
+
+    [Fact]
+    public void A_bots_lost_health_reaches_the_others_long_before_the_slow_refresh_of_its_place()
+    {
+        using var n = Room(2);
+        var (a, b) = (n[0], n[1]);
+        var (_, master) = Match(a);
+        var (_, guest) = Match(b);
+        n.Until(() => guest.Bots.Count == 2 && guest.Bots.Values.All(x => x.Remote?.Shown != null), "two bots drawn at B");
+        var target = guest.Bots.Values.First();
+        Pose(b, Drawn(target) + new Vector3(0, 0, 2));
+        n.Frames(2);
+        b.Do(() => target.Remote!.ReceiveDamage(new zt_DamageData { Damage = 10, WeaponId = Rifle.Id }));
+
+        // Within a second of game time, where the places alone are rewritten every few seconds.
+        float refresh = a.Do(() => master.StateInterval);
+        int frames = 0;
+        while (guest.Bots[target.Id].Health >= 100f && frames++ < 60) n.Frames();
+        Assert.True(refresh >= 2, $"refresh {refresh} s");
+        Assert.Equal(90f, guest.Bots[target.Id].Health);
+        Assert.Equal(90f, a.Do(() => master.Bots[target.Id].Local!.Health.Health));
     }
 
     [Fact]
@@ -199,7 +221,7 @@ public class NetworkBotsTests
         var far = new Vector3(500, 0, 500);
         for (int i = 0; i < 5; i++)
             b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotPose,
-                new KeyValueTable { ["t"] = b.Client.Time + 100 + i, ["b"] = new KeyValueTable { [zt_NetBot.Key(id)] = new KeyValueTable { ["p"] = far, ["y"] = 0f, ["a"] = true } } },
+                zt_PoseWire.Bots(b.Client.Time + 100 + i, new[] { new zt_NetBot(id, "Forged", Team.Team1) { Position = far, Alive = true } }),
                 new RaiseEventOptions(), SendOptions.SendReliable));
         b.Do(() => b.Client.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = id, ["k"] = b.Client.LocalPlayer.ActorNumber },
             new RaiseEventOptions { Receivers = ReceiverGroup.All }, SendOptions.SendReliable));

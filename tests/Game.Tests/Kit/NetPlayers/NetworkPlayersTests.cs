@@ -31,7 +31,7 @@ public class NetworkPlayersTests
     });
 
     private static void Pose(NetWorld w, double time, Vector3 at, float yaw = 0, bool alive = true) => w.Do(() =>
-        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, new KeyValueTable { ["t"] = time, ["p"] = at, ["y"] = yaw, ["x"] = 0f, ["s"] = 0, ["a"] = alive },
+        w.Client.RaiseEvent(zt_PlayerEventCodes.Pose, zt_PoseWire.Player(time, at, yaw, 0f, PlayerState.Idle, alive),
             new RaiseEventOptions(), new SendOptions(false, RoomClient.MovementChannel, false)));
 
     private static void Hit(NetWorld w, int target, int gun, float damage, bool head) => w.Do(() =>

@@ -32,7 +32,7 @@ public sealed class WireMessage
 public sealed class WireCodec
 {
     /// <summary>Version of the room protocol; a client and a server of different versions do not talk.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     private readonly MessagePackSerializerOptions _options;
     private readonly WireLimits _limits;
