@@ -37,6 +37,24 @@ public class RoundFlowTests : LevelSceneTest
             WeaponName = "Rifle",
         });
 
+    /// <summary>The local player shot dead by <paramref name="killer"/>, two frames on.</summary>
+    private Korvax.PlayerController.zt_PlayerHealth KillPlayer(zt_Bot killer)
+    {
+        var player = Korvax.PlayerController.zt_PlayerHealth.Local!;
+        player.SpawnProtectionTime = 0f;
+        player.Protect(0f);
+        player.ReceiveDamage(new zt_DamageData
+        {
+            Damage = 10_000,
+            Attacker = killer.gameObject,
+            AttackerTeam = killer.Team,
+            AttackerName = killer.BotName,
+            WeaponName = "Rifle",
+        });
+        Frames(2);
+        return player;
+    }
+
     private Dictionary<string, object?> RoomSection() => (Dictionary<string, object?>)RoomReport.Read(World)!;
 
     private void RunUntil(Func<bool> done, double seconds)
@@ -160,18 +178,7 @@ public class RoundFlowTests : LevelSceneTest
         StartPractice(mode, goal: 2);
         var team = mode == GameMode.FFA ? Team.All : Team.Team2;
         var killer = BotOf(team);
-        var player = Korvax.PlayerController.zt_PlayerHealth.Local!;
-        player.SpawnProtectionTime = 0f;
-        player.Protect(0f);
-        player.ReceiveDamage(new zt_DamageData
-        {
-            Damage = 10_000,
-            Attacker = killer.gameObject,
-            AttackerTeam = killer.Team,
-            AttackerName = killer.BotName,
-            WeaponName = "Rifle",
-        });
-        Frames(2);
+        var player = KillPlayer(killer);
         Assert.False(player.IsAlive);
         Assert.Equal(RoundFlow.Phase.Playing, Flow.State);
         if (mode == GameMode.TDM) Assert.Equal(new[] { 0, 1 }, RoomSection()["teamScores"]);
@@ -193,18 +200,7 @@ public class RoundFlowTests : LevelSceneTest
             AttackerName = player.PlayerName,
             WeaponName = "Rifle",
         });
-        var killer = BotOf(Team.Team2);
-        player.SpawnProtectionTime = 0f;
-        player.Protect(0f);
-        player.ReceiveDamage(new zt_DamageData
-        {
-            Damage = 10_000,
-            Attacker = killer.gameObject,
-            AttackerTeam = killer.Team,
-            AttackerName = killer.BotName,
-            WeaponName = "Rifle",
-        });
-        Frames(2);
+        KillPlayer(BotOf(Team.Team2));
 
         var me = ((IEnumerable<Dictionary<string, object?>>)RoomSection()["players"]!).Single();
         Assert.Equal((1, 1, 100), ((int)me["kills"]!, (int)me["deaths"]!, (int)me["score"]!));
