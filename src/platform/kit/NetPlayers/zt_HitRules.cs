@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvax.PlayerController;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Weapons;
 
@@ -36,6 +37,20 @@ public sealed class zt_HitRules
         gun.ShotDamage * (headShot ? zt_BotBody.HeadMultiplier : zt_BotBody.BodyMultiplier);
 
     /// <summary>Null when the hit is accepted, else why it was refused.</summary>
+    /// <summary>
+    /// Why the local player turns down a hit from a <paramref name="shooter"/> ("shooter", "bot") of
+    /// <paramref name="shooterTeam"/> last seen at <paramref name="seenAt"/> (null: never seen), or null to take it.
+    /// </summary>
+    public string? VictimRefusal(in zt_HitClaim hit, double now, string shooter, Vector3? seenAt, Team shooterTeam, zt_PlayerHealth? local)
+    {
+        if (zt_CurrentMatch.RoundOver) return RoundOver;
+        if (seenAt is not { } seen) return $"the {shooter} has not been seen";
+        // A dead player's body is gone until it respawns.
+        if (local == null || !local.IsAlive) return "the target is already dead";
+        if (!zt_Teams.AreEnemies(shooterTeam, local.Team) && !local.FriendlyFire) return $"the {shooter} is on the same team";
+        return Refusal(hit, now, seen, local.transform.position, local.IsAlive);
+    }
+
     public string? Refusal(in zt_HitClaim hit, double now, Vector3 shooter, Vector3 victim, bool victimAlive)
     {
         if (!victimAlive) return "the target is already dead";

@@ -486,27 +486,9 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     {
         var claim = new zt_HitClaim(-data.Get("b", 0), data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
         var local = zt_PlayerHealth.Local;
-        if (zt_CurrentMatch.RoundOver)
-        {
-            Refuse(claim, zt_HitRules.RoundOver);
-            return;
-        }
-        if (!_bots.TryGetValue(-claim.ShooterActor, out var bot) || bot.Remote?.Poses.Newest is not { } seen)
-        {
-            Refuse(claim, "the bot has not been seen");
-            return;
-        }
-        if (local == null || !local.IsAlive)
-        {
-            Refuse(claim, "the target is already dead");
-            return;
-        }
-        if (!zt_Teams.AreEnemies(bot.Team, local.Team) && !local.FriendlyFire)
-        {
-            Refuse(claim, "the bot is on the same team");
-            return;
-        }
-        if (BotGunRules.Refusal(claim, Time.unscaledTime, seen.Position, local.transform.position, local.IsAlive) is { } why)
+        _bots.TryGetValue(-claim.ShooterActor, out var bot);
+        var seen = bot?.Remote?.Poses.Newest;
+        if (BotGunRules.VictimRefusal(claim, Time.unscaledTime, "bot", seen?.Position, bot?.Team ?? default, local) is { } why)
         {
             Refuse(claim, why);
             return;
@@ -516,8 +498,8 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         {
             WeaponName = _botGuns.TryGetValue(claim.GunId, out var weapon) ? weapon.Name : "",
             Damage = claim.Damage,
-            Direction = Vector3.Normalize(local.transform.position - seen.Position + new Vector3(0, 1e-4f, 0)),
-            AttackerPosition = seen.Position,
+            Direction = Vector3.Normalize(local.transform.position - seen!.Value.Position + new Vector3(0, 1e-4f, 0)),
+            AttackerPosition = seen!.Value.Position,
             Attacker = bot.Remote.gameObject,
             AttackerTeam = bot.Team,
             AttackerName = bot.Name,

@@ -187,28 +187,9 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
     {
         var local = zt_PlayerHealth.Local;
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
-        if (zt_CurrentMatch.RoundOver)
-        {
-            Refuse(claim, zt_HitRules.RoundOver);
-            return;
-        }
-        if (!_remotes.TryGetValue(shooterActor, out var shooter) || shooter.Poses.Newest is not { } seen)
-        {
-            Refuse(claim, "the shooter has not been seen");
-            return;
-        }
-        // A dead player's body is gone until it respawns.
-        if (local == null || !local.IsAlive)
-        {
-            Refuse(claim, "the target is already dead");
-            return;
-        }
-        if (!zt_Teams.AreEnemies(shooter.Team, local.Team) && !local.FriendlyFire)
-        {
-            Refuse(claim, "the shooter is on the same team");
-            return;
-        }
-        if (Rules.Refusal(claim, Time.unscaledTime, seen.Position, local.transform.position, local.IsAlive) is { } why)
+        _remotes.TryGetValue(shooterActor, out var shooter);
+        var seen = shooter?.Poses.Newest;
+        if (Rules.VictimRefusal(claim, Time.unscaledTime, "shooter", seen?.Position, shooter?.Team ?? default, local) is { } why)
         {
             Refuse(claim, why);
             return;
@@ -216,7 +197,7 @@ public sealed class zt_NetworkPlayers : Component, IInRoomCallbacks
         _lastAttacker = shooterActor;
         _lastBot = 0;
         var gun = _guns[claim.GunId];
-        local.ReceiveDamage(claim.ToDamage(shooter, seen.Position, local.transform.position, gun));
+        local!.ReceiveDamage(claim.ToDamage(shooter!, seen!.Value.Position, local.transform.position, gun));
     }
 
     /// <summary>The local player was last hit by a bot: its death is the bot's kill, not an earlier hit's player's.</summary>
