@@ -19,12 +19,14 @@ public class zt_KillFeed : zt_KillFeedBase
 
     protected override void Awake()
     {
+        // The tally the kills go to is made with the scene, not at the first kill.
+        _ = zt_ScoreTally.All;
         if (GetCustomIconIndex(HeadShotIcon) < 0) AddCustomIcon(HeadShotIcon, new zt_Icon("head", zt_UiKit.Accent));
     }
 
     // The room copies what is raised, so one table serves every event; lines shown are copied by the view.
-    private readonly KeyValueTable _outgoing = new();
-    private readonly FeedData _incoming = new();
+    private readonly KeyValueTable _outgoing = new(8);
+    private readonly FeedData _incoming = new() { Data = new Dictionary<string, object>(4) };
 
     /// <summary>A kill as the feed sends it: killer on the left, the gun in the middle, the victim on the right.</summary>
     public static FeedData Kill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot) =>

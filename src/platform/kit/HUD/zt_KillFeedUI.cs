@@ -24,7 +24,7 @@ public sealed class zt_KillFeedUI : zt_KillFeedUIBase
     private static zt_KillFeedBase.FeedData[] NewLines()
     {
         var lines = new zt_KillFeedBase.FeedData[Lines];
-        for (int i = 0; i < Lines; i++) lines[i] = new zt_KillFeedBase.FeedData();
+        for (int i = 0; i < Lines; i++) lines[i] = new zt_KillFeedBase.FeedData { Data = new Dictionary<string, object>(4) };
         return lines;
     }
 
@@ -52,6 +52,7 @@ public sealed class zt_KillFeedUI : zt_KillFeedUIBase
             binding.Label = zt_UiKit.Label(row, "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
             // Names come from other players: show them as typed, tags and all.
             binding.Label.supportRichText = false;
+            binding.Label.ReserveChars(zt_KillFeedUIBinding.TypicalLength);
             view._rows[i] = binding;
         }
         return view;

@@ -14,7 +14,8 @@ public sealed class zt_KillFeedUIBinding : zt_KillFeedUIBindingBase
     public string Line => Label?.text ?? "";
 
     // The line is composed here and handed to the label as characters, so a kill makes no string.
-    private char[] _line = new char[64];
+    public const int TypicalLength = 64;
+    private char[] _line = new char[TypicalLength];
     private int _length;
 
     public override void Init(zt_KillFeedBase.FeedData feed)

@@ -5,7 +5,7 @@ public static class zt_ScoreTally
 {
     public readonly record struct Line(int Kills, int Deaths);
 
-    private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>());
+    private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>(64));
 
     public static void RecordKill(string killer, string killed)
     {

@@ -12,6 +12,9 @@ public sealed class KeyValueTable : IEnumerable<KeyValuePair<object, object?>>
 
     public KeyValueTable() => _entries = new();
 
+    /// <summary>A table with room for this many entries before it grows.</summary>
+    public KeyValueTable(int capacity) => _entries = new(capacity);
+
     /// <summary>A table whose keys hash with the given comparer (tables read from the wire).</summary>
     internal KeyValueTable(IEqualityComparer<object> comparer) => _entries = new(comparer);
 

@@ -32,10 +32,13 @@ public sealed partial class RoomClient
         public readonly bool Pooled;
     }
 
-    private readonly Queue<InboxItem> _inbox = new();
+    // Pool sizes a running match settles at, made up front so that its first events make nothing.
+    private const int PooledAtStart = 8, TableCapacity = 8;
+
+    private readonly Queue<InboxItem> _inbox = new(32);
     private readonly List<object> _targets = new();
-    private readonly Stack<EventData> _freeEvents = new();
-    private readonly Stack<KeyValueTable> _freeTables = new();
+    private readonly Stack<EventData> _freeEvents = Filled(() => new EventData(0, 0, null));
+    private readonly Stack<KeyValueTable> _freeTables = Filled(() => new KeyValueTable(TableCapacity));
     private Action<EventData>? _eventHandlers;
     private Action<EventData>[] _eventHandlerList = Array.Empty<Action<EventData>>();
 
@@ -62,6 +65,13 @@ public sealed partial class RoomClient
             _eventHandlers -= value;
             _eventHandlerList = Handlers(_eventHandlers);
         }
+    }
+
+    private static Stack<T> Filled<T>(Func<T> make)
+    {
+        var stack = new Stack<T>(PooledAtStart * 2);
+        for (int i = 0; i < PooledAtStart; i++) stack.Push(make());
+        return stack;
     }
 
     private static Action<EventData>[] Handlers(Action<EventData>? all) =>
@@ -134,7 +144,7 @@ public sealed partial class RoomClient
 
     private KeyValueTable PooledCopyOf(KeyValueTable table)
     {
-        var copy = _freeTables.Count > 0 ? _freeTables.Pop() : new KeyValueTable();
+        var copy = _freeTables.Count > 0 ? _freeTables.Pop() : new KeyValueTable(TableCapacity);
         table.CopyInto(copy);
         return copy;
     }

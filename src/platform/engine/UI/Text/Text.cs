@@ -77,6 +77,20 @@ public sealed class Text : Graphic
         _dirty = true;
     }
 
+    /// <summary>Shows a whole number, formatted without making a string.</summary>
+    public void SetText(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    /// <summary>Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char})"/> ahead of the first.</summary>
+    public void ReserveChars(int capacity)
+    {
+        if (_chars.Length < capacity) Array.Resize(ref _chars, capacity);
+    }
+
     private ReadOnlySpan<char> Current => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
     public int fontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(1, value)); }
     public bool bold { get => _bold; set => Set(ref _bold, value); }

@@ -30,8 +30,9 @@ public sealed class TextLayout
 {
     private struct Line { public int Start, End; public float Width, Top, MaxSize; }
 
-    private readonly List<TextRunLayout> _runs = new();
-    private readonly List<Line> _lines = new();
+    // Room for a two-line label from the start, so that a text first shown in a running level makes nothing.
+    private readonly List<TextRunLayout> _runs = new(2);
+    private readonly List<Line> _lines = new(2);
     private ITextMetrics _metrics = null!;
     private TextStyle _style;
     private int _lineStart;
