@@ -19,6 +19,8 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     public zt_WeaponList Weapons = new();
 
     private const string DeadMark = "(die)";
+    /// <summary>Screen pixels per canvas unit of the spectating line, at the 1280 × 720 design size.</summary>
+    public const float SpectatingScale = 2f;
     private Coroutine? _countdown;
     private readonly string[] _countdownTexts = new string[100];
 
@@ -31,14 +33,17 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         // Low, just over the health bar: the camera looks at the killer's back in the middle of the screen.
         var panel = zt_UiKit.Box("KillCamPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 82), new Vector2(520, 170));
         zt_UiKit.Paint(panel, zt_UiKit.Panel, UiShape.RoundedRectangle).roundness = 0.15f;
-        view.KillCamSpectatingText = zt_UiKit.Label(zt_UiKit.Box("Spectating", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -12), new Vector2(300, 62)),
-            "", 30, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
-        view.KillerNameText = zt_UiKit.Label(zt_UiKit.Box("KillerName", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -78), new Vector2(300, 30)),
+        // Laid out at two pixels a unit, so that the line's small size tag still reads on a 720-line screen.
+        var spectating = zt_UiKit.Box("Spectating", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -10), new Vector2(150, 34));
+        spectating.localScale = new Vector3(SpectatingScale, SpectatingScale, 1);
+        view.KillCamSpectatingText = zt_UiKit.Label(spectating, "", 15, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
+        view.KillerNameText = zt_UiKit.Label(zt_UiKit.Box("KillerName", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -82), new Vector2(300, 30)),
             "", 20, zt_UiKit.Muted, TextAnchor.MiddleLeft);
         view.KillerHealthText = zt_UiKit.Label(zt_UiKit.Box("KillerHealth", panel, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 14), new Vector2(240, 30)),
             "", 20, new Color(0.55f, 0.9f, 0.5f), TextAnchor.MiddleLeft, bold: true);
-        view.GunImage = zt_UiKit.Paint(zt_UiKit.Box("GunImage", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -24), new Vector2(150, 36)), Color.white, UiShape.RoundedRectangle);
-        view.GunNameText = zt_UiKit.Label(zt_UiKit.Box("GunName", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -66), new Vector2(190, 30)),
+        view.GunImage = zt_UiKit.Paint(zt_UiKit.Box("GunImage", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -12), new Vector2(176, 66)), Color.white);
+        view.GunImage.preserveAspect = true;
+        view.GunNameText = zt_UiKit.Label(zt_UiKit.Box("GunName", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -80), new Vector2(220, 30)),
             "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
         view.levelIcon = zt_UiKit.Paint(zt_UiKit.Box("LevelIcon", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(30, 30)), zt_UiKit.Accent, UiShape.Circle);
         view.respawnCountdown = zt_UiKit.Label(zt_UiKit.Box("RespawnCountdown", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(240, 30)),
