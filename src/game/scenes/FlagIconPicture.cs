@@ -18,7 +18,7 @@ public static class FlagIconPicture
         p.Ellipse(7.5f, 4f, 2.4f, 2.4f, new Color(0.9f, 0.9f, 0.9f));
         Span<Vector2> pennant = stackalloc Vector2[] { new(9f, 5f), new(28.5f, 6.5f), new(23f, 12f), new(28.5f, 17.5f), new(9f, 19f) };
         p.Polygon(pennant, Color.white);
-        p.Outline(new Color(0.05f, 0.05f, 0.06f, 0.9f), 1.5f);
+        p.Outline(new Color(0.05f, 0.05f, 0.06f, 0.9f), 1.2f);
         return p.ToTexture("flag icon");
     }
 }

@@ -76,7 +76,7 @@ public sealed class TexturePainter
                         int nx = x + dx, ny = y + dy;
                         if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) continue;
                         // Full strength within the width, fading over the last pixel.
-                        float weight = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        float weight = Math.Clamp(width + 1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                         near = MathF.Max(near, alpha[ny * Width + nx] * weight);
                     }
                 Under(y * Width + x, color, near);

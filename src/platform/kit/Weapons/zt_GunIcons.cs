@@ -126,8 +126,8 @@ public static class zt_GunIcons
             }
             case Drum:
                 s.Box(at + 0.01f, at + 0.06f, bottom - 0.03f, bottom + 0.005f, Detail);
-                s.Circle(at + 0.035f, bottom - 0.085f, 0.065f, Detail);
-                s.Circle(at + 0.035f, bottom - 0.085f, 0.022f, Body);
+                s.Circle(at + 0.035f, bottom - 0.1f, 0.08f, Detail);
+                s.Circle(at + 0.035f, bottom - 0.1f, 0.026f, Body);
                 break;
         }
     }
@@ -253,7 +253,7 @@ public static class zt_GunIcons
                     px[i] = new Vector2(offset.X + (points[i].X - min.X) * k, offset.Y + (max.Y - points[i].Y) * k);
                 painter.Polygon(px, colour);
             }
-            painter.Outline(Edge, 1.3f);
+            painter.Outline(Edge, 1f);
             return painter.ToTexture("gun icon " + name);
         }
     }

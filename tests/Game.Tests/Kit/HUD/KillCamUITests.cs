@@ -53,6 +53,23 @@ public sealed class KillCamUITests : KitTest
     }
 
     [Fact]
+    public void The_panel_shows_the_guns_own_picture_and_a_spectating_line_readable_on_a_720_line_screen()
+    {
+        World.App.ScreenWidth = 1280;
+        World.App.ScreenHeight = 720;
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        view.Show(new KillCamInfo { TargetName = "Raven", GunID = 4 });
+        Assert.Same(view.Weapons.Find(4)!.GunIcon.Texture, view.GunImage!.texture);
+        Frames();
+
+        var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+        var label = Assert.Single(runs, r => r.Text == "SPECTATING:");
+        var name = Assert.Single(runs, r => r.Text == "Raven" && r.Bold);
+        Assert.InRange(label.FontSize, 14f, name.FontSize * 0.75f);
+        Assert.True(label.Y + label.FontSize <= name.Y, "the name stands under the label");
+    }
+
+    [Fact]
     public void A_scripted_death_in_a_match_shows_the_killer_with_its_health_then_the_respawn_hides_it()
     {
         var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
