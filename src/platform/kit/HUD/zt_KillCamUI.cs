@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 
@@ -17,6 +18,8 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     public Image? GunImage, levelIcon;
     /// <summary>Where the gun names and pictures come from.</summary>
     public zt_WeaponList Weapons = new();
+    /// <summary>The bots' guns, whose pictures are those of their kinds.</summary>
+    public List<zt_BotWeapon> BotWeapons = zt_BotWeapon.DefaultList();
 
     private const string DeadMark = "(die)";
     /// <summary>Screen pixels per canvas unit of the spectating line, at the 1280 × 720 design size.</summary>
@@ -65,11 +68,12 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         string killer = KillerName(killCamInfo);
         if (content != null) content.SetActive(true);
         var gun = Weapons.Find(killCamInfo.GunID);
-        // A named gun that the list has under another name is a bot's: its name, no picture.
+        // A named gun that the list has under another name is a bot's: its name, and the picture of its kind.
         string? named = killCamInfo.GunName;
         if (!string.IsNullOrEmpty(named) && gun != null && gun.Name != named) gun = null;
-        if (gun != null) gun.GunIcon.ApplyTo(GunImage);
-        if (GunImage != null) GunImage.gameObject.SetActive(gun != null);
+        var picture = gun?.GunIcon ?? BotGunPicture(named);
+        picture?.ApplyTo(GunImage);
+        if (GunImage != null) GunImage.gameObject.SetActive(picture != null);
         SetText(GunNameText, (gun?.Name ?? named ?? "").ToUpperInvariant());
         SetText(KillerNameText, killer);
         SetText(KillCamSpectatingText, string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), killer));
@@ -78,6 +82,13 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         _countdown = gameObject.activeInHierarchy ? StartCoroutine(Countdown(RespawnSeconds())) : null;
         int? health = zt_GameManager.ActorHealth(killer);
         SetText(KillerHealthText, health is { } h ? string.Format(CultureInfo.InvariantCulture, "HEALTH: {0}", h) : "");
+    }
+
+    private Picture? BotGunPicture(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var weapon = BotWeapons.Find(w => w.Name == name);
+        return weapon == null ? null : zt_GunIcons.For(weapon.Kind, null);
     }
 
     public override void Hide()

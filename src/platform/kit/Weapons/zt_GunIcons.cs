@@ -36,10 +36,19 @@ public static class zt_GunIcons
         else if (type == GunType.Knife) Knife(s);
         else if (type == GunType.Grenade) Grenade(s);
         else if (type == GunType.Launcher) Launcher(s);
-        else if (type == GunType.Pistol) Pistol(s, look ?? new zt_GunLook(0.24f, 0.1f, 0.035f, 0.014f, Straight, zt_StockKind.None, zt_SightKind.None, false, Body, Body));
-        else LongGun(s, type, look ?? new zt_GunLook(0.52f, 0.12f, 0.3f, 0.017f, Curved, zt_StockKind.Solid, zt_SightKind.None, true, Body, Body));
+        else if (type == GunType.Pistol) Pistol(s, look ?? TypicalLook(type));
+        else LongGun(s, type, look ?? TypicalLook(type));
         return s.Render(type.ToString());
     }
+
+    /// <summary>The model drawn for a gun known only by its kind (a bot's).</summary>
+    private static zt_GunLook TypicalLook(GunType type) => type switch
+    {
+        GunType.Pistol => new(0.24f, 0.1f, 0.035f, 0.014f, Straight, zt_StockKind.None, zt_SightKind.None, false, Body, Body),
+        GunType.Shotgun => new(0.5f, 0.12f, 0.42f, 0.03f, Tube, zt_StockKind.Solid, zt_SightKind.None, true, Body, Body),
+        GunType.Sniper => new(0.6f, 0.12f, 0.45f, 0.017f, Straight, zt_StockKind.Solid, zt_SightKind.LongScope, true, Body, Body),
+        _ => new(0.52f, 0.12f, 0.3f, 0.017f, Curved, zt_StockKind.Solid, zt_SightKind.None, true, Body, Body),
+    };
 
     private static void Pistol(Sketch s, zt_GunLook g)
     {
