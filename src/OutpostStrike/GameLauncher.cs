@@ -60,19 +60,6 @@ public sealed class GameLauncher
         world.App.ScreenWidth = _options.Width;
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
-        world.Prefs = PreferenceStore.Open(dataDir);
-        world.App.Quality = QualitySettings.Load(world.Prefs);
-        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError))
-        {
-            Console.Error.WriteLine($"OutpostStrike: {settingsError}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            world.Shutdown();
-            Log.CloseFile();
-            return 2;
-        }
-        // Options for the consent service are only worth giving if the boot asks it.
-        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
-
         var runner = _script != null ? new ScriptRunner(world, _script) : null;
         if (runner != null)
         {
@@ -84,14 +71,28 @@ public sealed class GameLauncher
         {
             if (_options.Headless)
             {
+                ReadSettings(world, dataDir);
                 StartWorld(world);
                 stats = RunHeadless(world, runner);
             }
             else
             {
-                // The window takes a while to open; the world gets ready meanwhile, on another thread.
-                stats = DesktopLauncher.Run(world, runner, _options, () => StartWorld(world));
+                // The window takes a while to open; the world reads its settings and gets ready
+                // meanwhile, on another thread.
+                stats = DesktopLauncher.Run(world, runner, _options, () =>
+                {
+                    ReadSettings(world, dataDir);
+                    StartWorld(world);
+                });
             }
+        }
+        catch (SettingsRefusedException e)
+        {
+            Console.Error.WriteLine($"OutpostStrike: {e.Message}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            world.Shutdown();
+            Log.CloseFile();
+            return 2;
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
         {
@@ -115,6 +116,19 @@ public sealed class GameLauncher
         Log.CloseFile();
         return code;
     }
+
+    // The preferences, the quality settings they hold and the services' settings; a services'
+    // setting that does not read stops the start.
+    private void ReadSettings(World world, string dataDir)
+    {
+        world.Prefs = PreferenceStore.Open(dataDir);
+        world.App.Quality = QualitySettings.Load(world.Prefs);
+        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError)) throw new SettingsRefusedException(settingsError);
+        // Options for the consent service are only worth giving if the boot asks it.
+        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
+    }
+
+    private sealed class SettingsRefusedException(string message) : Exception(message);
 
     // Everything the first frame needs from the world: the room client, the scenes, the controls.
     private void StartWorld(World world)

@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private bool _lastFrame;
     private bool _drew;
     private readonly HashSet<string> _reportedFailures = new();
+    private StartupWindow? _startupWindow;
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -67,13 +68,16 @@ public sealed class DesktopHost : IDisposable
         }
         var world = World.Current;
         var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
-        string? fontsFile = StartupFontsFile(world.App);
+        string? fontsFile = StartupFile(world.App, "startup-fonts.txt");
+        if (StartupFile(world.App, "startup-window.txt") is { } windowFile) _startupWindow ??= new StartupWindow(windowFile);
+        // What runs beside may still be reading the settings: until it is over, the window is made as the last one was.
+        bool multisample = Options.Antialiasing ?? (beside != null && _startupWindow != null ? _startupWindow.Multisampled() : WantsMultisample(world.App));
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
         bool opened = false;
         try
         {
-            _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
+            _window.Open(Options, Options.Title ?? world.App.ProductName, multisample);
             opened = true;
         }
         finally
@@ -91,6 +95,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
         NoteRenderer(world);
+        _startupWindow?.Note(WantsMultisample(world.App));
         _pace.Settle();
         _fonts = fonts!;
         world.TextMetrics = _fonts;
@@ -120,9 +125,9 @@ public sealed class DesktopHost : IDisposable
         return FrameCount;
     }
 
-    // Names the atlases the first frame drew, for the next start to make ahead.
-    private static string? StartupFontsFile(ApplicationState app) =>
-        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, "startup-fonts.txt");
+    // Notes of what the last start's window needed, for the next start to make ahead.
+    private static string? StartupFile(ApplicationState app, string name) =>
+        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, name);
 
     private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
 
