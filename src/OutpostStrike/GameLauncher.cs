@@ -43,46 +43,32 @@ public sealed class GameLauncher
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
-        World? running = null;
         using var signals = StopSignals.Listen(signal =>
         {
             Log.Info($"{signal} received; stopping");
-            running?.App.Quit();
+            Volatile.Read(ref _world)?.App.Quit();
         });
-        Log.OpenFile(dataDir);
-        Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
 
-        var world = new World();
-        running = world;
-        if (signals.Received != null) world.App.Quit();
-        world.App.IsDevelopmentBuild = _options.Dev;
-        world.App.DataPath = dataDir;
-        world.App.ScreenWidth = _options.Width;
-        world.App.ScreenHeight = _options.Height;
-        if (_options.Seed is int seed) world.Random = new Random(seed);
-        var runner = _script != null ? new ScriptRunner(world, _script) : null;
-        if (runner != null)
-        {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
-            runner.Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err;
-        }
         FrameStats stats;
         try
         {
             if (_options.Headless)
             {
-                ReadSettings(world, dataDir);
-                StartWorld(world);
-                stats = RunHeadless(world, runner);
+                Begin(dataDir, signals);
+                ReadSettings(_world!, dataDir);
+                StartWorld(_world!);
+                stats = RunHeadless(_world!, _runner);
             }
             else
             {
-                // The window takes a while to open; the world reads its settings and gets ready
-                // meanwhile, on another thread.
-                stats = DesktopLauncher.Run(world, runner, _options, () =>
+                // The window takes a while to open; the log, the world, its settings and its first
+                // scene get ready meanwhile, on another thread.
+                stats = DesktopLauncher.Run(_options, dataDir, () =>
                 {
-                    ReadSettings(world, dataDir);
-                    StartWorld(world);
+                    Begin(dataDir, signals);
+                    ReadSettings(_world!, dataDir);
+                    StartWorld(_world!);
+                    return (_world!, _runner);
                 });
             }
         }
@@ -90,29 +76,56 @@ public sealed class GameLauncher
         {
             Console.Error.WriteLine($"OutpostStrike: {e.Message}");
             Console.Error.WriteLine(LaunchOptions.Usage);
-            world.Shutdown();
-            Log.CloseFile();
-            return 2;
+            return Stop(2);
         }
         catch (OutpostStrike.Desktop.Window.NoWindowException)
         {
             // The window's own line says why; a stack trace would only bury it.
-            world.Shutdown();
-            Log.CloseFile();
-            return 1;
+            return Stop(1);
         }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an unexpected error: {e}");
-            world.Shutdown();
-            Log.CloseFile();
-            return 1;
+            return Stop(1);
         }
 
+        var world = _world!;
         if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
-        int code = runner?.ExitCode ?? 0;
+        int code = _runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");
+        Log.CloseFile();
+        return code;
+    }
+
+    private World? _world;
+    private ScriptRunner? _runner;
+
+    // The log, the world and the input script.
+    private void Begin(string dataDir, StopSignals signals)
+    {
+        Log.OpenFile(dataDir);
+        Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
+        var world = new World();
+        Volatile.Write(ref _world, world);
+        if (signals.Received != null) world.App.Quit();
+        world.App.IsDevelopmentBuild = _options.Dev;
+        world.App.DataPath = dataDir;
+        world.App.ScreenWidth = _options.Width;
+        world.App.ScreenHeight = _options.Height;
+        if (_options.Seed is int seed) world.Random = new Random(seed);
+        if (_script == null) return;
+        _runner = new ScriptRunner(world, _script)
+        {
+            Click = name => world.Ui.TryClick(name, out string err) ? null : err,
+            Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err,
+        };
+    }
+
+    // A run that did not get going: what there is of the world shut down, the log closed.
+    private int Stop(int code)
+    {
+        _world?.Shutdown();
         Log.CloseFile();
         return code;
     }

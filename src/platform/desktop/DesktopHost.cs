@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using OutpostStrike.Desktop.Input;
 using OutpostStrike.Desktop.Render;
 using OutpostStrike.Desktop.Text;
@@ -56,8 +57,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and loads the font, shader and meshes; sets the world's text metrics.
-    /// <paramref name="alongside"/> runs on another thread while the window opens, and is over
-    /// (its failure thrown here) before anything else of the world is touched.
+    /// <paramref name="alongside"/> runs on another thread while the window opens (it may make the
+    /// world), and is over (its failure thrown here) before anything of the world is touched.
     /// </summary>
     public void Open(Action? alongside = null)
     {
@@ -66,20 +67,21 @@ public sealed class DesktopHost : IDisposable
             alongside?.Invoke();
             return;
         }
-        var world = World.Current;
+        var world = alongside == null ? World.Current : null;
         var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
-        string? fontsFile = StartupFile(world.App, "startup-fonts.txt");
-        if (StartupFile(world.App, "startup-window.txt") is { } windowFile) _startupWindow ??= new StartupWindow(windowFile);
-        // What runs beside may still be reading the settings: until it is over, the window is made as the last one was.
-        bool multisample = Options.Antialiasing ?? (beside != null && _startupWindow != null ? _startupWindow.Multisampled() : WantsMultisample(world.App));
+        string? notes = Options.NotesFolder ?? (string.IsNullOrEmpty(world?.App.DataPath) ? null : world.App.DataPath);
+        string? fontsFile = notes != null ? Path.Combine(notes, "startup-fonts.txt") : null;
+        if (notes != null) _startupWindow ??= new StartupWindow(Path.Combine(notes, "startup-window.txt"));
+        // Until the work beside is over its settings are not known: the window is made as the last one was.
+        bool multisample = world != null ? WantsMultisample(world.App) : Options.Antialiasing ?? _startupWindow?.Multisampled() == true;
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
-        bool opened = false;
+        ExceptionDispatchInfo? noWindow = null;
         try
         {
-            _window.Open(Options, Options.Title ?? world.App.ProductName, multisample);
-            opened = true;
+            _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
         }
+        catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally
         {
             // Both are over before anything else happens. The window's own failure is the one
@@ -87,13 +89,18 @@ public sealed class DesktopHost : IDisposable
             var worldFailure = beside?.Wait();
             var fontFailure = fontStart.Wait();
             var failure = worldFailure ?? fontFailure;
-            if (!opened || failure != null) fonts?.Unload();
+            if (!_window.IsOpen || failure != null) fonts?.Unload();
+            // Written now that the work beside may have opened the log.
+            if (noWindow != null) Log.Error(noWindow.SourceException.Message);
             if (failure != null)
             {
-                if (opened) failure.Throw();
+                if (_window.IsOpen) failure.Throw();
                 Log.Error($"starting beside the window failed: {failure.SourceException}");
             }
         }
+        noWindow?.Throw();
+        world = World.Current;
+        fonts!.LogFound();
         NoteRenderer(world);
         _startupWindow?.Note(WantsMultisample(world.App));
         _pace.Settle();
@@ -124,10 +131,6 @@ public sealed class DesktopHost : IDisposable
         }
         return FrameCount;
     }
-
-    // Notes of what the last start's window needed, for the next start to make ahead.
-    private static string? StartupFile(ApplicationState app, string name) =>
-        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, name);
 
     private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
 
