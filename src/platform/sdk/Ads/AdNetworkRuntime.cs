@@ -110,31 +110,22 @@ internal sealed class AdNetworkRuntime
     private readonly LoadAdError?[] _noFill = new LoadAdError?[Enum.GetValues<AdFormat>().Length];
 
     /// <summary>
-    /// One load: after a latency, either a response from one of the ready adapters or an error.
-    /// The outcome is decided now so that a seed replays the same run.
+    /// One load: after a latency, either a response from one of the ready adapters or an error,
+    /// handed to the answer with the callback and tag given here. The outcome is decided now so
+    /// that a seed replays the same run. The pending load is kept for the next one, so a load makes
+    /// nothing but what a fill brings; a failed load's error is the one its kind reuses for every
+    /// failure, valid during the answer.
     /// </summary>
-    public void Load(AdFormat format, string? adUnitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?> done) =>
-        Load(format, adUnitId, request, done, null, null);
-
-    /// <summary>
-    /// The same for a full-screen ad: on a fill the loader makes the ad and hands it to the
-    /// caller's callback. The pending load is kept for the next one, so a load makes nothing but
-    /// the ad it fills; a failed load's error is the one its kind reuses for every failure.
-    /// </summary>
-    internal void Load(AdFormat format, string? adUnitId, AdRequest? request, IFullScreenLoader loader, Delegate callback) =>
-        Load(format, adUnitId, request, null, loader, callback);
-
-    private void Load(AdFormat format, string? adUnitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?>? done,
-        IFullScreenLoader? loader, Delegate? callback)
+    internal void Load(AdFormat format, string? adUnitId, AdRequest? request, ILoadAnswer answer, Delegate? callback = null, int tag = 0)
     {
         string? invalid = string.IsNullOrWhiteSpace(adUnitId) ? "Invalid request: the ad unit id is empty."
             : request == null ? "Invalid request: no ad request was given." : null;
         var load = _spareLoads.Count > 0 ? _spareLoads.Pop() : new PendingLoad(this);
         load.Format = format;
         load.AdUnitId = adUnitId ?? "";
-        load.Done = done;
-        load.Loader = loader;
+        load.Answer = answer;
         load.Callback = callback;
+        load.Tag = tag;
         if (invalid != null)
         {
             load.Invalid = invalid;
@@ -166,11 +157,10 @@ internal sealed class AdNetworkRuntime
             error = NoFill(load.Format);
             error.GetResponseInfo()!.SetId(load.IdRandom, load.IdSequence);
         }
-        var (format, unitId, done, loader, callback) = (load.Format, load.AdUnitId, load.Done, load.Loader, load.Callback);
+        var (unitId, answer, callback, tag) = (load.AdUnitId, load.Answer!, load.Callback, load.Tag);
         load.Clear();
         _spareLoads.Push(load);
-        if (loader != null) loader.Complete(this, unitId, callback!, info, error);
-        else done!(info, error);
+        answer.Answer(this, unitId, callback, tag, info, error);
     }
 
     private LoadAdError NoFill(AdFormat format) =>
@@ -189,16 +179,15 @@ internal sealed class AdNetworkRuntime
         public int Winner;
         public uint IdRandom;
         public int IdSequence;
-        public Action<ResponseInfo?, LoadAdError?>? Done;
-        public IFullScreenLoader? Loader;
+        public ILoadAnswer? Answer;
         public Delegate? Callback;
+        public int Tag;
 
         public void Clear()
         {
             AdUnitId = "";
             Invalid = null;
-            Done = null;
-            Loader = null;
+            Answer = null;
             Callback = null;
         }
     }

@@ -68,17 +68,18 @@ public abstract class FullScreenAd
     }
 }
 
-/// <summary>Makes a format's ad from a filled load and hands the outcome to the caller's callback.</summary>
-internal interface IFullScreenLoader
+/// <summary>Takes the outcome of a load: the unit id, callback and tag the load was given, and its response or error.</summary>
+internal interface ILoadAnswer
 {
-    void Complete(AdNetworkRuntime network, string adUnitId, Delegate callback, ResponseInfo? info, LoadAdError? error);
+    void Answer(AdNetworkRuntime network, string adUnitId, Delegate? callback, int tag, ResponseInfo? info, LoadAdError? error);
 }
 
-internal sealed class FullScreenLoader<T>(Func<AdNetworkRuntime, string, ResponseInfo, T> create) : IFullScreenLoader where T : FullScreenAd
+/// <summary>Makes a format's ad from a filled load and hands the outcome to the caller's callback.</summary>
+internal sealed class FullScreenLoader<T>(Func<AdNetworkRuntime, string, ResponseInfo, T> create) : ILoadAnswer where T : FullScreenAd
 {
-    public void Complete(AdNetworkRuntime network, string adUnitId, Delegate callback, ResponseInfo? info, LoadAdError? error)
+    public void Answer(AdNetworkRuntime network, string adUnitId, Delegate? callback, int tag, ResponseInfo? info, LoadAdError? error)
     {
-        var done = (Action<T?, LoadAdError?>)callback;
+        var done = (Action<T?, LoadAdError?>)callback!;
         if (error != null) done(null, error);
         else done(create(network, adUnitId, info!), null);
     }
