@@ -43,78 +43,105 @@ public sealed class GameLauncher
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
-        World? running = null;
         using var signals = StopSignals.Listen(signal =>
         {
             Log.Info($"{signal} received; stopping");
-            running?.App.Quit();
+            Volatile.Read(ref _world)?.App.Quit();
         });
+
+        FrameStats stats;
+        try
+        {
+            if (_options.Headless)
+            {
+                Begin(dataDir, signals);
+                ReadSettings(_world!, dataDir);
+                StartWorld(_world!);
+                stats = RunHeadless(_world!, _runner);
+            }
+            else
+            {
+                // The window takes a while to open; the log, the world, its settings and its first
+                // scene get ready meanwhile, on another thread.
+                stats = DesktopLauncher.Run(_options, dataDir, () =>
+                {
+                    Begin(dataDir, signals);
+                    ReadSettings(_world!, dataDir);
+                    StartWorld(_world!);
+                    return (_world!, _runner);
+                });
+            }
+        }
+        catch (SettingsRefusedException e)
+        {
+            Console.Error.WriteLine($"OutpostStrike: {e.Message}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return Stop(2);
+        }
+        catch (OutpostStrike.Desktop.Window.NoWindowException)
+        {
+            // The window's own line says why; a stack trace would only bury it.
+            return Stop(1);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an unexpected error: {e}");
+            return Stop(1);
+        }
+
+        var world = _world!;
+        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
+        world.Shutdown();
+        int code = _runner?.ExitCode ?? 0;
+        Log.Info($"Outpost Strike stopped (exit code {code})");
+        Log.CloseFile();
+        return code;
+    }
+
+    private World? _world;
+    private ScriptRunner? _runner;
+
+    // The log, the world and the input script.
+    private void Begin(string dataDir, StopSignals signals)
+    {
         Log.OpenFile(dataDir);
         Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
-
         var world = new World();
-        running = world;
+        Volatile.Write(ref _world, world);
         if (signals.Received != null) world.App.Quit();
         world.App.IsDevelopmentBuild = _options.Dev;
         world.App.DataPath = dataDir;
         world.App.ScreenWidth = _options.Width;
         world.App.ScreenHeight = _options.Height;
         if (_options.Seed is int seed) world.Random = new Random(seed);
-        world.Prefs = PreferenceStore.Open(dataDir);
-        world.App.Quality = QualitySettings.Load(world.Prefs);
-        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError))
+        if (_script == null) return;
+        _runner = new ScriptRunner(world, _script)
         {
-            Console.Error.WriteLine($"OutpostStrike: {settingsError}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            world.Shutdown();
-            Log.CloseFile();
-            return 2;
-        }
-        // Options for the consent service are only worth giving if the boot asks it.
-        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
+            Click = name => world.Ui.TryClick(name, out string err) ? null : err,
+            Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err,
+        };
+    }
 
-        var runner = _script != null ? new ScriptRunner(world, _script) : null;
-        if (runner != null)
-        {
-            runner.Click = name => world.Ui.TryClick(name, out string err) ? null : err;
-            runner.Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err;
-        }
-        FrameStats stats;
-        try
-        {
-            if (_options.Headless)
-            {
-                StartWorld(world);
-                stats = RunHeadless(world, runner);
-            }
-            else
-            {
-                // The window takes a while to open; the world gets ready meanwhile, on another thread.
-                stats = DesktopLauncher.Run(world, runner, _options, () => StartWorld(world));
-            }
-        }
-        catch (OutpostStrike.Desktop.Window.NoWindowException)
-        {
-            // The window's own line says why; a stack trace would only bury it.
-            world.Shutdown();
-            Log.CloseFile();
-            return 1;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"the game stopped on an unexpected error: {e}");
-            world.Shutdown();
-            Log.CloseFile();
-            return 1;
-        }
-
-        if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
-        world.Shutdown();
-        int code = runner?.ExitCode ?? 0;
-        Log.Info($"Outpost Strike stopped (exit code {code})");
+    // A run that did not get going: what there is of the world shut down, the log closed.
+    private int Stop(int code)
+    {
+        _world?.Shutdown();
         Log.CloseFile();
         return code;
     }
+
+    // The preferences, the quality settings they hold and the services' settings; a services'
+    // setting that does not read stops the start.
+    private void ReadSettings(World world, string dataDir)
+    {
+        world.Prefs = PreferenceStore.Open(dataDir);
+        world.App.Quality = QualitySettings.Load(world.Prefs);
+        if (!ServiceSettings.Apply(dataDir, _options.ServiceArgs, out string settingsError)) throw new SettingsRefusedException(settingsError);
+        // Options for the consent service are only worth giving if the boot asks it.
+        if (_options.ServiceArgs.Any(a => a.StartsWith("--consent-", StringComparison.Ordinal))) QV.Scenes.BootSettings.DisableGoogleGdpr = false;
+    }
+
+    private sealed class SettingsRefusedException(string message) : Exception(message);
 
     // Everything the first frame needs from the world: the room client, the scenes, the controls.
     private void StartWorld(World world)

@@ -82,6 +82,10 @@ public class BootTests : IDisposable
         // A list of first-frame fonts that does not read is passed over.
         string fonts = Path.Combine(_game.DataDir, "startup-fonts.txt");
         File.WriteAllText(fonts, "big\n999 bold\n-4\n30 italic\n");
+        // A note of the last window that the settings do not agree with: the window opens again
+        // for them, and the note follows.
+        string windowNote = Path.Combine(_game.DataDir, "startup-window.txt");
+        File.WriteAllText(windowNote, "multisample on\n");
         string shot = Path.Combine(_game.WorkDir, "first-frame.png");
         // The second start finds the compile list and the fonts the first one left, and makes them ahead.
         for (int start = 1; start <= 2; start++)
@@ -93,6 +97,7 @@ public class BootTests : IDisposable
             var listed = File.ReadAllLines(fonts);
             Assert.Contains(listed, l => l.EndsWith(" bold", StringComparison.Ordinal));
             Assert.DoesNotContain("big", listed);
+            Assert.Equal("multisample off", File.ReadAllText(windowNote).Trim());
         }
 
         // The services started in that one frame, the stored answer and coins are kept, and the

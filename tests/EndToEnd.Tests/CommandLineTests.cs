@@ -89,6 +89,8 @@ public class CommandLineTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         string output = result.Stdout + result.Stderr;
         Assert.Single(output.Split('\n'), l => l.Contains("no display to open the window on"));
+        // The log file is opened while the window is being made; the reason still reaches it.
+        Assert.Contains("no display to open the window on", _game.GameLog);
         Assert.DoesNotContain("   at ", output);
         Assert.DoesNotContain("unexpected error", output);
     }

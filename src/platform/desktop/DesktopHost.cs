@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using OutpostStrike.Desktop.Input;
 using OutpostStrike.Desktop.Render;
 using OutpostStrike.Desktop.Text;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private bool _lastFrame;
     private bool _drew;
     private readonly HashSet<string> _reportedFailures = new();
+    private StartupWindow? _startupWindow;
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -55,8 +57,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and loads the font, shader and meshes; sets the world's text metrics.
-    /// <paramref name="alongside"/> runs on another thread while the window opens, and is over
-    /// (its failure thrown here) before anything else of the world is touched.
+    /// <paramref name="alongside"/> runs on another thread while the window opens (it may make the
+    /// world), and is over (its failure thrown here) before anything of the world is touched.
     /// </summary>
     public void Open(Action? alongside = null)
     {
@@ -65,17 +67,21 @@ public sealed class DesktopHost : IDisposable
             alongside?.Invoke();
             return;
         }
-        var world = World.Current;
+        var world = alongside == null ? World.Current : null;
         var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
-        string? fontsFile = StartupFontsFile(world.App);
+        string? notes = Options.NotesFolder ?? (string.IsNullOrEmpty(world?.App.DataPath) ? null : world.App.DataPath);
+        string? fontsFile = notes != null ? Path.Combine(notes, "startup-fonts.txt") : null;
+        if (notes != null) _startupWindow ??= new StartupWindow(Path.Combine(notes, "startup-window.txt"));
+        // Until the work beside is over its settings are not known: the window is made as the last one was.
+        bool multisample = world != null ? WantsMultisample(world.App) : Options.Antialiasing ?? _startupWindow?.Multisampled() == true;
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
-        bool opened = false;
+        ExceptionDispatchInfo? noWindow = null;
         try
         {
-            _window.Open(Options, Options.Title ?? world.App.ProductName, WantsMultisample(world.App));
-            opened = true;
+            _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
         }
+        catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally
         {
             // Both are over before anything else happens. The window's own failure is the one
@@ -83,14 +89,20 @@ public sealed class DesktopHost : IDisposable
             var worldFailure = beside?.Wait();
             var fontFailure = fontStart.Wait();
             var failure = worldFailure ?? fontFailure;
-            if (!opened || failure != null) fonts?.Unload();
+            if (!_window.IsOpen || failure != null) fonts?.Unload();
+            // Written now that the work beside may have opened the log.
+            if (noWindow != null) Log.Error(noWindow.SourceException.Message);
             if (failure != null)
             {
-                if (opened) failure.Throw();
+                if (_window.IsOpen) failure.Throw();
                 Log.Error($"starting beside the window failed: {failure.SourceException}");
             }
         }
+        noWindow?.Throw();
+        world = World.Current;
+        fonts!.LogFound();
         NoteRenderer(world);
+        _startupWindow?.Note(WantsMultisample(world.App));
         _pace.Settle();
         _fonts = fonts!;
         world.TextMetrics = _fonts;
@@ -119,10 +131,6 @@ public sealed class DesktopHost : IDisposable
         }
         return FrameCount;
     }
-
-    // Names the atlases the first frame drew, for the next start to make ahead.
-    private static string? StartupFontsFile(ApplicationState app) =>
-        string.IsNullOrEmpty(app.DataPath) ? null : Path.Combine(app.DataPath, "startup-fonts.txt");
 
     private bool WantsMultisample(ApplicationState app) => Options.Antialiasing ?? app.Quality.Antialiasing == Antialiasing.FourX;
 

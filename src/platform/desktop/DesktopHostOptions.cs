@@ -8,6 +8,8 @@ public sealed class DesktopHostOptions
     public bool Resizable { get; set; } = true;
     /// <summary>Window title; null takes the application's product name.</summary>
     public string? Title { get; set; }
+    /// <summary>Folder of the notes of what the last start needed first (fonts, window); null takes the application's data path.</summary>
+    public string? NotesFolder { get; set; }
     /// <summary>Stop after this many frames (null: no frame limit).</summary>
     public int? MaxFrames { get; set; }
     /// <summary>Stop after this many seconds of real time (null: no time limit).</summary>

@@ -58,13 +58,18 @@ internal sealed class FontSet : ITextMetrics
         var files = FontFiles.Find();
         if (files is var (regularPath, boldPath))
         {
-            Log.Info($"UI font: {regularPath}" + (boldPath == regularPath ? " (no bold face)" : $", bold {boldPath}"));
             var set = new FontSet(regularPath, boldPath, startup);
             set.RasteriseAhead();
             return set;
         }
-        Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
         return new FontSet(null, null, startup);
+    }
+
+    /// <summary>Logs the font files found (on the thread that may log, once the log is open).</summary>
+    public void LogFound()
+    {
+        if (_regularPath != null) Log.Info($"UI font: {_regularPath}" + (_boldPath == _regularPath ? " (no bold face)" : $", bold {_boldPath}"));
+        else Log.Warning("no system font found (install fonts-dejavu-core); text uses the built-in bitmap font");
     }
 
     private void RasteriseAhead()

@@ -33,12 +33,8 @@ internal sealed class GameWindow
         IsOpen = true;
     }
 
-    /// <summary>Writes the reason once and stops the host; the launcher turns it into exit code 1.</summary>
-    private static void Fail(string message)
-    {
-        Log.Error(message);
-        throw new NoWindowException(message);
-    }
+    /// <summary>Stops the host, which logs the reason; the launcher turns it into exit code 1.</summary>
+    private static void Fail(string message) => throw new NoWindowException(message);
 
     /// <summary>Frame rate cap from the application; 0 or below means uncapped. The host paces
     /// frames itself (<see cref="FramePacer"/>), so the window library never waits.</summary>

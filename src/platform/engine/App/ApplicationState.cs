@@ -5,7 +5,8 @@ namespace OutpostStrike.Engine;
 /// <summary>What the game may ask of the application: quit, open a web page, names, flags, screen.</summary>
 public sealed class ApplicationState
 {
-    public string ProductName { get; set; } = "Outpost Strike";
+    public const string DefaultProductName = "Outpost Strike";
+    public string ProductName { get; set; } = DefaultProductName;
     public string CompanyName { get; set; } = "Outpost Studio";
     public string Version { get; set; } = "1.0.0";
     public bool IsDevelopmentBuild { get; set; }
