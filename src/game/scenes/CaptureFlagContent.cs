@@ -65,7 +65,7 @@ public static class CaptureFlagContent
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0, 1);
         var icon = iconGo.AddComponent<Image>();
-        icon.shape = UiShape.RoundedRectangle;
+        icon.texture = FlagIconPicture.Texture;
         icon.raycastTarget = false;
 
         var flag = go.AddComponent<zt_FlagPoint>();

@@ -260,6 +260,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_window.IsOpen) return;
         _world?.Unload();
+        _ui?.Unload();
         _fonts?.Unload();
         if (World.HasCurrent && ReferenceEquals(World.Current.TextMetrics, _fonts)) World.Current.TextMetrics = new EstimatedTextMetrics();
         _world = null;

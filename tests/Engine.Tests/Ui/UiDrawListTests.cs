@@ -28,6 +28,47 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void An_image_with_a_picture_draws_it_tinted_and_fitted_in_its_rectangle()
+    {
+        var picture = new Texture2D(40, 20);
+        var panel = UiScene.Box("Panel", _scene.Canvas.transform, 0, 0, 200, 200);
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var stretched = UiScene.Box("Stretched", panel, 10, 20, 100, 100).gameObject.AddComponent<Image>();
+        stretched.texture = picture;
+        stretched.color = new Color(1, 0, 0);
+        var fitted = UiScene.Box("Fitted", panel, 0, 0, 100, 100).gameObject.AddComponent<Image>();
+        fitted.texture = picture;
+        fitted.preserveAspect = true;
+        _scene.Step();
+
+        var c = Commands();
+        Assert.Equal(new[] { UiDrawKind.Texture, UiDrawKind.Texture }, c.Select(x => x.Kind));
+        Assert.All(c, x => Assert.Same(picture, x.Texture));
+        Assert.Equal((10f, 720f - 120f, 100f, 100f), (c[0].X, c[0].Y, c[0].Width, c[0].Height));
+        Assert.Equal(new Color(1, 0, 0, 0.5f), c[0].Color);
+        // Twice as wide as high: a 100 x 50 band across the middle of the square.
+        Assert.Equal((0f, 720f - 75f, 100f, 50f), (c[1].X, c[1].Y, c[1].Width, c[1].Height));
+    }
+
+    [Fact]
+    public void A_painted_shape_covers_the_pixels_it_crosses_in_part_and_its_outline_stays_outside_it()
+    {
+        var p = new TexturePainter(8, 8);
+        p.Rect(2f, 2f, 3.5f, 4f, Color.white);
+        p.Outline(Color.black, 1f);
+        var t = p.ToTexture();
+
+        Assert.Equal(Color.white, t.GetPixel(3, 3));
+        // The right edge runs through the middle of column 5: half white, under it the outline.
+        var edge = t.GetPixel(5, 3);
+        Assert.Equal(1f, edge.a, 2);
+        Assert.InRange(edge.r, 0.45f, 0.55f);
+        Assert.Equal(new Color(0, 0, 0, 1), t.GetPixel(1, 3));
+        Assert.Equal(0f, t.GetPixel(0, 3).a, 2);
+        Assert.Equal(0f, t.GetPixel(7, 7).a, 2);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_down_the_tree()
     {
         var panel = UiScene.Box("Panel", _scene.Canvas.transform, 0, 0, 100, 100);

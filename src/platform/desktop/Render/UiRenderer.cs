@@ -15,6 +15,7 @@ internal sealed unsafe class UiRenderer
 {
     private readonly FontSet _fonts;
     private readonly ClipStack _clips = new();
+    private readonly UiTextures _textures = new();
     private uint _shapesTexture;
 
     public UiRenderer(FontSet fonts)
@@ -35,6 +36,7 @@ internal sealed unsafe class UiRenderer
                 {
                     case UiDrawKind.Shape: DrawShape(c, counter); break;
                     case UiDrawKind.TextRun: DrawText(c, counter); break;
+                    case UiDrawKind.Texture: DrawTexture(c, counter); break;
                     case UiDrawKind.PushClip: _clips.Push(new Rectangle(c.X, c.Y, c.Width, c.Height), counter); break;
                     case UiDrawKind.PopClip: _clips.Pop(counter); break;
                 }
@@ -45,6 +47,37 @@ internal sealed unsafe class UiRenderer
             // Clips left open end with the list.
             _clips.Reset(counter);
         }
+    }
+
+    /// <summary>Frees the pictures' GPU copies.</summary>
+    public void Unload() => _textures.Unload();
+
+    private void DrawTexture(in UiDrawCommand c, DrawCounter counter)
+    {
+        float fill = Math.Clamp(c.FillAmount, 0f, 1f);
+        if (c.Texture == null || fill <= 0f || c.Color.a <= 0f || c.Width <= 0f || c.Height <= 0f) return;
+        var gpu = _textures.Get(c.Texture);
+        float w = c.Texture.width, h = c.Texture.height;
+        var source = new Rectangle(0, 0, w, h);
+        var dest = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        // A linear fill shows the part of the picture it covers; a radial one shows it whole.
+        if (fill < 1f && c.FillMethod == FillMethod.Horizontal)
+        {
+            source.Width = w * fill;
+            dest.Width = c.Width * fill;
+        }
+        else if (fill < 1f && c.FillMethod == FillMethod.Vertical)
+        {
+            source = new Rectangle(0, h * (1f - fill), w, h * fill);
+            dest = new Rectangle(c.X, c.Y + c.Height * (1f - fill), c.Width, c.Height * fill);
+        }
+        // Rotation turns about the whole rectangle's centre.
+        var centre = new Vector2(c.X + c.Width * 0.5f, c.Y + c.Height * 0.5f);
+        var origin = new Vector2(centre.X - dest.X, centre.Y - dest.Y);
+        dest.X = centre.X;
+        dest.Y = centre.Y;
+        Raylib.DrawTexturePro(gpu, source, dest, origin, c.Rotation, DrawSpace.ToRaylib(c.Color));
+        counter.Quads(gpu.Id, 1);
     }
 
     private void DrawText(in UiDrawCommand c, DrawCounter counter)

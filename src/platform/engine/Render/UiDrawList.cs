@@ -61,14 +61,16 @@ public struct UiDrawCommand
     public bool Clip;
     /// <summary>Shapes: degrees clockwise on the screen about the rectangle's centre (the object's own z rotation).</summary>
     public float Rotation;
+    /// <summary>Texture: the picture, tinted by Color; a linear fill shows that part of it.</summary>
+    public Texture2D? Texture;
 }
 
 /// <summary>
-/// Shape: a filled shape in X, Y, Width, Height. TextRun: Text at X, Y (top-left of the run).
+/// Shape: a filled shape in X, Y, Width, Height. Texture: a picture stretched over X, Y, Width, Height. TextRun: Text at X, Y (top-left of the run).
 /// PushClip: clip everything after it to X, Y, Width, Height (already intersected with the clip
 /// around it) until the matching PopClip, which returns to the clip before it.
 /// </summary>
-public enum UiDrawKind { Shape, TextRun, PushClip, PopClip }
+public enum UiDrawKind { Shape, TextRun, PushClip, PopClip, Texture }
 
 /// <summary>
 /// The flattened user interface of a frame, in drawing order. The engine fills it; the host draws it.

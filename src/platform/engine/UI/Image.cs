@@ -1,6 +1,9 @@
 namespace OutpostStrike.Engine;
 
-/// <summary>A filled shape: rectangle, rounded rectangle, circle or frame, with a fill amount and an optional outline.</summary>
+/// <summary>
+/// A filled shape: rectangle, rounded rectangle, circle or frame, with a fill amount and an optional
+/// outline; or, with a <see cref="texture"/>, that picture tinted by the colour.
+/// </summary>
 public sealed class Image : Graphic
 {
     public UiShape shape { get; set; } = UiShape.Rectangle;
@@ -14,10 +17,19 @@ public sealed class Image : Graphic
     /// <summary>Outline drawn inside the edge when its width is above 0 (canvas units).</summary>
     public float outlineWidth { get; set; }
     public Color outlineColor { get; set; } = Color.black;
+    /// <summary>A picture drawn instead of the shape, multiplied by the colour.</summary>
+    public Texture2D? texture { get; set; }
+    /// <summary>Keeps the picture's proportions, centred in the rectangle.</summary>
+    public bool preserveAspect { get; set; }
 
     internal override void Emit(UiDrawList list, in UiDrawContext ctx)
     {
         var r = ctx.TopLeftRect;
+        if (texture != null)
+        {
+            EmitTexture(list, ctx, r, texture);
+            return;
+        }
         // The host takes the corner radius in pixels: roundness 1 makes the shorter side a half circle.
         float radius = shape == UiShape.RoundedRectangle ? Math.Clamp(roundness, 0f, 1f) * 0.5f * Math.Min(r.width, r.height) : 0f;
         var fill = FinalColor(color, ctx.Alpha);
@@ -36,6 +48,23 @@ public sealed class Image : Graphic
             Kind = UiDrawKind.Shape, X = r.x, Y = r.y, Width = r.width, Height = r.height,
             Color = line, Shape = UiShape.Frame, FillAmount = 1, Roundness = radius,
             LineWidth = outlineWidth * ctx.PixelScale, Rotation = ctx.Rotation,
+        });
+    }
+
+    private void EmitTexture(UiDrawList list, in UiDrawContext ctx, Rect r, Texture2D picture)
+    {
+        var tint = FinalColor(color, ctx.Alpha);
+        if (_fill <= 0 || tint.a <= 0 || r.width <= 0 || r.height <= 0) return;
+        if (preserveAspect)
+        {
+            float k = MathF.Min(r.width / picture.width, r.height / picture.height);
+            float w = picture.width * k, h = picture.height * k;
+            r = new Rect(r.x + (r.width - w) * 0.5f, r.y + (r.height - h) * 0.5f, w, h);
+        }
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Texture, X = r.x, Y = r.y, Width = r.width, Height = r.height,
+            Color = tint, Texture = picture, FillAmount = _fill, FillMethod = fillMethod, Rotation = ctx.Rotation,
         });
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Korvax.Runtime.AI;
 using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 
@@ -17,8 +18,12 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     public Image? GunImage, levelIcon;
     /// <summary>Where the gun names and pictures come from.</summary>
     public zt_WeaponList Weapons = new();
+    /// <summary>The bots' guns, whose pictures are those of their kinds.</summary>
+    public List<zt_BotWeapon> BotWeapons = zt_BotWeapon.DefaultList();
 
     private const string DeadMark = "(die)";
+    /// <summary>Screen pixels per canvas unit of the spectating line, at the 1280 × 720 design size.</summary>
+    public const float SpectatingScale = 2f;
     private Coroutine? _countdown;
     private readonly string[] _countdownTexts = new string[100];
 
@@ -31,14 +36,17 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         // Low, just over the health bar: the camera looks at the killer's back in the middle of the screen.
         var panel = zt_UiKit.Box("KillCamPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 82), new Vector2(520, 170));
         zt_UiKit.Paint(panel, zt_UiKit.Panel, UiShape.RoundedRectangle).roundness = 0.15f;
-        view.KillCamSpectatingText = zt_UiKit.Label(zt_UiKit.Box("Spectating", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -12), new Vector2(300, 62)),
-            "", 30, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
-        view.KillerNameText = zt_UiKit.Label(zt_UiKit.Box("KillerName", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -78), new Vector2(300, 30)),
+        // Laid out at two pixels a unit, so that the line's small size tag still reads on a 720-line screen.
+        var spectating = zt_UiKit.Box("Spectating", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -10), new Vector2(150, 34));
+        spectating.localScale = new Vector3(SpectatingScale, SpectatingScale, 1);
+        view.KillCamSpectatingText = zt_UiKit.Label(spectating, "", 15, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
+        view.KillerNameText = zt_UiKit.Label(zt_UiKit.Box("KillerName", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -82), new Vector2(300, 30)),
             "", 20, zt_UiKit.Muted, TextAnchor.MiddleLeft);
         view.KillerHealthText = zt_UiKit.Label(zt_UiKit.Box("KillerHealth", panel, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 14), new Vector2(240, 30)),
             "", 20, new Color(0.55f, 0.9f, 0.5f), TextAnchor.MiddleLeft, bold: true);
-        view.GunImage = zt_UiKit.Paint(zt_UiKit.Box("GunImage", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -24), new Vector2(150, 36)), Color.white, UiShape.RoundedRectangle);
-        view.GunNameText = zt_UiKit.Label(zt_UiKit.Box("GunName", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -66), new Vector2(190, 30)),
+        view.GunImage = zt_UiKit.Paint(zt_UiKit.Box("GunImage", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -12), new Vector2(176, 66)), Color.white);
+        view.GunImage.preserveAspect = true;
+        view.GunNameText = zt_UiKit.Label(zt_UiKit.Box("GunName", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -80), new Vector2(220, 30)),
             "", 20, zt_UiKit.Ink, TextAnchor.MiddleRight, bold: true);
         view.levelIcon = zt_UiKit.Paint(zt_UiKit.Box("LevelIcon", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(30, 30)), zt_UiKit.Accent, UiShape.Circle);
         view.respawnCountdown = zt_UiKit.Label(zt_UiKit.Box("RespawnCountdown", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(240, 30)),
@@ -60,11 +68,12 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         string killer = KillerName(killCamInfo);
         if (content != null) content.SetActive(true);
         var gun = Weapons.Find(killCamInfo.GunID);
-        // A named gun that the list has under another name is a bot's: its name, no picture.
+        // A named gun that the list has under another name is a bot's: its name, and the picture of its kind.
         string? named = killCamInfo.GunName;
         if (!string.IsNullOrEmpty(named) && gun != null && gun.Name != named) gun = null;
-        if (gun != null) gun.GunIcon.ApplyTo(GunImage);
-        if (GunImage != null) GunImage.gameObject.SetActive(gun != null);
+        var picture = gun?.GunIcon ?? BotGunPicture(named);
+        picture?.ApplyTo(GunImage);
+        if (GunImage != null) GunImage.gameObject.SetActive(picture != null);
         SetText(GunNameText, (gun?.Name ?? named ?? "").ToUpperInvariant());
         SetText(KillerNameText, killer);
         SetText(KillCamSpectatingText, string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), killer));
@@ -73,6 +82,13 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         _countdown = gameObject.activeInHierarchy ? StartCoroutine(Countdown(RespawnSeconds())) : null;
         int? health = zt_GameManager.ActorHealth(killer);
         SetText(KillerHealthText, health is { } h ? string.Format(CultureInfo.InvariantCulture, "HEALTH: {0}", h) : "");
+    }
+
+    private Picture? BotGunPicture(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var weapon = BotWeapons.Find(w => w.Name == name);
+        return weapon == null ? null : zt_GunIcons.For(weapon.Kind, null);
     }
 
     public override void Hide()

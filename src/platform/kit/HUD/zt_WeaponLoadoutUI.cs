@@ -22,6 +22,8 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
     public Image?[] IconsImg = Array.Empty<Image?>();
     /// <summary>The gun's name under each icon, when the row has them.</summary>
     public Text?[] NameTexts = Array.Empty<Text?>();
+    /// <summary>Each slot's back frame, when the row draws them under the highlight; shown and hidden with its slot.</summary>
+    public RectTransform?[] SlotFrames = Array.Empty<RectTransform?>();
 
     /// <summary>Seconds the row stays after the highlight arrives, in auto-hide.</summary>
     public const float ShowSeconds = 2.5f;
@@ -48,26 +50,34 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
 
     public static zt_WeaponLoadoutUI Build(Transform parent, int slots = 4)
     {
-        var slotSize = new Vector2(96, 52);
+        var slotSize = new Vector2(112, 56);
         const float gap = 8f;
         float width = slots * slotSize.X + (slots - 1) * gap;
-        var row = zt_UiKit.Box("WeaponLoadout", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-32, 152), new Vector2(width, slotSize.Y));
+        var row = zt_UiKit.Box("WeaponLoadout", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-32, 148), new Vector2(width, slotSize.Y));
         var alpha = row.gameObject.AddComponent<CanvasGroup>();
         alpha.blocksRaycasts = false;
-        var back = zt_UiKit.Box("Highlight", row, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(slotSize.X / 2, 0), slotSize);
+        Vector2 At(int i) => new(slotSize.X / 2 + i * (slotSize.X + gap), 0);
+        // Drawn in this order: the slots' frames, the highlight over them, then the icons and names,
+        // so that the highlight looks the same over a frame and over the gap between two.
+        var frames = new RectTransform[slots];
+        for (int i = 0; i < slots; i++)
+        {
+            frames[i] = zt_UiKit.Box("Frame " + (i + 1).ToString(CultureInfo.InvariantCulture), row, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), At(i), slotSize);
+            zt_UiKit.Paint(frames[i], new Color(0f, 0f, 0f, 0.45f), UiShape.RoundedRectangle).roundness = 0.3f;
+        }
+        var back = zt_UiKit.Box("Highlight", row, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), At(0), slotSize);
         zt_UiKit.Paint(back, zt_UiKit.Accent, UiShape.RoundedRectangle).roundness = 0.3f;
         var groups = new RectTransform[slots];
         var names = new Text?[slots];
         for (int i = 0; i < slots; i++)
         {
-            var slot = zt_UiKit.Box("Slot " + (i + 1).ToString(CultureInfo.InvariantCulture), row, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f),
-                new Vector2(slotSize.X / 2 + i * (slotSize.X + gap), 0), slotSize);
-            zt_UiKit.Paint(zt_UiKit.Fill("Frame", slot), new Color(0f, 0f, 0f, 0.45f), UiShape.RoundedRectangle).roundness = 0.3f;
-            zt_UiKit.Paint(zt_UiKit.Box("Icon", slot, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -9), new Vector2(64, 14)), Color.white, UiShape.RoundedRectangle);
-            names[i] = zt_UiKit.Label(zt_UiKit.Box("GunName", slot, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(92, 22)),
+            var slot = zt_UiKit.Box("Slot " + (i + 1).ToString(CultureInfo.InvariantCulture), row, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), At(i), slotSize);
+            var icon = zt_UiKit.Paint(zt_UiKit.Box("Icon", slot, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(4, -3), new Vector2(92, 32)), Color.white);
+            icon.preserveAspect = true;
+            names[i] = zt_UiKit.Label(zt_UiKit.Box("GunName", slot, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(108, 18)),
                 "", 13, zt_UiKit.Ink, bold: true);
-            zt_UiKit.Label(zt_UiKit.Box("Key", slot, new Vector2(0, 1), new Vector2(0, 1), new Vector2(4, -2), new Vector2(16, 16)),
-                (i + 1).ToString(CultureInfo.InvariantCulture), 11, zt_UiKit.Muted, TextAnchor.UpperLeft);
+            zt_UiKit.Label(zt_UiKit.Box("Key", slot, new Vector2(0, 1), new Vector2(0, 1), new Vector2(5, -3), new Vector2(16, 16)),
+                (i + 1).ToString(CultureInfo.InvariantCulture), 12, zt_UiKit.Muted, TextAnchor.UpperLeft, bold: true);
             groups[i] = slot;
         }
         // Built inactive so that the row starts as the scene sets it: hidden, nothing equipped yet.
@@ -75,6 +85,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         var view = row.gameObject.AddComponent<zt_WeaponLoadoutUI>();
         view.BackRect = back;
         view.SlotsGroups = groups;
+        view.SlotFrames = frames;
         view.NameTexts = names;
         view.Alpha = alpha;
         view.Init();
@@ -113,7 +124,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         if (n > 0) FadeTint(0, Dark, 0.1f);
     }
 
-    // The first active image on the slot or under it; a slot's back frame is named "Frame" and is skipped.
+    // The first active image on the slot or under it.
     private static Image? FirstImage(RectTransform? slot)
     {
         if (slot == null) return null;
@@ -122,7 +133,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         for (int i = 0; i < slot.childCount; i++)
         {
             var child = slot.GetChild(i).gameObject;
-            if (!child.activeSelf || child.name == "Frame") continue;
+            if (!child.activeSelf) continue;
             var image = child.GetComponentInChildren<Image>(true);
             if (image != null) return image;
         }
@@ -137,7 +148,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
             var gun = i < weapons.Count ? weapons[i] : null;
             if (gun == null)
             {
-                SlotsGroups[i].gameObject.SetActive(false);
+                ShowSlot(i, false);
                 continue;
             }
             ShowPicture(i, gun);
@@ -158,7 +169,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         if (slotID < 0 || slotID >= SlotsGroups.Length || newWeapon == null) return;
         if (!_hasPicture[slotID]) _base[slotID] = _base[slotID].WithAlpha(1f);
         ShowPicture(slotID, newWeapon);
-        SlotsGroups[slotID].gameObject.SetActive(true);
+        ShowSlot(slotID, true);
     }
 
     public override void ClearSlots(LoadoutFlags flags)
@@ -167,6 +178,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         {
             _hasPicture[i] = false;
             _base[i] = _base[i].WithAlpha(0f);
+            if (IconsImg[i] != null) IconsImg[i]!.texture = null;
             if (i < NameTexts.Length && NameTexts[i] != null) NameTexts[i]!.text = "";
             Paint(i);
         }
@@ -191,12 +203,18 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         if (image != null)
         {
             IconsImg[slot] = image;
-            image.shape = gun.GunIcon.Shape;
+            gun.GunIcon.ApplyTo(image);
             _base[slot] = gun.GunIcon.Color.WithAlpha(_base[slot].a);
         }
         _hasPicture[slot] = true;
         if (slot < NameTexts.Length && NameTexts[slot] != null) NameTexts[slot]!.text = gun.Name;
         Paint(slot);
+    }
+
+    private void ShowSlot(int slot, bool shown)
+    {
+        SlotsGroups[slot].gameObject.SetActive(shown);
+        if (slot < SlotFrames.Length && SlotFrames[slot] != null) SlotFrames[slot]!.gameObject.SetActive(shown);
     }
 
     private void StopChange()

@@ -79,7 +79,7 @@ public static class zt_DefaultWeapons
             Id = id, Name = name, Type = type, Damage = damage, FireRate = fireRate, ReloadTime = reload, Range = range,
             Accuracy = accuracy, Weight = weight, Spread = spread, AimSpread = spread * 0.3f, Magazine = mag, Clips = clips,
             Automatic = auto, Recoil = recoil, Pellets = pellets, AimFov = aimFov, Scope = scope, Look = look,
-            GunIcon = new Picture(look?.Body ?? Gunmetal),
+            GunIcon = zt_GunIcons.For(type, look, mounted: look == null),
         };
     }
 }

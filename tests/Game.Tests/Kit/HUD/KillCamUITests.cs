@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvax.Runtime;
 using Korvax.Runtime.UI;
+using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 
 namespace OutpostStrike.Game.Tests.Kit.HUD;
@@ -50,6 +51,40 @@ public sealed class KillCamUITests : KitTest
         Assert.False(view.levelIcon!.gameObject.activeSelf);
         view.Hide();
         Assert.False(view.Shown);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_guns_own_picture_and_a_spectating_line_readable_on_a_720_line_screen()
+    {
+        World.App.ScreenWidth = 1280;
+        World.App.ScreenHeight = 720;
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        view.Show(new KillCamInfo { TargetName = "Raven", GunID = 4 });
+        Assert.Same(view.Weapons.Find(4)!.GunIcon.Texture, view.GunImage!.texture);
+        Frames();
+
+        var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+        var label = Assert.Single(runs, r => r.Text == "SPECTATING:");
+        var name = Assert.Single(runs, r => r.Text == "Raven" && r.Bold);
+        Assert.InRange(label.FontSize, 14f, name.FontSize * 0.75f);
+        Assert.True(label.Y + label.FontSize <= name.Y, "the name stands under the label");
+    }
+
+    [Theory]
+    [InlineData("Shotgun", GunType.Shotgun)]
+    [InlineData("Pistol", GunType.Pistol)]
+    public void A_bots_gun_shows_the_picture_of_its_kind_and_an_unknown_gun_none(string botGun, GunType kind)
+    {
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        // The bot's gun id is a shop gun's too, under another name.
+        view.Show(new KillCamInfo { TargetName = "Bot 1", GunID = 3, GunName = botGun });
+        Assert.Equal(botGun.ToUpperInvariant(), view.GunNameText!.text);
+        Assert.True(view.GunImage!.gameObject.activeSelf);
+        Assert.Same(zt_GunIcons.For(kind, null).Texture, view.GunImage.texture);
+
+        view.Show(new KillCamInfo { TargetName = "Bot 1", GunID = 99, GunName = "Slingshot" });
+        Assert.Equal("SLINGSHOT", view.GunNameText.text);
+        Assert.False(view.GunImage.gameObject.activeSelf);
     }
 
     [Fact]

@@ -108,4 +108,31 @@ public sealed class WeaponLoadoutUITests : GameWorldTest
         Assert.Equal(0, row.current);
         Assert.False(row.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Slots_show_the_guns_pictures_and_the_highlight_is_drawn_over_the_frames_and_under_the_icons()
+    {
+        var guns = zt_DefaultWeapons.Create().ToDictionary(g => g.Id);
+        var row = Row();
+        row.SetLoadout(new zt_GunInfo?[] { guns[3], guns[1], null });
+        Assert.Same(guns[3].GunIcon.Texture, row.IconsImg[0]!.texture);
+        Assert.Same(guns[1].GunIcon.Texture, row.IconsImg[1]!.texture);
+        row.SetVisibility(zt_WeaponLoadoutUIBase.VisibilityMode.AlwaysShow);
+        Seconds(0.5);
+
+        var drawn = World.UiDrawList.Items.ToArray();
+        int highlight = Array.FindIndex(drawn, c => c.Kind == UiDrawKind.Shape && c.Color == zt_UiKit.Accent);
+        var frames = Enumerable.Range(0, drawn.Length).Where(i => drawn[i].Kind == UiDrawKind.Shape && drawn[i].Color.r == 0f && drawn[i].Color.a < 1f).ToArray();
+        var icons = Enumerable.Range(0, drawn.Length).Where(i => drawn[i].Kind == UiDrawKind.Texture).ToArray();
+        // The third slot is empty: its frame is hidden with it.
+        Assert.Equal(2, frames.Length);
+        Assert.Equal(2, icons.Length);
+        Assert.True(frames.Max() < highlight && highlight < icons.Min(), $"frames at {string.Join(",", frames)}, highlight at {highlight}, icons at {string.Join(",", icons)}");
+
+        row.ClearSlots(zt_WeaponLoadoutUIBase.LoadoutFlags.None);
+        Assert.All(row.IconsImg, icon => Assert.Null(icon!.texture));
+        row.ReplaceSlot(2, guns[4]);
+        Assert.Same(guns[4].GunIcon.Texture, row.IconsImg[2]!.texture);
+        Assert.True(row.SlotFrames[2]!.gameObject.activeSelf);
+    }
 }
