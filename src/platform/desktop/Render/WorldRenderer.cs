@@ -11,25 +11,41 @@ internal sealed class WorldRenderer
     private static readonly Vector3 FallbackSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly Raylib_cs.Color NoCameraBackground = new(20, 20, 26, 255);
 
-    private readonly LitFogShader _shader = new();
-    private readonly LitFogShader _instancedShader = new(instanced: true);
-    private readonly InstancedShapes _instanced;
-    private readonly PrimitiveMeshes _meshes;
     private readonly WorldDrawPlan _plan = new();
-    private readonly UnitGeometryCache _geometry = new();
-    private readonly ChunkMeshes _chunks;
     private readonly ScaledTarget _target = new();
     private readonly ShapeBatch _batch = new();
+    private Gpu? _gpu;
+
+    // The shaders and meshes, made when the first view is drawn: screens without one never need them.
+    private sealed class Gpu
+    {
+        public readonly LitFogShader Shader = new();
+        public readonly LitFogShader InstancedShader = new(instanced: true);
+        public readonly UnitGeometryCache Geometry = new();
+        public readonly PrimitiveMeshes Meshes;
+        public readonly ChunkMeshes Chunks;
+        public readonly InstancedShapes Instanced;
+
+        public Gpu()
+        {
+            Meshes = new PrimitiveMeshes(Shader.Shader);
+            Chunks = new ChunkMeshes(Meshes, Geometry);
+            Instanced = new InstancedShapes(InstancedShader);
+        }
+
+        public void Unload()
+        {
+            Chunks.Unload();
+            Instanced.Unload();
+            Geometry.Clear();
+            Meshes.Unload();
+            Shader.Unload();
+            InstancedShader.Unload();
+        }
+    }
 
     /// <summary>Repeated shapes drawn as instances; off puts them in the batch.</summary>
     public bool Instancing { get; set; } = true;
-
-    public WorldRenderer()
-    {
-        _meshes = new PrimitiveMeshes(_shader.Shader);
-        _chunks = new ChunkMeshes(_meshes, _geometry);
-        _instanced = new InstancedShapes(_instancedShader);
-    }
 
     public void Draw(World world, DrawCounter counter)
     {
@@ -39,7 +55,8 @@ internal sealed class WorldRenderer
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
-        _chunks.Sync(_plan.Static);
+        _gpu ??= new Gpu();
+        _gpu.Chunks.Sync(_plan.Static);
         var quality = world.App.Quality;
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         bool scaled = _target.Begin(ScaledTarget.ScaleFor(quality), width, height);
@@ -98,9 +115,10 @@ internal sealed class WorldRenderer
         Vector3 color = light != null ? DrawSpace.Rgb(light.Color) * light.Intensity : new Vector3(0.85f);
         Vector3 ambient = light != null ? DrawSpace.Rgb(light.Ambient) : new Vector3(0.35f, 0.37f, 0.42f);
         if (dir.LengthSquared() < 1e-8f) dir = DrawSpace.Point(FallbackSunDirection);
-        _shader.SetFrame(dir, color, ambient, viewPosition,
+        var gpu = _gpu!;
+        gpu.Shader.SetFrame(dir, color, ambient, viewPosition,
             RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
-        _instancedShader.SetFrame(dir, color, ambient, viewPosition,
+        gpu.InstancedShader.SetFrame(dir, color, ambient, viewPosition,
             RenderSettings.fog, DrawSpace.Rgb(RenderSettings.fogColor), RenderSettings.fogStart, RenderSettings.fogEnd);
     }
 
@@ -119,33 +137,34 @@ internal sealed class WorldRenderer
     // chunks nearest first, the ground and outer walls last; then the see-through shapes.
     private void DrawShapes(DrawCounter counter)
     {
+        var gpu = _gpu!;
         var opaque = _plan.Opaque;
         if (_solid.Length < opaque.Length) _solid = new Solid[Math.Max(opaque.Length, _solid.Length * 2)];
-        _instanced.Begin();
+        gpu.Instanced.Begin();
         for (int i = 0; i < opaque.Length; i++)
         {
             var s = opaque[i].Shape;
             ref var solid = ref _solid[i];
             solid.Unit = null;
             var detail = ShapeDetails.For(s.Kind, s.Size, opaque[i].World, _plan.Frustum.Eye, _focalPixels);
-            if (s.Wireframe || !_meshes.Resolve(s.Kind, s.Size, out var unit, out var local, detail)) continue;
-            solid.Unit = _geometry.Of(unit);
+            if (s.Wireframe || !gpu.Meshes.Resolve(s.Kind, s.Size, out var unit, out var local, detail)) continue;
+            solid.Unit = gpu.Geometry.Of(unit);
             solid.Model = DrawSpace.Model(local, opaque[i].World);
             solid.Color = DrawSpace.ToRaylib(s.Color);
-            _instanced.Count(solid.Unit, solid.Color);
+            gpu.Instanced.Count(solid.Unit, solid.Color);
         }
-        _batch.Begin(_meshes.Material, counter);
+        _batch.Begin(gpu.Meshes.Material, counter);
         for (int i = 0; i < opaque.Length; i++)
         {
             ref var solid = ref _solid[i];
             if (solid.Unit == null) DrawAlone(opaque[i], counter, ShapeDetail.Full);
-            else if (!Instancing || !_instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
+            else if (!Instancing || !gpu.Instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
             solid.Unit = null;
         }
         _batch.End();
-        _instanced.Draw(counter);
+        gpu.Instanced.Draw(counter);
         var chunks = _plan.Chunks;
-        for (int i = 0; i < chunks.Count; i++) _chunks.Draw(chunks[i], counter);
+        for (int i = 0; i < chunks.Count; i++) gpu.Chunks.Draw(chunks[i], counter);
         foreach (ref readonly var item in _plan.Transparent)
             DrawAlone(item, counter, ShapeDetails.For(item.Shape.Kind, item.Shape.Size, item.World, _plan.Frustum.Eye, _focalPixels));
     }
@@ -154,7 +173,7 @@ internal sealed class WorldRenderer
     {
         var s = item.Shape;
         if (s.Wireframe) Rlgl.EnableWireMode();
-        _meshes.Draw(s.Kind, s.Size, item.World, DrawSpace.ToRaylib(s.Color), counter, s.Wireframe ? ShapeDetail.Full : detail);
+        _gpu!.Meshes.Draw(s.Kind, s.Size, item.World, DrawSpace.ToRaylib(s.Color), counter, s.Wireframe ? ShapeDetail.Full : detail);
         if (s.Wireframe) Rlgl.DisableWireMode();
     }
 
@@ -162,11 +181,7 @@ internal sealed class WorldRenderer
     {
         _target.Unload();
         _batch.Unload();
-        _chunks.Unload();
-        _instanced.Unload();
-        _geometry.Clear();
-        _meshes.Unload();
-        _shader.Unload();
-        _instancedShader.Unload();
+        _gpu?.Unload();
+        _gpu = null;
     }
 }

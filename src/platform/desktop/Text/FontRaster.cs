@@ -55,7 +55,17 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        // The rows below the last glyph stay empty: cut off, they need not go to the GPU.
+        int used = UsedHeight(recs, codepoints.Length);
+        if (used < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
         return new FontRaster(pixelSize, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    private static int UsedHeight(Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        return (int)MathF.Ceiling(bottom) + GlyphPadding;
     }
 
     /// <summary>
