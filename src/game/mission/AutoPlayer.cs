@@ -20,8 +20,14 @@ public sealed class AutoPlayer
 {
     /// <summary>Enemies nearer than this are fought standing; farther ones are walked towards while firing.</summary>
     public float StandAndFightRange = 32f;
-    /// <summary>Carrying a flag, it fights only enemies this near.</summary>
+    /// <summary>Carrying a flag home, it fights only enemies this near.</summary>
     public float CarrierFightRange = 12f;
+    /// <summary>In capture the flag, a fight that lands no hit for this long is given up for a while.</summary>
+    public float FruitlessFightSeconds = 6f;
+    /// <summary>How long an enemy it gave up on is left alone, unless it comes near.</summary>
+    public float IgnoreSeconds = 10f;
+    /// <summary>Enemies this near are always fought.</summary>
+    public float CloseFightRange = 10f;
     /// <summary>Do not walk at all (sniper towers, mounted guns).</summary>
     public bool HoldPosition;
     /// <summary>Aim this far off the target, in degrees, like a hand that is not perfectly steady.</summary>
@@ -59,6 +65,11 @@ public sealed class AutoPlayer
     private float _doingDistance;
     private Vector3 _doingPoint;
     private readonly Dictionary<string, string> _fightingTexts = new();
+    // The enemy it fights, since when, its last hit, and enemies given up on until a moment.
+    private Transform? _fightTarget;
+    private float _lastHitAt;
+    private readonly Dictionary<Transform, float> _ignoredUntil = new();
+    private zt_GunManager? _hitSource;
     private readonly List<Transform> _enemies = new();
     private readonly List<Korvax.Runtime.Pickups.zt_Pickup> _pickups = new();
     private readonly List<(float s, Vector3 p)> _vertices = new();
@@ -99,7 +110,10 @@ public sealed class AutoPlayer
         LearnTurnRate(player.transform, camera);
 
         var eye = camera.position;
-        var target = NearestVisibleEnemy(eye, player.transform.position, out var aimPoint);
+        WatchHits(guns);
+        // In capture the flag, enemies it cannot hit are left behind for a while: the flags matter more.
+        bool flagGoal = FlagTeams(out _, out _);
+        var target = NearestVisibleEnemy(eye, player.transform.position, out var aimPoint, skipIgnored: flagGoal);
         var gun = guns?.Current;
         if (gun != null && gun.IsEmpty && gun.Reserve > 0 && !(guns!.IsReloading)) Reload();
         if (guns != null && gun != null && Dry(gun)) SwitchToLoadedGun(guns);
@@ -113,22 +127,31 @@ public sealed class AutoPlayer
             _doing = "stepping to a pick-up";
             return;
         }
-        // A flag carrier keeps walking home, and turns only on enemies in its way.
-        bool carrying = CarriesFlag();
+        // A flag carrier on its way home keeps walking, and turns only on enemies in its way.
+        bool carryingHome = CarriesFlag() && OwnFlagHome();
         if (target != null && !(gun != null && Dry(gun)) && (holding || Vector3.Distance(eye, aimPoint) <= engage)
-            && (!carrying || Vector3.Distance(eye, aimPoint) < CarrierFightRange))
+            && (!carryingHome || Vector3.Distance(eye, aimPoint) < CarrierFightRange))
         {
             float distance = Vector3.Distance(eye, aimPoint);
+            if (flagGoal && GivesUp(target, distance))
+            {
+                _fightTarget = null;
+                Fire(false);
+                AimDownSights(false);
+                WalkTheRoute(player.transform.position, eye, camera);
+                return;
+            }
             AimDownSights(distance > 18f && gun != null && gun.Info.Type != GunType.Shotgun);
             bool onTarget = TurnTowards(camera, aimPoint, accurate: true) < FireCone(distance);
             Fire(onTarget && CanShoot(gun) && distance <= engage && InBurst(gun));
             bool walk = !holding && distance > StandAndFightRange;
             Walk(walk, player.transform.position);
             _doing = "fighting";
-            _doingName = target.gameObject.name;
+            _doingName = NameOf(target);
             _doingDistance = distance;
             return;
         }
+        _fightTarget = null;
 
         Fire(false);
         AimDownSights(false);
@@ -140,13 +163,18 @@ public sealed class AutoPlayer
             _doing = "watching";
             return;
         }
+        WalkTheRoute(player.transform.position, eye, camera);
+    }
+
+    private void WalkTheRoute(Vector3 feet, Vector3 eye, Transform camera)
+    {
         _doing = "walking";
-        var goal = NextRoutePoint(player.transform.position);
+        var goal = NextRoutePoint(feet);
         if (goal is Vector3 g)
         {
             var look = new Vector3(g.X, eye.Y, g.Z);
             float off = TurnTowards(camera, look, accurate: false);
-            Walk(off < 25f, player.transform.position);
+            Walk(off < 25f, feet);
             if (_doing == "walking")
             {
                 _doing = "walking to";
@@ -155,9 +183,53 @@ public sealed class AutoPlayer
         }
         else
         {
-            Walk(false, player.transform.position);
+            Walk(false, feet);
             _doing = "no enemy known";
         }
+    }
+
+    // ---- fights that land nothing ----
+
+    private void WatchHits(zt_GunManager? guns)
+    {
+        if (guns == _hitSource) return;
+        if (_hitSource != null) _hitSource.onHit -= OnHit;
+        _hitSource = guns;
+        if (guns != null) guns.onHit += OnHit;
+    }
+
+    // The hit marker: a shot landed.
+    private void OnHit(bool headShot, bool killed) => _lastHitAt = Now;
+
+    /// <summary>Whether to stop fighting this enemy: it has landed no hit on it for a while, and the enemy is not close.</summary>
+    private bool GivesUp(Transform target, float distance)
+    {
+        float now = Now;
+        if (target != _fightTarget)
+        {
+            _fightTarget = target;
+            _lastHitAt = now;
+        }
+        if (distance <= CloseFightRange || now - _lastHitAt < FruitlessFightSeconds) return false;
+        _ignoredUntil[target] = now + IgnoreSeconds;
+        return true;
+    }
+
+    private bool Ignored(Transform enemy, float distance)
+    {
+        if (distance <= CloseFightRange || !_ignoredUntil.TryGetValue(enemy, out float until)) return false;
+        if (Now < until) return true;
+        _ignoredUntil.Remove(enemy);
+        return false;
+    }
+
+    /// <summary>The name the room knows a character by: a player's nick, a bot's name.</summary>
+    private static string NameOf(Transform enemy)
+    {
+        var go = enemy.gameObject;
+        if (go.GetComponent<Korvax.Runtime.NetPlayers.zt_RemotePlayer>() is { NickName.Length: > 0 } remote) return remote.NickName;
+        if (go.GetComponent<zt_Bot>() is { } bot) return bot.BotName;
+        return go.name;
     }
 
     public void ReleaseAll()
@@ -196,7 +268,7 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private Transform? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint)
+    private Transform? NearestVisibleEnemy(Vector3 eye, Vector3 feet, out Vector3 aimPoint, bool skipIgnored)
     {
         aimPoint = default;
         Transform? best = null;
@@ -204,7 +276,7 @@ public sealed class AutoPlayer
         foreach (var bot in Enemies())
         {
             float d = Vector3.Distance(bot.position, feet);
-            if (d >= bestDistance || d > 160f) continue;
+            if (d >= bestDistance || d > 160f || (skipIgnored && Ignored(bot, d))) continue;
             foreach (var height in LookHeights)
             {
                 var point = bot.position + new Vector3(0, height, 0);
@@ -536,15 +608,18 @@ public sealed class AutoPlayer
     private static bool CarriesFlag() =>
         FlagTeams(out _, out var enemy) && zt_FlagCarrier.Local is { } me && enemy.carriyingPlayer == me;
 
+    private static bool OwnFlagHome() => FlagTeams(out var own, out _) && own.State == zt_FlagPoint.FlagState.InHome;
+
     /// <summary>
     /// Where the flags want the player: home to its own stand with the enemy flag, to its own flag
     /// lying dropped, after the enemy who carries it, to the enemy flag; null when there is nothing
-    /// for it to do with the flags (a team mate carries the enemy flag) or in another mode.
+    /// for it to do with the flags (a team mate carries the enemy flag) or in another mode. A carrier
+    /// whose own flag is away goes after that flag first, since it cannot score before it is back.
     /// </summary>
     private Vector3? FlagGoal(Vector3 feet)
     {
         if (!FlagTeams(out var own, out var enemy)) return null;
-        if (CarriesFlag())
+        if (CarriesFlag() && own.State == zt_FlagPoint.FlagState.InHome)
         {
             _doing = "carrying the flag home";
             return own.originalPos;
@@ -558,6 +633,11 @@ public sealed class AutoPlayer
         {
             _doing = "hunting the flag carrier";
             return thief.transform.position;
+        }
+        if (CarriesFlag())
+        {
+            _doing = "carrying the flag home";
+            return own.originalPos;
         }
         if (enemy.carriyingPlayer != null) return null;
         _doing = "going for the enemy flag";

@@ -28,12 +28,15 @@ public class FlagBotsTests : LevelSceneTest
     }
 
     /// <summary>Runs frames until the condition holds, at most the given number of simulated frames; the automated player acts before each.</summary>
-    private void FramesUntil(Func<bool> done, int most, string what, QV.AutoPlayer? player = null)
+    private void FramesUntil(Func<bool> done, int most, string what, QV.AutoPlayer? player = null) => FramesUntil(done, most, what, () => { }, player);
+
+    private void FramesUntil(Func<bool> done, int most, string what, Action everyFrame, QV.AutoPlayer? player)
     {
         for (int i = 0; i < most && !done(); i++)
         {
             player?.Act();
             Frames();
+            everyFrame();
         }
         Assert.True(done(), $"{what}: not within {most} frames ({player?.Doing}; player at {Player?.transform.position}, scores {zt_TeamScore.Get(Team.Team1)}-{zt_TeamScore.Get(Team.Team2)})");
     }
@@ -101,6 +104,46 @@ public class FlagBotsTests : LevelSceneTest
         Assert.True(Mode.Team1Flag.IsHome());
         Assert.True(Vector3.Distance(keeper.transform.position, fell) < 3f);
         Assert.Equal(0, RoomNetwork.LocalPlayer.CustomProperties.Get(PropertiesKeys.ScoreKey, 0));
+    }
+
+    [Fact]
+    public void Two_bots_that_take_both_flags_at_once_do_not_wait_at_their_stands_the_round_still_ends_by_a_capture_which_scores_for_its_bot()
+    {
+        StartPractice(goal: 1);
+        Player!.SetActive(false);
+        var blue = Bots.AliveBots.First(b => b.Team == Team.Team1);
+        var red = Bots.AliveBots.First(b => b.Team == Team.Team2);
+        foreach (var other in Bots.AliveBots.Where(b => b != blue && b != red).ToArray()) other.gameObject.SetActive(false);
+        // Each at the other's stand: both flags go in the same frame, and neither carrier can score.
+        Put(blue, CaptureFlagContent.Team2Home + new Vector3(0, 0, -2.2f));
+        Put(red, CaptureFlagContent.Team1Home + new Vector3(0, 0, 2.2f));
+        FramesUntil(() => Mode.Team1Flag!.State == FlagState.PickUp && Mode.Team2Flag!.State == FlagState.PickUp, 60, "both flags taken");
+        Assert.Same(red.gameObject, Mode.Team1Flag!.carriyingPlayer!.gameObject);
+        Assert.Same(blue.gameObject, Mode.Team2Flag!.carriyingPlayer!.gameObject);
+
+        FramesUntil(() => Flow.State == RoundFlow.Phase.Finished, 60 * 240, "a capture after the stand-off");
+        int one = zt_TeamScore.Get(Team.Team1), two = zt_TeamScore.Get(Team.Team2);
+        Assert.Equal(1, Math.Max(one, two));
+        // The capture's points are its bot's own on the scoreboard (the bot may have come back under another name since).
+        Assert.Contains(zt_ScoreTally.All.Values, l => l.Points >= Mode.scorePerCapture);
+    }
+
+    [Fact]
+    public void The_automated_player_leaves_an_enemy_it_cannot_hit_and_takes_the_enemy_flag_home()
+    {
+        StartPractice(goal: 1);
+        var ghost = Bots.AliveBots.First(b => b.Team == Team.Team2);
+        foreach (var other in Bots.AliveBots.Where(b => b != ghost).ToArray()) other.gameObject.SetActive(false);
+        // In plain view beside the middle street, but nothing of it can be hit, and its shots do nothing.
+        Put(ghost, new Vector3(-22, 0.1f, -10));
+        ghost.Skill = new zt_BotSkill { FiringDistance = 36f, Memory = 3f, ReactionTime = 1f, BurstShots = 3, BurstPause = 1f, FireIntervalScale = 1f };
+        foreach (var c in ghost.GetComponentsInChildren<Collider>()) c.enabled = false;
+        var player = new QV.AutoPlayer(World, seed: 9);
+        var fought = false;
+        // Fought to the end of its rounds, this takes it nearly twice as long.
+        FramesUntil(() => Flow.State == RoundFlow.Phase.Finished, 60 * 80, "the player's capture", () => fought |= player.Doing.StartsWith("fighting " + ghost.BotName), player);
+        Assert.True(fought, "the enemy was never in view");
+        Assert.Equal((1, 0), (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2)));
     }
 
     [Fact]

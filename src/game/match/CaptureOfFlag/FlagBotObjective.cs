@@ -9,8 +9,9 @@ namespace Korvax.GameModes.CaptureOfFlag;
 /// What the bots do in capture the flag. Of each team's bots every third defends: it holds a spot
 /// in front of its flag. The others attack along one of the lanes: to the enemy flag, and home with
 /// it to their own stand; they escort a team mate who carries it, and hunt an enemy who carries
-/// their own flag. Every bot near its own flag when that flag lies dropped runs to touch it home.
-/// Bots take and return flags only on the client that runs them.
+/// their own flag. A carrier that cannot score because its own flag is taken goes after that flag
+/// too. Every bot near its own flag when that flag lies dropped runs to touch it home. A bot keeps
+/// its part through its deaths (by its name). Bots take and return flags only on the client that runs them.
 /// </summary>
 public sealed class FlagBotObjective : zt_IBotObjective
 {
@@ -22,18 +23,20 @@ public sealed class FlagBotObjective : zt_IBotObjective
     public float StraightRange = 14f;
     /// <summary>A bot this close to a flag touches it, as the flag's trigger would.</summary>
     public float TouchRange = 2.4f;
+    /// <summary>A hunter farther than this from the enemy carrier shoots on the run rather than stopping for fights on the way.</summary>
+    public float HuntCloseRange = 20f;
 
     private readonly Vector3[][] _lanes;
     private readonly Func<Team, Vector3[]> _defendPoints;
-    private readonly Dictionary<zt_Bot, Plan> _plans = new();
+    private readonly Dictionary<(Team, string), Plan> _plans = new();
     private readonly int[] _assigned = new int[4];
-    private float _nextPrune;
 
     private sealed class Plan
     {
         public bool Defends;
         public int Lane;
         public Vector3 Post;
+        public zt_Bot? Body;
         public zt_FlagCarrier? Carrier;
     }
 
@@ -46,7 +49,7 @@ public sealed class FlagBotObjective : zt_IBotObjective
     }
 
     /// <summary>Whether the bot was given the defender's part.</summary>
-    public bool Defends(zt_Bot bot) => _plans.TryGetValue(bot, out var p) && p.Defends;
+    public bool Defends(zt_Bot bot) => _plans.TryGetValue((bot.Team, bot.BotName), out var p) && p.Defends;
 
     public bool TryGetGoal(zt_Bot bot, out zt_BotGoal goal)
     {
@@ -56,6 +59,11 @@ public sealed class FlagBotObjective : zt_IBotObjective
         var own = bot.Team == Team.Team1 ? f1 : f2;
         var enemy = bot.Team == Team.Team1 ? f2 : f1;
         var plan = PlanOf(bot);
+        if (plan.Body != bot || (plan.Carrier != null && !Component.IsAlive(plan.Carrier)))
+        {
+            plan.Body = bot;
+            plan.Carrier = null;
+        }
         plan.Carrier ??= bot.GetComponent<zt_FlagCarrier>();
         var me = plan.Carrier;
         Vector3 at = bot.transform.position;
@@ -65,21 +73,23 @@ public sealed class FlagBotObjective : zt_IBotObjective
             TouchIfNear(enemy, me, at);
         }
 
-        if (me != null && enemy.carriyingPlayer == me)
+        bool carrying = me != null && enemy.carriyingPlayer == me;
+        bool ownLoose = own.State == zt_FlagPoint.FlagState.Dropped && own.carriyingPlayer == null;
+        var thief = own.State == zt_FlagPoint.FlagState.PickUp ? own.carriyingPlayer : null;
+        if (carrying && !ownLoose && thief == null)
         {
             goal = new zt_BotGoal(Along(plan.Lane, at, own.originalPos), PressOn: true);
             return true;
         }
-        bool ownLoose = own.State == zt_FlagPoint.FlagState.Dropped && own.carriyingPlayer == null;
-        var thief = own.State == zt_FlagPoint.FlagState.PickUp ? own.carriyingPlayer : null;
         if (ownLoose || thief != null)
         {
             var where = own.transform.position;
-            // Attackers all hunt a thief (their own carrier cannot score before the flag is back);
-            // defenders leave their posts only for what is near.
-            if ((thief != null && !plan.Defends) || Flat(where - at).Length() <= RescueRange)
+            // Attackers all hunt a thief, and so does a carrier, which cannot score before its own
+            // flag is back; defenders leave their posts only for what is near.
+            if (carrying || (thief != null && !plan.Defends) || Flat(where - at).Length() <= RescueRange)
             {
-                goal = new zt_BotGoal(Along(plan.Lane, at, where), PressOn: ownLoose);
+                bool far = Flat(where - at).Length() > HuntCloseRange;
+                goal = new zt_BotGoal(Along(plan.Lane, at, where), PressOn: ownLoose || far);
                 return true;
             }
         }
@@ -101,10 +111,11 @@ public sealed class FlagBotObjective : zt_IBotObjective
         return true;
     }
 
+    // A bot's part is kept by its team and name, so that it plays the same part after it comes back.
     private Plan PlanOf(zt_Bot bot)
     {
-        if (_plans.TryGetValue(bot, out var plan)) return plan;
-        PruneNow();
+        var key = (bot.Team, bot.BotName);
+        if (_plans.TryGetValue(key, out var plan)) return plan;
         int n = _assigned[(int)bot.Team]++;
         var posts = _defendPoints(bot.Team);
         plan = new Plan
@@ -113,17 +124,8 @@ public sealed class FlagBotObjective : zt_IBotObjective
             Lane = _lanes.Length == 0 ? -1 : (n - n / 3) % _lanes.Length,
             Post = posts.Length > 0 ? posts[n / 3 % posts.Length] : bot.transform.position,
         };
-        _plans[bot] = plan;
+        _plans[key] = plan;
         return plan;
-    }
-
-    // Bots that died are dropped from the plans now and then.
-    private void PruneNow()
-    {
-        float now = Time.time;
-        if (now < _nextPrune) return;
-        _nextPrune = now + 5f;
-        foreach (var dead in _plans.Keys.Where(b => !Component.IsAlive(b) || !b.IsAlive).ToList()) _plans.Remove(dead);
     }
 
     private void TouchIfNear(zt_FlagPoint flag, zt_FlagCarrier me, Vector3 at)

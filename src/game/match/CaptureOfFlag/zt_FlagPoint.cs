@@ -2,6 +2,8 @@ using System.Numerics;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Network;
+using Korvax.Runtime.NetPlayers;
+using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
 
@@ -211,6 +213,7 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
         if (viewID < 0 || capturer is { IsBot: true })
         {
             if (capturer is { RunHere: true }) BotLine(capturer, zt_GameTexts.CaptureTheFlag);
+            CreditBot(viewID < 0 ? viewID : capturer!.ViewID, capturer?.DisplayName, Mode?.scorePerCapture ?? 0);
             return;
         }
         if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
@@ -222,11 +225,16 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
 
     public void Recover(RoomPlayer actor) => Recover(actor, 0);
 
-    /// <summary>The flag goes home; the return is credited to the player who sent it, not for a bot's (a negative view id).</summary>
+    /// <summary>The flag goes home; the return is credited to the bot it names (a negative view id), else to the player who sent it.</summary>
     public void Recover(RoomPlayer actor, int viewID)
     {
         SetFlagToOrigin();
-        if (viewID < 0 || actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
+        if (viewID < 0)
+        {
+            CreditBot(viewID, zt_FlagCarrier.Find(viewID)?.DisplayName, Mode?.scorePerRecover ?? 0);
+            return;
+        }
+        if (actor.ActorNumber != zt_PhotonNetwork.LocalPlayer.ActorNumber) return;
         AddScore(Mode?.scorePerRecover ?? 0);
         Mode?.onRecover.Invoke();
     }
@@ -334,5 +342,18 @@ public sealed class zt_FlagPoint : zt_NetworkedComponent, ITriggerHandler
     {
         var local = zt_PhotonNetwork.LocalPlayer;
         local.SetCustomProperties(new KeyValueTable { [PropertiesKeys.ScoreKey] = local.CustomProperties.Get(PropertiesKeys.ScoreKey, 0) + points });
+        // The offline room's scoreboard counts by name.
+        if (RoomNetwork.OfflineMode) zt_ScoreTally.AddPoints(zt_PlayerScoreboardUI.NameOf(local), points);
+    }
+
+    /// <summary>A bot's points for a capture or a return, counted once: by the master client for a room's bot, by name in the offline room.</summary>
+    private static void CreditBot(int viewID, string? name, int points)
+    {
+        if (RoomNetwork.OfflineMode)
+        {
+            if (name != null) zt_ScoreTally.AddPoints(name, points);
+            return;
+        }
+        if (zt_PhotonNetwork.IsMasterClient) zt_NetworkBots.Current?.AddScore(-viewID, points);
     }
 }

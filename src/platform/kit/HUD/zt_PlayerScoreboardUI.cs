@@ -92,7 +92,7 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
             return (p.Get(zt_NetworkPlayers.KillsKey, 0), p.Get(zt_NetworkPlayers.DeathsKey, 0), p.Get(zt_NetworkPlayers.ScoreKey, 0));
         }
         var line = zt_ScoreTally.Of(name);
-        return (line.Kills, line.Deaths, line.Kills * zt_NetBot.KillScore);
+        return (line.Kills, line.Deaths, line.Score);
     }
 
     public override bool UpdateBot()
@@ -113,7 +113,7 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
     private void ShowTally(string name, string ping)
     {
         var line = zt_ScoreTally.Of(name);
-        Show(name, line.Kills, line.Deaths, line.Kills * zt_NetBot.KillScore, ping);
+        Show(name, line.Kills, line.Deaths, line.Score, ping);
     }
 
     private void Show(string name, int kills, int deaths, int score, string ping)

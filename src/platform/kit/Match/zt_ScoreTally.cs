@@ -1,9 +1,19 @@
 namespace Korvax.Runtime;
 
-/// <summary>Kills and deaths by name, counted from the kills the kill feed receives. One tally per engine world.</summary>
+/// <summary>
+/// Kills and deaths by name, counted from the kills the kill feed receives, and points scored other
+/// than by kills (a flag's capture or return). One tally per engine world.
+/// </summary>
 public static class zt_ScoreTally
 {
-    public readonly record struct Line(int Kills, int Deaths);
+    public readonly record struct Line(int Kills, int Deaths, int Points = 0)
+    {
+        /// <summary>The score shown: a kill's worth for each kill, and the other points.</summary>
+        public int Score => Kills * KillScore + Points;
+    }
+
+    /// <summary>Score for one kill, as a player's own properties count it.</summary>
+    public const int KillScore = 100;
 
     private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>());
 
@@ -12,6 +22,11 @@ public static class zt_ScoreTally
         var lines = PerWorld.Value;
         if (!string.IsNullOrEmpty(killer) && killer != killed) lines[killer] = Of(killer) with { Kills = Of(killer).Kills + 1 };
         if (!string.IsNullOrEmpty(killed)) lines[killed] = Of(killed) with { Deaths = Of(killed).Deaths + 1 };
+    }
+
+    public static void AddPoints(string name, int points)
+    {
+        if (!string.IsNullOrEmpty(name)) PerWorld.Value[name] = Of(name) with { Points = Of(name).Points + points };
     }
 
     public static Line Of(string name) => PerWorld.Value.TryGetValue(name ?? "", out var line) ? line : default;

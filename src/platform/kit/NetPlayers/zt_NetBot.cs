@@ -96,7 +96,7 @@ public sealed class zt_NetBot
     }
 
     /// <summary>Score for one kill, as a player's own properties count it.</summary>
-    public const int KillScore = 100;
+    public const int KillScore = zt_ScoreTally.KillScore;
 
     public void DropLocal()
     {

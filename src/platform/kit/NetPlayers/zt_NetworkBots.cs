@@ -233,6 +233,14 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         _stateDirty = true;
     }
 
+    /// <summary>Points one of the room's bots scored other than by a kill (a flag's capture or return); master client only.</summary>
+    public void AddScore(int botId, int points)
+    {
+        if (!RoomNetwork.IsMasterClient || !_bots.TryGetValue(botId, out var bot)) return;
+        bot.Score += points;
+        _stateDirty = true;
+    }
+
     /// <summary>Every bot's kills, deaths and score back to 0 (a next round); master client only.</summary>
     public void ResetScores()
     {
