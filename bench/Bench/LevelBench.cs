@@ -2,6 +2,7 @@ using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using OutpostStrike.Engine;
 using QV;
+using OutpostStrike.Sdk;
 using QV.Scenes;
 
 namespace OutpostStrike.Bench;
@@ -10,7 +11,8 @@ namespace OutpostStrike.Bench;
 /// A real level on the headless host: the team match of level 40 with its ten bots fighting, and a
 /// one-enemy mission beside it. Prints the median and mean cost of a frame, how many times faster
 /// than real time the headless run goes, and the bytes allocated per frame once the level has
-/// settled, as mean and maximum over every measured frame.
+/// settled, as mean and maximum over every measured frame. The ads and analytics run as the game
+/// ships them.
 /// </summary>
 public static class LevelBench
 {
@@ -23,6 +25,8 @@ public static class LevelBench
         var team = Measure(level: 40, trace);
         var mission = Measure(level: 39, trace);
         var machineGun = Measure(level: 2, trace);
+        try { Directory.Delete(ScratchDir, recursive: true); }
+        catch (IOException) { }
         Print("team match, level 40", team);
         Print("mission, level 39", mission);
         Print("machine-gun mission, level 2", machineGun);
@@ -43,12 +47,27 @@ public static class LevelBench
                           $"max {r.Stats.MaxBytesPerFrame} B, {r.Stats.AllocatingFrames} frames allocating (target 0 B mean and max)");
     }
 
+    private static readonly string ScratchDir = Path.Combine(Path.GetTempPath(), $"outpost-level-bench-{Environment.ProcessId}");
+
+    // The ads and analytics as the boot starts them, with the network's shipped settings; events go to a scratch folder.
+    private static void StartServices(int level)
+    {
+        string dir = Path.Combine(ScratchDir, level.ToString());
+        Directory.CreateDirectory(dir);
+        Analytics.Settings = new AnalyticsSettings { DataDir = dir };
+        AdNetwork.Settings = new AdNetworkSettings();
+        AdsObject.Create();
+        HalyardSDK.Instance.ServerInitialized();
+        FirebaseManager.Instance.InstantiateFirebase();
+    }
+
     private static Result Measure(int level, bool trace)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
         SceneTable.RegisterAll(world.Scenes);
         var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
+        StartServices(level);
         PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
         PlayerPrefs.SetString(StoredKeys.Difficulty, "Easy");
         world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));

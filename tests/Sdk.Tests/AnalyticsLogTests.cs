@@ -33,6 +33,30 @@ public class AnalyticsLogTests
         Assert.Equal(new[] { "MM_MainMenuOpen_", "LS_LevelSelected_7" }, Analytics.LoggedEvents);
     }
 
+    [Fact]
+    public void Memory_keeps_the_latest_names_only_while_the_file_keeps_every_event_in_the_same_form()
+    {
+        using var w = new SdkWorld();
+        int total = AnalyticsRuntime.KeptNames + 5;
+        for (int i = 0; i < total; i++) Analytics.LogEvent("GP_Kill_" + i);
+        Analytics.LogEvent("GP Kill", "weapon", "rifle");
+        w.Step();
+
+        Assert.Equal(AnalyticsRuntime.KeptNames, Analytics.LoggedEvents.Count);
+        Assert.Equal("GP_Kill_6", Analytics.LoggedEvents[0]);
+        Assert.Equal("GP Kill", Analytics.LoggedEvents[^1]);
+        var lines = Lines(w);
+        Assert.Equal(total + 1, lines.Length);
+        // A plain name goes through the kept buffer, one with parameters through the general path: both read the same way.
+        foreach (var (line, name) in new[] { (lines[7], "GP_Kill_7"), (lines[^1], "GP Kill") })
+        {
+            var time = DateTime.Parse(Regex.Match(line, "\"time\": \"([^\"]+)\"").Groups[1].Value, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal);
+            var parameters = name == "GP Kill" ? new[] { new Parameter("weapon", "rifle") } : null;
+            Assert.Equal(AnalyticsRuntime.FormatLine(time, name, parameters), line);
+        }
+    }
+
     [Theory]
     [InlineData("", "empty")]
     [InlineData("7_LevelWon", "start with a letter")]

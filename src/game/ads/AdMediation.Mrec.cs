@@ -18,11 +18,22 @@ public sealed partial class AdMediation
         }
         var view = new BannerView(UnitId(dataContainer.BannerAdmobTestID, dataContainer.mrecAdmobID), AdSize.MediumRectangle, AdPosition.BottomLeft);
         mrecViewAdmob = view;
-        QueueOnMainThread(() =>
-        {
-            view.LoadAd(CreateAdRequest());
-            RegisterMrecAd(view);
-        });
+        _mrecToLoad = view;
+        QueueOnMainThread(_startMrecLoad ??= StartMrecLoad);
+    }
+
+    // A failing MREC is asked for again about every second: the start and the handlers are bound once.
+    private BannerView? _mrecToLoad;
+    private Action? _startMrecLoad;
+    private MrecHandlers? _mrecHandlers;
+
+    private void StartMrecLoad()
+    {
+        var view = _mrecToLoad;
+        _mrecToLoad = null;
+        if (view == null) return;
+        view.LoadAd(CreateAdRequest());
+        RegisterMrecAd(view);
     }
 
     public void ShowMrecAdAdmob()
@@ -54,26 +65,39 @@ public sealed partial class AdMediation
 
     private void RegisterMrecAd(BannerView view)
     {
-        view.OnBannerAdLoaded += MREC_OnMrecAdLoaded;
-        view.OnBannerAdLoadFailed += MREC_OnMrecAdLoadFailed;
-        view.OnAdPaid += MREC_OnMrecAdPaid;
-        view.OnAdClicked += MREC_OnMrecOnAdClicked;
-        view.OnAdImpressionRecorded += MREC_OnMrecAdImpressionRecorded;
-        view.OnAdFullScreenContentOpened += MREC_OnMrecAdFullScreenContentOpened;
-        view.OnAdFullScreenContentClosed += MREC_OnMrecAdFullScreenContentClosed;
+        var h = _mrecHandlers ??= new MrecHandlers(this);
+        view.OnBannerAdLoaded += h.Loaded;
+        view.OnBannerAdLoadFailed += h.LoadFailed;
+        view.OnAdPaid += h.Paid;
+        view.OnAdClicked += h.Clicked;
+        view.OnAdImpressionRecorded += h.Impression;
+        view.OnAdFullScreenContentOpened += h.Opened;
+        view.OnAdFullScreenContentClosed += h.Closed;
     }
 
     public void UnRegisterMrecAd() { if (mrecViewAdmob != null) UnRegisterMrecAd(mrecViewAdmob); }
 
     private void UnRegisterMrecAd(BannerView view)
     {
-        view.OnBannerAdLoaded -= MREC_OnMrecAdLoaded;
-        view.OnBannerAdLoadFailed -= MREC_OnMrecAdLoadFailed;
-        view.OnAdPaid -= MREC_OnMrecAdPaid;
-        view.OnAdClicked -= MREC_OnMrecOnAdClicked;
-        view.OnAdImpressionRecorded -= MREC_OnMrecAdImpressionRecorded;
-        view.OnAdFullScreenContentOpened -= MREC_OnMrecAdFullScreenContentOpened;
-        view.OnAdFullScreenContentClosed -= MREC_OnMrecAdFullScreenContentClosed;
+        var h = _mrecHandlers ??= new MrecHandlers(this);
+        view.OnBannerAdLoaded -= h.Loaded;
+        view.OnBannerAdLoadFailed -= h.LoadFailed;
+        view.OnAdPaid -= h.Paid;
+        view.OnAdClicked -= h.Clicked;
+        view.OnAdImpressionRecorded -= h.Impression;
+        view.OnAdFullScreenContentOpened -= h.Opened;
+        view.OnAdFullScreenContentClosed -= h.Closed;
+    }
+
+    private sealed class MrecHandlers(AdMediation m)
+    {
+        public readonly Action Loaded = m.MREC_OnMrecAdLoaded;
+        public readonly Action<LoadAdError> LoadFailed = m.MREC_OnMrecAdLoadFailed;
+        public readonly Action<AdValue> Paid = m.MREC_OnMrecAdPaid;
+        public readonly Action Clicked = m.MREC_OnMrecOnAdClicked;
+        public readonly Action Impression = m.MREC_OnMrecAdImpressionRecorded;
+        public readonly Action Opened = m.MREC_OnMrecAdFullScreenContentOpened;
+        public readonly Action Closed = m.MREC_OnMrecAdFullScreenContentClosed;
     }
 
     // An MREC whose screen closed before it loaded does not stay on screen.

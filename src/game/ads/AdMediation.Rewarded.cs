@@ -18,11 +18,17 @@ public sealed partial class AdMediation
             rewardedAd = null;
         }
         PrintStatus("Loading the rewarded ad.");
-        string unitId = UnitId(dataContainer.RewardAdmobTestID, dataContainer.rewardAdmobID);
-        var request = CreateAdRequest();
-        QueueOnMainThread(() => RewardedAd.Load(unitId, request, OnRewardedLoaded));
+        _rewardedUnitId = UnitId(dataContainer.RewardAdmobTestID, dataContainer.rewardAdmobID);
+        QueueOnMainThread(_startRewardedLoad ??= StartRewardedLoad);
         LogAdEvent("RewardedRequested");
     }
+
+    // Bound once: the rewarded ad is asked for again after every show and every failed load.
+    private Action? _startRewardedLoad;
+    private Action<RewardedAd?, LoadAdError?>? _onRewardedLoaded;
+    private string _rewardedUnitId = "";
+
+    private void StartRewardedLoad() => RewardedAd.Load(_rewardedUnitId, CreateAdRequest(), _onRewardedLoaded ??= OnRewardedLoaded);
 
     public void LoadRewaredAdAdmob() => RequestRewardedAdAdmob();
 
@@ -30,13 +36,13 @@ public sealed partial class AdMediation
     {
         if (ad != null && error == null)
         {
-            PrintStatus("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+            PrintStatus("Rewarded ad loaded with response : ", "", ad.GetResponseInfo());
             rewardedAd = ad;
             IsRewardAdLoadedAdmob = true;
             RegisterRewardedEvents(ad);
             return;
         }
-        PrintStatus("Rewarded ad failed to load an ad with error : " + (error?.ToString() ?? ""));
+        PrintStatus("Rewarded ad failed to load an ad with error : ", "", error);
         IsRewardAdLoadedAdmob = false;
         isRewardedAdRequested = false;
     }
@@ -50,7 +56,7 @@ public sealed partial class AdMediation
     {
         if (rewardedAd != null && rewardedAd.CanShowAd())
         {
-            rewardedAd.Show(OnRewardEarned);
+            rewardedAd.Show(_onRewardEarned ??= OnRewardEarned);
             return;
         }
         if (rewardedAd == null) return;
@@ -61,6 +67,8 @@ public sealed partial class AdMediation
         RequestRewardedAdAdmob();
     }
 
+    private Action<Reward>? _onRewardEarned;
+
     private void OnRewardEarned(Reward reward)
     {
         PrintStatus("Reward Granted");
@@ -69,24 +77,40 @@ public sealed partial class AdMediation
         LogAdEvent("RewardedGranted");
     }
 
+    private RewardedHandlers? _rewardedHandlers;
+    private RewardedHandlers Handlers => _rewardedHandlers ??= new RewardedHandlers(this);
+
     public void RegisterRewardedEvents(RewardedAd ad)
     {
-        ad.OnAdPaid += RewardedAd_OnAdPaid;
-        ad.OnAdClicked += RewardedAd_OnAdClicked;
-        ad.OnAdImpressionRecorded += RewardedAd_OnAdImpressionRecorded;
-        ad.OnAdFullScreenContentOpened += RewardedAd_OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed += RewardedAd_OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed += RewardedAd_OnAdFullScreenContentFailed;
+        var h = Handlers;
+        ad.OnAdPaid += h.Paid;
+        ad.OnAdClicked += h.Clicked;
+        ad.OnAdImpressionRecorded += h.Impression;
+        ad.OnAdFullScreenContentOpened += h.Opened;
+        ad.OnAdFullScreenContentClosed += h.Closed;
+        ad.OnAdFullScreenContentFailed += h.Failed;
     }
 
     public void UnRegisterRewardedEvents(RewardedAd ad)
     {
-        ad.OnAdPaid -= RewardedAd_OnAdPaid;
-        ad.OnAdClicked -= RewardedAd_OnAdClicked;
-        ad.OnAdImpressionRecorded -= RewardedAd_OnAdImpressionRecorded;
-        ad.OnAdFullScreenContentOpened -= RewardedAd_OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed -= RewardedAd_OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed -= RewardedAd_OnAdFullScreenContentFailed;
+        var h = Handlers;
+        ad.OnAdPaid -= h.Paid;
+        ad.OnAdClicked -= h.Clicked;
+        ad.OnAdImpressionRecorded -= h.Impression;
+        ad.OnAdFullScreenContentOpened -= h.Opened;
+        ad.OnAdFullScreenContentClosed -= h.Closed;
+        ad.OnAdFullScreenContentFailed -= h.Failed;
+    }
+
+    // The rewarded ad's handlers, bound once for every ad the run loads.
+    private sealed class RewardedHandlers(AdMediation m)
+    {
+        public readonly Action<AdValue> Paid = m.RewardedAd_OnAdPaid;
+        public readonly Action Clicked = m.RewardedAd_OnAdClicked;
+        public readonly Action Impression = m.RewardedAd_OnAdImpressionRecorded;
+        public readonly Action Opened = m.RewardedAd_OnAdFullScreenContentOpened;
+        public readonly Action Closed = m.RewardedAd_OnAdFullScreenContentClosed;
+        public readonly Action<AdError> Failed = m.RewardedAd_OnAdFullScreenContentFailed;
     }
 
     public void RewardedAd_OnAdPaid(AdValue obj)

@@ -102,17 +102,40 @@ public sealed partial class AdMediation : Component, IMediationServices
         RequestRewardedAdAdmob();
     }
 
-    /// <summary>An empty request: no keywords, no extras, no consent parameters.</summary>
-    public AdRequest CreateAdRequest() => new();
+    private readonly AdRequest _request = new();
+
+    /// <summary>The empty request every load sends (no keywords, no extras, no consent parameters), made once.</summary>
+    public AdRequest CreateAdRequest() => _request;
 
     // ---- status log ----
 
-    public void PrintStatus(string message)
+    public void PrintStatus(string message) => PrintStatus(message.AsSpan(), message);
+
+    private char[] _status = new char[256];
+
+    /// <summary>The status line a + b + the value's text (nothing for null), put together in a kept buffer.</summary>
+    public void PrintStatus(string a, string b, ISpanFormattable? value)
+    {
+        while (true)
+        {
+            var span = _status.AsSpan();
+            int written = 0;
+            if (a.TryCopyTo(span) && b.TryCopyTo(span[a.Length..])
+                && (value == null || value.TryFormat(span[(a.Length + b.Length)..], out written, default, CultureInfo.InvariantCulture)))
+            {
+                PrintStatus(span[..(a.Length + b.Length + written)], null);
+                return;
+            }
+            _status = new char[_status.Length * 2];
+        }
+    }
+
+    private void PrintStatus(ReadOnlySpan<char> message, string? messageText)
     {
         Log.Write(LogLevel.Info, "QV>> ", message);
         var facade = Facade;
         if (facade != null && facade.enableDebugger && facade.DebugText != null)
-            facade.DebugText.text = StringConcat(facade.DebugText.text, "QV>> ", message);
+            facade.DebugText.text = StringConcat(facade.DebugText.text, "QV>> ", messageText ?? message.ToString());
     }
 
     public string StringConcat(string a, string b, string c) => a + b + c + "\n";
@@ -138,4 +161,5 @@ public sealed partial class AdMediation : Component, IMediationServices
     bool IMediationServices.ProductionIdUsable(string kind, string productionId) => ProductionIdUsable(kind, productionId);
     void IMediationServices.QueueOnMainThread(Action action) => QueueOnMainThread(action);
     void IMediationServices.LogAdEvent(string eventName) => LogAdEvent(eventName);
+    void IMediationServices.PrintStatus(string a, string b, ISpanFormattable? value) => PrintStatus(a, b, value);
 }

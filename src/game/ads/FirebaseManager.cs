@@ -65,9 +65,11 @@ public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseMana
     // ---- events ----
 
     /// <summary>Logs one event; a negative value means the event has no number.</summary>
-    public void LogFirebaseEvent(string scene, string eventLog, int value)
+    public void LogFirebaseEvent(string scene, string eventLog, int value) => LogComposedEvent(CachedEventName(scene, eventLog, value));
+
+    // Sends a name the rule has already composed, or queues it until the service has started.
+    private void LogComposedEvent(string name)
     {
-        string name = EventName(scene, eventLog, value);
         if (firebaseInitialized)
         {
             Send(name);
@@ -75,6 +77,21 @@ public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseMana
         }
         LogsPending.Add(name);
         Invoke(nameof(PendingLogger), FlushDelay);
+    }
+
+    /// <summary>How many composed names are kept for reuse; names past that are composed each time.</summary>
+    public const int KeptEventNames = 512;
+
+    private readonly Dictionary<(string Scene, string EventLog, int Value), string> _eventNames = new();
+
+    // The same event logged again reuses its composed name instead of building it anew.
+    private string CachedEventName(string scene, string eventLog, int value)
+    {
+        var key = (scene ?? "", eventLog ?? "", value < 0 ? -1 : value);
+        if (_eventNames.TryGetValue(key, out var name)) return name;
+        name = EventName(key.Item1, key.Item2, key.Item3);
+        if (_eventNames.Count < KeptEventNames) _eventNames[key] = name;
+        return name;
     }
 
     /// <summary>prefix and name with each whitespace run made "_", then the number's digits unless it is negative.</summary>
@@ -111,13 +128,21 @@ public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseMana
     {
         if (FindObjectOfType<TaskHandler>() == null)
             Log.Warning("QV>> no task runner in the scene; the ad-unit-id events wait until one runs");
-        TaskHandler.AddTask(10f, false, () => LogIdEvent("banner_", ids => ids.bannerAdmobID));
-        TaskHandler.AddTask(11f, false, () => LogIdEvent("inter_", ids => ids.interAdmobID));
-        TaskHandler.AddTask(12f, false, () => LogIdEvent("reward_", ids => ids.rewardAdmobID));
-        TaskHandler.AddTask(13f, false, () => LogIdEvent("appopen_", ids => ids.appOpenAdmobID));
+        ScheduleIdEvent(10f, "banner_", ids => ids.bannerAdmobID);
+        ScheduleIdEvent(11f, "inter_", ids => ids.interAdmobID);
+        ScheduleIdEvent(12f, "reward_", ids => ids.rewardAdmobID);
+        ScheduleIdEvent(13f, "appopen_", ids => ids.appOpenAdmobID);
     }
 
-    private void LogIdEvent(string kind, Func<DataCountainer, string> id)
+    // The name is composed now, from the ads object there is now, so that the task itself builds nothing when it runs.
+    private void ScheduleIdEvent(float delay, string kind, Func<DataCountainer, string> id)
+    {
+        var ads = HalyardSDK.Existing;
+        string? name = ads != null ? IdEventName(kind, id(ads.commonIds)) : null;
+        TaskHandler.AddTask(delay, false, () => LogIdEvent(kind, id, ads, name));
+    }
+
+    private void LogIdEvent(string kind, Func<DataCountainer, string> id, HalyardSDK? composedFor, string? composed)
     {
         var ads = HalyardSDK.Existing;
         if (ads == null)
@@ -125,10 +150,15 @@ public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseMana
             Log.Warning($"QV>> no ads object: the {kind} ad-unit-id event is skipped");
             return;
         }
-        string unitId = id(ads.commonIds) ?? "";
+        LogComposedEvent(composed != null && ReferenceEquals(ads, composedFor) ? composed : IdEventName(kind, id(ads.commonIds)));
+    }
+
+    private static string IdEventName(string kind, string? unitId)
+    {
+        unitId ??= "";
         if (unitId.Length < AdUnitIdRule.MinLength)
             Log.Warning($"QV>> the {kind.TrimEnd('_')} ad-unit id \"{unitId}\" is shorter than {AdUnitIdRule.MinLength} characters; its event carries all of it");
-        LogFirebaseEvent("", StringConcat("admob_", kind, unitId), 0);
+        return EventName("", StringConcat("admob_", kind, unitId), 0);
     }
 
     // ---- text helpers ----

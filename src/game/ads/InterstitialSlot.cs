@@ -18,7 +18,15 @@ public sealed class InterstitialSlot
         string UnshowableLine, // engine log line when a show finds nothing showable
         bool ReloadWhenUnshowable,
         bool ShowEventOnlyWhenShown,
-        Func<DataCountainer, string> ProductionId);
+        Func<DataCountainer, string> ProductionId)
+    {
+        // The event names, made once rather than at every load and show.
+        public string RequestedEvent { get; } = EventPrefix + "Requested";
+        public string ShowEvent { get; } = EventPrefix + "Show";
+        public string FailedEvent { get; } = EventPrefix + "Failed";
+        public string OpenEvent { get; } = EventPrefix + "Open";
+        public string PaidEvent { get; } = EventPrefix + "Paid";
+    }
 
     public static readonly Kind Normal = new("Interstitial", "Loading the interstitial ad.", "Inter",
         "Inter AD cannot be loaded", ReloadWhenUnshowable: true, ShowEventOnlyWhenShown: false, ids => ids.interAdmobID);
@@ -29,10 +37,26 @@ public sealed class InterstitialSlot
     private readonly Kind _kind;
     private readonly IMediationServices _mediation;
 
+    // Delegates made once: a load, and the ad's handlers, are bound many times over a run.
+    private readonly Action _startLoad;
+    private readonly Action<InterstitialAd?, LoadAdError?> _onLoaded;
+    private readonly Action<AdValue> _onPaid;
+    private readonly Action _onClicked, _onImpression, _onOpened, _onClosed;
+    private readonly Action<AdError> _onFailed;
+    private string _unitId = "";
+
     public InterstitialSlot(Kind kind, IMediationServices mediation)
     {
         _kind = kind;
         _mediation = mediation;
+        _startLoad = StartLoad;
+        _onLoaded = OnLoaded;
+        _onPaid = OnAdPaid;
+        _onClicked = OnAdClicked;
+        _onImpression = OnAdImpressionRecorded;
+        _onOpened = OnAdFullScreenContentOpened;
+        _onClosed = OnAdFullScreenContentClosed;
+        _onFailed = OnAdFullScreenContentFailed;
     }
 
     public InterstitialAd? Ad;
@@ -51,23 +75,25 @@ public sealed class InterstitialSlot
             Ad = null;
         }
         _mediation.PrintStatus(_kind.LoadingText);
-        var request = _mediation.CreateAdRequest();
-        string unitId = _mediation.UnitId(_mediation.Ids.InterAdmobTestID, _kind.ProductionId(_mediation.Ids));
-        _mediation.QueueOnMainThread(() => InterstitialAd.Load(unitId, request, OnLoaded));
-        _mediation.LogAdEvent(_kind.EventPrefix + "Requested");
+        _unitId = _mediation.UnitId(_mediation.Ids.InterAdmobTestID, _kind.ProductionId(_mediation.Ids));
+        _mediation.QueueOnMainThread(_startLoad);
+        _mediation.LogAdEvent(_kind.RequestedEvent);
     }
+
+    // The load asked for last: its unit id is the one the queued start reads.
+    private void StartLoad() => InterstitialAd.Load(_unitId, _mediation.CreateAdRequest(), _onLoaded);
 
     private void OnLoaded(InterstitialAd? ad, LoadAdError? error)
     {
         if (ad != null && error == null)
         {
-            _mediation.PrintStatus(_kind.Label + " ad loaded with response : " + ad.GetResponseInfo());
+            _mediation.PrintStatus(_kind.Label, " ad loaded with response : ", ad.GetResponseInfo());
             Ad = ad;
             Loaded = true;
             Register(ad);
             return;
         }
-        _mediation.PrintStatus(_kind.Label + " ad failed to load an ad with error : " + (error?.ToString() ?? ""));
+        _mediation.PrintStatus(_kind.Label, " ad failed to load an ad with error : ", error);
         Requested = false;
         Loaded = false;
     }
@@ -78,7 +104,7 @@ public sealed class InterstitialSlot
         {
             Ad.Show();
             _mediation.PrintStatus(_kind.Label + " ad shown");
-            if (_kind.ShowEventOnlyWhenShown) _mediation.LogAdEvent(_kind.EventPrefix + "Show");
+            if (_kind.ShowEventOnlyWhenShown) _mediation.LogAdEvent(_kind.ShowEvent);
         }
         else
         {
@@ -87,7 +113,7 @@ public sealed class InterstitialSlot
             Requested = false;
             if (_kind.ReloadWhenUnshowable) Load();
         }
-        if (!_kind.ShowEventOnlyWhenShown) _mediation.LogAdEvent(_kind.EventPrefix + "Show");
+        if (!_kind.ShowEventOnlyWhenShown) _mediation.LogAdEvent(_kind.ShowEvent);
     }
 
     public void Destroy()
@@ -99,22 +125,22 @@ public sealed class InterstitialSlot
 
     public void Register(InterstitialAd ad)
     {
-        ad.OnAdPaid += OnAdPaid;
-        ad.OnAdClicked += OnAdClicked;
-        ad.OnAdImpressionRecorded += OnAdImpressionRecorded;
-        ad.OnAdFullScreenContentOpened += OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed += OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed += OnAdFullScreenContentFailed;
+        ad.OnAdPaid += _onPaid;
+        ad.OnAdClicked += _onClicked;
+        ad.OnAdImpressionRecorded += _onImpression;
+        ad.OnAdFullScreenContentOpened += _onOpened;
+        ad.OnAdFullScreenContentClosed += _onClosed;
+        ad.OnAdFullScreenContentFailed += _onFailed;
     }
 
     public void Unregister(InterstitialAd ad)
     {
-        ad.OnAdPaid -= OnAdPaid;
-        ad.OnAdClicked -= OnAdClicked;
-        ad.OnAdImpressionRecorded -= OnAdImpressionRecorded;
-        ad.OnAdFullScreenContentOpened -= OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed -= OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed -= OnAdFullScreenContentFailed;
+        ad.OnAdPaid -= _onPaid;
+        ad.OnAdClicked -= _onClicked;
+        ad.OnAdImpressionRecorded -= _onImpression;
+        ad.OnAdFullScreenContentOpened -= _onOpened;
+        ad.OnAdFullScreenContentClosed -= _onClosed;
+        ad.OnAdFullScreenContentFailed -= _onFailed;
     }
 
     public void OnAdFullScreenContentFailed(AdError error)
@@ -124,7 +150,7 @@ public sealed class InterstitialSlot
         Requested = false;
         Loaded = false;
         Destroy();
-        _mediation.LogAdEvent(_kind.EventPrefix + "Failed");
+        _mediation.LogAdEvent(_kind.FailedEvent);
     }
 
     // The closed ad stays held until the next load of the slot destroys it.
@@ -140,7 +166,7 @@ public sealed class InterstitialSlot
     public void OnAdFullScreenContentOpened()
     {
         _mediation.PrintStatus(_kind.Label + " Opened");
-        _mediation.LogAdEvent(_kind.EventPrefix + "Open");
+        _mediation.LogAdEvent(_kind.OpenEvent);
     }
 
     public void OnAdImpressionRecorded() => _mediation.PrintStatus(_kind.Label + " Impression Recorded");
@@ -150,7 +176,7 @@ public sealed class InterstitialSlot
     public void OnAdPaid(AdValue value)
     {
         _mediation.PrintStatus(_kind.Label + " Paid Event");
-        _mediation.LogAdEvent(_kind.EventPrefix + "Paid");
+        _mediation.LogAdEvent(_kind.PaidEvent);
     }
 }
 
@@ -159,6 +185,8 @@ public interface IMediationServices
 {
     DataCountainer Ids { get; }
     void PrintStatus(string message);
+    /// <summary>The status line a + b + the value's text (nothing for null), without joining strings.</summary>
+    void PrintStatus(string a, string b, ISpanFormattable? value);
     string UnitId(string testId, string productionId);
     bool ProductionIdUsable(string kind, string productionId);
     AdRequest CreateAdRequest();

@@ -66,6 +66,7 @@ public sealed partial class World
         Scenes = new SceneManagerCore(this);
         Ui = new UiSystem(this);
         _current = this;
+        CastCacheWarmUp.Start();
         Started?.Invoke();
     }
 

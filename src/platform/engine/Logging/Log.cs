@@ -34,10 +34,14 @@ public static class Log
     /// them first. The line is put together in a buffer kept for the next one, so a line of a known
     /// text allocates nothing.
     /// </summary>
-    public static void Write(LogLevel level, string prefix, string message)
+    public static void Write(LogLevel level, string prefix, string message) => Write(level, prefix, message.AsSpan(), message);
+
+    /// <summary>The same with a message put together in the caller's own buffer.</summary>
+    public static void Write(LogLevel level, string prefix, ReadOnlySpan<char> message) => Write(level, prefix, message, null);
+
+    private static void Write(LogLevel level, string prefix, ReadOnlySpan<char> message, string? messageText)
     {
         prefix ??= "";
-        message ??= "";
         if (level == LogLevel.Warning) Interlocked.Increment(ref _warnings);
         if (level == LogLevel.Error) Interlocked.Increment(ref _errors);
         lock (Gate)
@@ -66,13 +70,13 @@ public static class Log
             }
         }
         var written = Written;
-        if (written != null) written(level, prefix.Length == 0 ? message : prefix + message);
+        if (written != null) written(level, prefix.Length == 0 && messageText != null ? messageText : string.Concat(prefix, message));
     }
 
     private static char[] _line = new char[256];
 
     // Under the lock: "yyyy-MM-dd HH:mm:ss.fff [LEVEL] prefix message" in the kept buffer.
-    private static ReadOnlySpan<char> Compose(LogLevel level, string prefix, string message)
+    private static ReadOnlySpan<char> Compose(LogLevel level, string prefix, ReadOnlySpan<char> message)
     {
         string label = Label(level);
         int length = 23 + 2 + label.Length + 2 + prefix.Length + message.Length;

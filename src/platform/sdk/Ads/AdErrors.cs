@@ -26,7 +26,7 @@ public static class AdErrorCodes
 }
 
 /// <summary>An error of the ad network: a code, a message, a domain and maybe a cause.</summary>
-public class AdError
+public class AdError : ISpanFormattable
 {
     internal AdError(int code, string message, AdError? cause = null)
     {
@@ -46,6 +46,25 @@ public class AdError
 
     public override string ToString() =>
         $"{{ \"Code\": {_code}, \"Message\": \"{_message}\", \"Domain\": \"{AdErrorCodes.Domain}\", \"Cause\": {(_cause == null ? "null" : _cause.ToString())} }}";
+
+    /// <summary>The text of <see cref="ToString"/>, written into a caller's buffer.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format = default, IFormatProvider? provider = null)
+    {
+        var w = new SpanText(destination);
+        w.Add("{ \"Code\": ");
+        w.Add(_code);
+        w.Add(", \"Message\": \"");
+        w.Add(_message);
+        w.Add("\", \"Domain\": \"");
+        w.Add(AdErrorCodes.Domain);
+        w.Add("\", \"Cause\": ");
+        if (_cause == null) w.Add("null");
+        else w.Add(_cause);
+        w.Add(" }");
+        return w.Done(out charsWritten);
+    }
+
+    public string ToString(string? format, IFormatProvider? formatProvider) => ToString();
 }
 
 /// <summary>A failed load, with the response that came back (no adapter filled it).</summary>

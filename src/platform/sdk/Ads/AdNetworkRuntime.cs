@@ -100,32 +100,96 @@ internal sealed class AdNetworkRuntime
 
     // ---- loads ----
 
+    private static readonly string[] ReadyAdapters = Adapters.Where(a => a.State == AdapterState.Ready).Select(a => a.ClassName).ToArray();
+    // What a response filled by the ready adapter i says it tried: the ready ones up to it.
+    private static readonly IReadOnlyList<string>[] TriedUpTo =
+        Enumerable.Range(0, ReadyAdapters.Length).Select(i => (IReadOnlyList<string>)Array.AsReadOnly(ReadyAdapters[..(i + 1)])).ToArray();
+    private static readonly IReadOnlyList<string> TriedAll = Array.AsReadOnly(ReadyAdapters);
+
+    private readonly Stack<PendingLoad> _spareLoads = new();
+    private readonly LoadAdError?[] _noFill = new LoadAdError?[Enum.GetValues<AdFormat>().Length];
+
     /// <summary>
-    /// One load: after a latency, either a response from one of the ready adapters or an error.
-    /// The outcome is decided now so that a seed replays the same run.
+    /// One load: after a latency, either a response from one of the ready adapters or an error,
+    /// handed to the answer with the callback and tag given here. The outcome is decided now so
+    /// that a seed replays the same run. The pending load is kept for the next one, so a load makes
+    /// nothing but what a fill brings; a failed load's error is the one its kind reuses for every
+    /// failure, valid during the answer.
     /// </summary>
-    public void Load(AdFormat format, string? adUnitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?> done)
+    internal void Load(AdFormat format, string? adUnitId, AdRequest? request, ILoadAnswer answer, Delegate? callback = null, int tag = 0)
     {
         string? invalid = string.IsNullOrWhiteSpace(adUnitId) ? "Invalid request: the ad unit id is empty."
             : request == null ? "Invalid request: no ad request was given." : null;
+        var load = _spareLoads.Count > 0 ? _spareLoads.Pop() : new PendingLoad(this);
+        load.Format = format;
+        load.AdUnitId = adUnitId ?? "";
+        load.Answer = answer;
+        load.Callback = callback;
+        load.Tag = tag;
         if (invalid != null)
         {
-            Post(() => done(null, new LoadAdError(AdErrorCodes.InvalidRequest, invalid, null)));
+            load.Invalid = invalid;
+            Post(load.Run);
             return;
         }
         double latency = NextLatency();
-        bool filled = _random.NextDouble() < Settings.FillRate;
-        var ready = Adapters.Where(a => a.State == AdapterState.Ready).Select(a => a.ClassName).ToArray();
-        int winner = _random.Next(ready.Length);
-        string responseId = $"{_random.Next():x8}{++_responses:x4}";
-        _host.PostAfter(latency, () =>
+        load.Filled = _random.NextDouble() < Settings.FillRate;
+        load.Winner = _random.Next(ReadyAdapters.Length);
+        load.IdRandom = (uint)_random.Next();
+        load.IdSequence = ++_responses;
+        _host.PostAfter(latency, load.Run);
+    }
+
+    // The outcome of a load, handed to whoever asked; the load then waits for the next one.
+    private void Complete(PendingLoad load)
+    {
+        ResponseInfo? info = null;
+        LoadAdError? error;
+        if (load.Invalid != null)
+            error = new LoadAdError(AdErrorCodes.InvalidRequest, load.Invalid, null);
+        else if (load.Filled)
         {
-            if (filled)
-                done(new ResponseInfo(responseId, ready[winner], ready.Take(winner + 1).ToArray()), null);
-            else
-                done(null, new LoadAdError(AdErrorCodes.NoFill, $"No fill: no {format.Label().ToLowerInvariant()} ad is available for this request.",
-                    new ResponseInfo(responseId, null, ready)));
-        });
+            info = new ResponseInfo(load.IdRandom, load.IdSequence, ReadyAdapters[load.Winner], TriedUpTo[load.Winner]);
+            error = null;
+        }
+        else
+        {
+            error = NoFill(load.Format);
+            error.GetResponseInfo()!.SetId(load.IdRandom, load.IdSequence);
+        }
+        var (unitId, answer, callback, tag) = (load.AdUnitId, load.Answer!, load.Callback, load.Tag);
+        load.Clear();
+        _spareLoads.Push(load);
+        answer.Answer(this, unitId, callback, tag, info, error);
+    }
+
+    private LoadAdError NoFill(AdFormat format) =>
+        _noFill[(int)format] ??= new LoadAdError(AdErrorCodes.NoFill, $"No fill: no {format.Label().ToLowerInvariant()} ad is available for this request.",
+            new ResponseInfo(0, 0, null, TriedAll));
+
+    private sealed class PendingLoad
+    {
+        public PendingLoad(AdNetworkRuntime network) => Run = () => network.Complete(this);
+
+        public readonly Action Run;
+        public AdFormat Format;
+        public string AdUnitId = "";
+        public string? Invalid;
+        public bool Filled;
+        public int Winner;
+        public uint IdRandom;
+        public int IdSequence;
+        public ILoadAnswer? Answer;
+        public Delegate? Callback;
+        public int Tag;
+
+        public void Clear()
+        {
+            AdUnitId = "";
+            Invalid = null;
+            Answer = null;
+            Callback = null;
+        }
     }
 
     // ---- full-screen shows ----

@@ -6,7 +6,7 @@ namespace OutpostStrike.Sdk;
 /// A banner (or medium rectangle) drawn over the game at a fixed place. It shows itself as soon as
 /// it has loaded; Hide and Show switch it off and on; Destroy ends it.
 /// </summary>
-public sealed class BannerView
+public sealed class BannerView : ILoadAnswer
 {
     private readonly AdNetworkRuntime _network;
     private readonly string _adUnitId;
@@ -56,26 +56,28 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed) return;
-        int generation = ++_loadGeneration;
-        _network.Load(Format, _adUnitId, request, (info, error) =>
+        _network.Load(Format, _adUnitId, request, this, null, ++_loadGeneration);
+    }
+
+    // The load's tag is its generation: only the newest load of a view that still exists counts.
+    void ILoadAnswer.Answer(AdNetworkRuntime network, string adUnitId, Delegate? callback, int generation, ResponseInfo? info, LoadAdError? error)
+    {
+        if (IsDestroyed || generation != _loadGeneration) return;
+        if (error != null)
         {
-            if (IsDestroyed || generation != _loadGeneration) return;
-            if (error != null)
-            {
-                IsLoaded = false;
-                IsVisible = false;
-                OnBannerAdLoadFailed?.Invoke(error);
-                return;
-            }
-            _responseInfo = info;
-            (Advertiser, _) = _network.PickCreative();
-            IsTestAd = _network.IsTestDevice;
-            IsLoaded = true;
-            _impressionRecorded = false;
-            IsVisible = true; // a loaded banner appears at once
-            OnBannerAdLoaded?.Invoke();
-            RecordImpressionOnce();
-        });
+            IsLoaded = false;
+            IsVisible = false;
+            OnBannerAdLoadFailed?.Invoke(error);
+            return;
+        }
+        _responseInfo = info;
+        (Advertiser, _) = _network.PickCreative();
+        IsTestAd = _network.IsTestDevice;
+        IsLoaded = true;
+        _impressionRecorded = false;
+        IsVisible = true; // a loaded banner appears at once
+        OnBannerAdLoaded?.Invoke();
+        RecordImpressionOnce();
     }
 
     public void Show()

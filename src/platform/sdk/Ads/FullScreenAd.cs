@@ -59,17 +59,29 @@ public abstract class FullScreenAd
     internal void RaiseClosed() => OnAdFullScreenContentClosed?.Invoke();
     internal void RaiseFailed(AdError error) => OnAdFullScreenContentFailed?.Invoke(error);
 
-    // Shared by the formats' static Load: asks the network and wraps a filled response.
+    // Shared by the formats' static Load: asks the network, which wraps a filled response through the format's loader.
     private protected static void LoadFormat<T>(AdFormat format, string adUnitId, AdRequest request,
-        Func<AdNetworkRuntime, ResponseInfo, T> create, Action<T?, LoadAdError?> callback) where T : FullScreenAd
+        FullScreenLoader<T> loader, Action<T?, LoadAdError?> callback) where T : FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var network = SdkHost.Current.Ads;
-        network.Load(format, adUnitId, request, (info, error) =>
-        {
-            if (error != null) callback(null, error);
-            else callback(create(network, info!), null);
-        });
+        SdkHost.Current.Ads.Load(format, adUnitId, request, loader, callback);
+    }
+}
+
+/// <summary>Takes the outcome of a load: the unit id, callback and tag the load was given, and its response or error.</summary>
+internal interface ILoadAnswer
+{
+    void Answer(AdNetworkRuntime network, string adUnitId, Delegate? callback, int tag, ResponseInfo? info, LoadAdError? error);
+}
+
+/// <summary>Makes a format's ad from a filled load and hands the outcome to the caller's callback.</summary>
+internal sealed class FullScreenLoader<T>(Func<AdNetworkRuntime, string, ResponseInfo, T> create) : ILoadAnswer where T : FullScreenAd
+{
+    public void Answer(AdNetworkRuntime network, string adUnitId, Delegate? callback, int tag, ResponseInfo? info, LoadAdError? error)
+    {
+        var done = (Action<T?, LoadAdError?>)callback!;
+        if (error != null) done(null, error);
+        else done(create(network, adUnitId, info!), null);
     }
 }
 
@@ -78,7 +90,9 @@ public sealed class InterstitialAd : FullScreenAd
     private InterstitialAd(AdNetworkRuntime n, string id, ResponseInfo r) : base(n, AdFormat.Interstitial, id, r) { }
 
     public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> adLoadCallback) =>
-        LoadFormat(AdFormat.Interstitial, adUnitId, request, (n, r) => new InterstitialAd(n, adUnitId, r), adLoadCallback);
+        LoadFormat(AdFormat.Interstitial, adUnitId, request, Loader, adLoadCallback);
+
+    private static readonly FullScreenLoader<InterstitialAd> Loader = new((n, id, r) => new InterstitialAd(n, id, r));
 
     public void Show() => ShowWithReward(null);
 }
@@ -88,7 +102,9 @@ public sealed class AppOpenAd : FullScreenAd
     private AppOpenAd(AdNetworkRuntime n, string id, ResponseInfo r) : base(n, AdFormat.AppOpen, id, r) { }
 
     public static void Load(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> adLoadCallback) =>
-        LoadFormat(AdFormat.AppOpen, adUnitId, request, (n, r) => new AppOpenAd(n, adUnitId, r), adLoadCallback);
+        LoadFormat(AdFormat.AppOpen, adUnitId, request, Loader, adLoadCallback);
+
+    private static readonly FullScreenLoader<AppOpenAd> Loader = new((n, id, r) => new AppOpenAd(n, id, r));
 
     public void Show() => ShowWithReward(null);
 }
@@ -98,7 +114,9 @@ public sealed class RewardedAd : FullScreenAd
     private RewardedAd(AdNetworkRuntime n, string id, ResponseInfo r) : base(n, AdFormat.Rewarded, id, r) { }
 
     public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> adLoadCallback) =>
-        LoadFormat(AdFormat.Rewarded, adUnitId, request, (n, r) => new RewardedAd(n, adUnitId, r), adLoadCallback);
+        LoadFormat(AdFormat.Rewarded, adUnitId, request, Loader, adLoadCallback);
+
+    private static readonly FullScreenLoader<RewardedAd> Loader = new((n, id, r) => new RewardedAd(n, id, r));
 
     /// <summary>Shows the ad; the callback runs once if the ad plays to the end of its countdown.</summary>
     public void Show(Action<Reward> userRewardEarnedCallback) => ShowWithReward(userRewardEarnedCallback);
@@ -111,7 +129,9 @@ public sealed class RewardedInterstitialAd : FullScreenAd
     private RewardedInterstitialAd(AdNetworkRuntime n, string id, ResponseInfo r) : base(n, AdFormat.RewardedInterstitial, id, r) { }
 
     public static void Load(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> adLoadCallback) =>
-        LoadFormat(AdFormat.RewardedInterstitial, adUnitId, request, (n, r) => new RewardedInterstitialAd(n, adUnitId, r), adLoadCallback);
+        LoadFormat(AdFormat.RewardedInterstitial, adUnitId, request, Loader, adLoadCallback);
+
+    private static readonly FullScreenLoader<RewardedInterstitialAd> Loader = new((n, id, r) => new RewardedInterstitialAd(n, id, r));
 
     public void Show(Action<Reward> userRewardEarnedCallback) => ShowWithReward(userRewardEarnedCallback);
 

@@ -43,7 +43,7 @@ public static class Analytics
 
     public static void LogEvent(string name, params Parameter[] parameters) => SdkHost.Current.Analytics.LogEvent(name, parameters);
 
-    /// <summary>Names of the events recorded in this world, oldest first.</summary>
+    /// <summary>Names of the latest events recorded in this world (up to 1000), oldest first.</summary>
     public static IReadOnlyList<string> LoggedEvents => SdkHost.Current.Analytics.LoggedNames;
 
     /// <summary>The log file, or null when events are kept in memory only.</summary>

@@ -10,7 +10,10 @@ internal sealed class AnalyticsRuntime
     public const int MaxParameters = 25;
 
     private readonly SdkHost _host;
-    private readonly List<string> _names = new();
+    /// <summary>How many of the latest event names the service keeps in memory.</summary>
+    public const int KeptNames = 1000;
+
+    private readonly RecentItems<string> _names = new(KeptNames);
     private EventLogWriter? _writer;
     private bool _writerOpened;
     private double _lastActivity = double.NegativeInfinity;
@@ -55,7 +58,42 @@ internal sealed class AnalyticsRuntime
         if (!CollectionEnabled) return;
         TouchSession();
         _names.Add(name!);
-        _writer?.Append(FormatLine(DateTime.UtcNow, name!, parameters));
+        if (_writer == null) return;
+        var utc = DateTime.UtcNow;
+        if ((parameters == null || parameters.Length == 0) && NeedsNoEscape(name!))
+            _writer.Append(PlainLine(utc, name!));
+        else
+            _writer.Append(FormatLine(utc, name!, parameters));
+    }
+
+    // Letters, digits and underscores stand in JSON as they are.
+    private static bool NeedsNoEscape(string name)
+    {
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        return true;
+    }
+
+    private char[] _line = new char[128];
+
+    /// <summary>The line <see cref="FormatLine"/> makes for an event without parameters whose name needs no escaping, in a kept buffer.</summary>
+    internal ReadOnlySpan<char> PlainLine(DateTime utc, string name)
+    {
+        const string Start = "{\"time\": \"", Middle = "\", \"name\": \"", End = "\"}";
+        int length = Start.Length + 24 + Middle.Length + name.Length + End.Length;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        var span = _line.AsSpan();
+        Start.CopyTo(span);
+        int n = Start.Length;
+        utc.TryFormat(span[n..], out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        n += written;
+        Middle.CopyTo(span[n..]);
+        n += Middle.Length;
+        name.CopyTo(span[n..]);
+        n += name.Length;
+        End.CopyTo(span[n..]);
+        n += End.Length;
+        return span[..n];
     }
 
     private void TouchSession()

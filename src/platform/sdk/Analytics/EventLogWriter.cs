@@ -22,6 +22,7 @@ internal sealed class EventLogWriter : IDisposable
     private readonly int _keep;
     private readonly Func<string, Stream> _open;
     private readonly MemoryStream _pending = new();
+    private byte[] _encoded = new byte[256];
     private readonly long _lengthAtStart;
     private readonly Lazy<int> _existingEvents;
     private Stream? _stream;
@@ -84,12 +85,19 @@ internal sealed class EventLogWriter : IDisposable
             Log.Warning($"analytics log {Path}: {damaged.Count - MaxDamageWarnings} more damaged lines are skipped");
     }
 
-    public void Append(string line)
+    public void Append(string line) => Append(line.AsSpan());
+
+    /// <summary>One line (without its line break), encoded into a buffer kept for the next one.</summary>
+    public void Append(ReadOnlySpan<char> line)
     {
         lock (_gate)
         {
             if (_stream == null) return;
-            _pending.Write(Encoding.UTF8.GetBytes(line + "\n"));
+            int most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+            if (_encoded.Length < most) _encoded = new byte[Math.Max(most, _encoded.Length * 2)];
+            int n = Encoding.UTF8.GetBytes(line, _encoded);
+            _encoded[n++] = (byte)'\n';
+            _pending.Write(_encoded, 0, n);
             _pendingLines++;
         }
     }
