@@ -90,7 +90,12 @@ public sealed partial class zt_PhotonNetwork
         switch (code)
         {
             case PropertiesKeys.KillFeedEvent:
-                if (zt_KillFeedBase.Instance is { } feed) Deliver(code, feed.OnMessageReceive, data);
+                // Called straight, not through a delegate made for each event.
+                if (zt_KillFeedBase.Instance is { } feed)
+                {
+                    try { feed.OnMessageReceive(data); }
+                    catch (Exception e) { LogFailure(code, feed.GetType().Name, nameof(feed.OnMessageReceive), data, e); }
+                }
                 return;
             case PropertiesKeys.KickPlayerEvent:
                 OnKick(sender);
@@ -119,9 +124,12 @@ public sealed partial class zt_PhotonNetwork
         catch (Exception e)
         {
             string owner = callback.Target is Component c ? c.GetType().Name : callback.Method.DeclaringType?.Name ?? "?";
-            Log.Error($"event {code} handler {owner}.{callback.Method.Name} failed on payload {data}: {e.Message}");
+            LogFailure(code, owner, callback.Method.Name, data, e);
         }
     }
+
+    private static void LogFailure(byte code, string owner, string method, KeyValueTable data, Exception e) =>
+        Log.Error($"event {code} handler {owner}.{method} failed on payload {data}: {e.Message}");
 
     // Only the room's master client may kick; a kick from anybody else is refused.
     private void OnKick(int sender)

@@ -85,15 +85,18 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         if (KillAudioSource != null) KillAudioSource.Play();
         TotalKilled++;
-        if (KilledText != null) KilledText.text = TotalKilled.ToString(CultureInfo.InvariantCulture);
+        if (KilledText != null) KilledText.SetText(TotalKilled);
         if (LevelIs < StaticValues.TdmFirstLevel && !MetaDataS.Instance.MachineGunLevel.Contains(LevelIs))
             FirstSpawnStep();
         if (_target is int target && TotalKilled == target) PlayerWin();
     }
 
+    // Found once, not searched for at every kill.
+    private static readonly zt_InstanceCache<zt_BotManager> BotManager = new();
+
     private static void FirstSpawnStep()
     {
-        var bots = FindObjectOfType<zt_BotManager>();
+        var bots = BotManager.Get();
         if (bots == null)
         {
             OutpostStrike.Engine.Log.Warning("level: no bot manager in this scene to bring the next enemy");

@@ -54,6 +54,9 @@ public sealed class TeamScoreLine : Component
         var now = (zt_TeamScore.Get(Team.Team1), zt_TeamScore.Get(Team.Team2));
         if (now == _shown) return;
         _shown = now;
-        Text.text = $"{zt_Teams.Name(Team.Team1)} {now.Item1} : {now.Item2} {zt_Teams.Name(Team.Team2)}";
+        // Written into a buffer on the stack (the team names are short and fixed): a new score makes no string.
+        Span<char> line = stackalloc char[128];
+        line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{zt_Teams.Name(Team.Team1)} {now.Item1} : {now.Item2} {zt_Teams.Name(Team.Team2)}", out int written);
+        Text.SetText(line[..written]);
     }
 }

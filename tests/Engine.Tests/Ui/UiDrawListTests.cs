@@ -129,6 +129,44 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_line_composed_anew_each_frame_from_characters_wraps_and_is_drawn_without_allocating()
+    {
+        // A feed line: composed into a buffer each frame, too long for its box, so it wraps at its spaces.
+        var line = UiScene.AddText(_scene.Canvas.transform, "Feed", "", 10, 10, 120, 80);
+        line.fontSize = 20;
+        line.ReserveChars(64);
+        string[] killers = { "Jackal", "Bishop", "Viper" };
+        var buffer = new char[64];
+        int Compose(int i)
+        {
+            int n = 0;
+            foreach (var part in new[] { killers[i % 3], "  [Rifle]  ", killers[(i + 1) % 3] })
+            {
+                part.CopyTo(0, buffer, n, part.Length);
+                n += part.Length;
+            }
+            return n;
+        }
+        var parts = Enumerable.Range(0, 3).Select(i => new string(buffer, 0, Compose(i))).ToArray();
+        line.SetText(parts[2]);
+        _scene.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            int n = 0;
+            foreach (char c in parts[i % 3]) buffer[n++] = c;
+            line.SetText(buffer.AsSpan(0, n));
+            _scene.Step(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // 19 % 3 = 1: "Bishop  [Rifle]  Viper", 11 px a character, 120 px a line.
+        var drawn = Commands().Where(c => c.Kind == UiDrawKind.TextRun).Select(c => c.Text).ToArray();
+        Assert.Equal(new[] { "Bishop", "[Rifle]", "Viper" }, drawn);
+        Assert.Equal("Bishop  [Rifle]  Viper", line.text);
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();

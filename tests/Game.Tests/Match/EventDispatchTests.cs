@@ -86,7 +86,7 @@ public class EventDispatchTests : FacadeTest
     public void Sending_to_everybody_offline_reaches_the_senders_own_subscriptions_with_the_payload()
     {
         KeyValueTable? got = null;
-        Facade.AddCallback(PropertiesKeys.ChatEvent, t => got = t);
+        Facade.AddCallback(PropertiesKeys.ChatEvent, t => got = t.DeepCopy());
         Facade.SendDataOverNetwork(PropertiesKeys.ChatEvent, new KeyValueTable { ["chat"] = "hi", ["sender"] = zt_PhotonNetwork.LocalPlayer });
         Assert.Null(got);
         Frames();
@@ -120,6 +120,6 @@ public class EventDispatchTests : FacadeTest
     private sealed class RecordingKillFeed : Korvax.Runtime.UI.zt_KillFeed
     {
         public readonly List<KeyValueTable> Received = new();
-        public override void OnMessageReceive(KeyValueTable data) => Received.Add(data);
+        public override void OnMessageReceive(KeyValueTable data) => Received.Add(data.DeepCopy());
     }
 }

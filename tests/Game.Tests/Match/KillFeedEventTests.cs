@@ -21,7 +21,7 @@ public class KillFeedEventTests : FacadeTest
 
     private void Record(EventData e)
     {
-        if (e.Code == PropertiesKeys.KillFeedEvent && e.CustomData is KeyValueTable t) _raised.Add(t);
+        if (e.Code == PropertiesKeys.KillFeedEvent && e.CustomData is KeyValueTable t) _raised.Add(t.DeepCopy());
     }
 
     public override void Dispose()

@@ -11,9 +11,10 @@ public sealed class CallbackRecorder : IConnectionCallbacks, IMatchmakingCallbac
     public CallbackRecorder()
     {
         RoomNetwork.AddCallbackTarget(this);
+        // The client lends its events to the handlers; the recorder keeps copies.
         RoomNetwork.EventReceived += ev =>
         {
-            Events.Add(ev);
+            Events.Add(new EventData(ev.Code, ev.Sender, ServiceValues.Copy(ev.CustomData)));
             Lines.Add($"Event:{ev.Code}");
         };
     }

@@ -82,8 +82,8 @@ internal sealed unsafe class UiRenderer
 
     private void DrawText(in UiDrawCommand c, DrawCounter counter)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.Color.a <= 0f) return;
-        int quads = _fonts.Draw(c.Text, new Vector2(c.X, c.Y), c.FontSize, c.Bold, DrawSpace.ToRaylib(c.Color), out uint texture);
+        if (c.Chars.IsEmpty || c.Color.a <= 0f) return;
+        int quads = _fonts.Draw(c.Chars.Span, new Vector2(c.X, c.Y), c.FontSize, c.Bold, DrawSpace.ToRaylib(c.Color), out uint texture);
         counter.Quads(texture, quads);
     }
 

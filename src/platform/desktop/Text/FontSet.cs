@@ -162,9 +162,11 @@ internal sealed class FontSet : ITextMetrics
     /// <summary>The face drawn for a size: the smallest atlas at least that big, else the biggest.</summary>
     public FontFace FaceFor(float fontSize, bool bold) => Face(bold, SlotFor(fontSize));
 
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(string text, float fontSize, bool bold) => Measure(text.AsSpan(), fontSize, bold);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, string.IsNullOrEmpty(text) ? 0 : fontSize);
+        if (text.IsEmpty || fontSize <= 0) return new Vector2(0, text.IsEmpty ? 0 : fontSize);
         int slot = SlotFor(fontSize);
         var face = Face(bold, slot);
         float widest = 0, line = 0;
@@ -188,7 +190,7 @@ internal sealed class FontSet : ITextMetrics
     }
 
     /// <summary>Draws text with its top-left corner at the position; returns the number of glyph quads.</summary>
-    public int Draw(string text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color, out uint texture)
+    public int Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color, out uint texture)
     {
         int slot = SlotFor(fontSize);
         var face = Face(bold, slot);
@@ -226,7 +228,7 @@ internal sealed class FontSet : ITextMetrics
 
     private static float BoldOffset(float fontSize) => MathF.Max(1f, MathF.Round(fontSize / 18f));
 
-    private static int NextCodepoint(string text, ref int i)
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
         char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

@@ -197,27 +197,40 @@ public sealed partial class World
     internal void DestroyImmediate(GameObject go)
     {
         if (go.IsDestroyed) return;
-        _scratchTransforms.Clear();
-        go.transform.CollectSubtree(_scratchTransforms);
-        var subtree = _scratchTransforms.ToArray();
+        // Lists of their own: the steps below may create, destroy or reparent objects.
+        var subtree = _transformLists.Rent();
+        go.transform.CollectSubtree(subtree);
+        var comps = _componentLists.Rent();
         foreach (var t in subtree)
         {
             var obj = t.gameObject;
             if (obj.activeInHierarchy)
-                foreach (var c in obj.Components.ToArray()) Deactivate(c);
+            {
+                comps.Clear();
+                comps.AddRange(obj.Components);
+                foreach (var c in comps) Deactivate(c);
+            }
             obj.SetActiveInHierarchy(false);
         }
         foreach (var t in subtree)
         {
             var obj = t.gameObject;
-            foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, deactivate: false);
+            comps.Clear();
+            comps.AddRange(obj.Components);
+            foreach (var c in comps) DestroyComponentNow(c, deactivate: false);
             obj.IsDestroyed = true;
             Invoker.Cancel(obj);
             _registered.Remove(obj);
         }
+        _componentLists.Return(comps);
+        _transformLists.Return(subtree);
         go.transform.DetachFromParentForDestroy();
         _listsDirty = true;
     }
+
+    private readonly ListPool<Transform> _transformLists = new();
+    private readonly ListPool<Component> _componentLists = new();
+    private readonly ListPool<GameObject> _objectLists = new();
 
     private void DestroyComponentNow(Component c, bool deactivate)
     {
@@ -237,19 +250,23 @@ public sealed partial class World
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var batch = _componentDestroyQueue.ToArray();
+                var batch = _componentLists.Rent();
+                batch.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 foreach (var c in batch)
                 {
                     DestroyComponentNow(c, deactivate: true);
                     c.gameObject.RemoveComponent(c);
                 }
+                _componentLists.Return(batch);
             }
             if (_destroyQueue.Count > 0)
             {
-                var batch = _destroyQueue.ToArray();
+                var batch = _objectLists.Rent();
+                batch.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
                 foreach (var go in batch) DestroyImmediate(go);
+                _objectLists.Return(batch);
             }
         }
         if (_listsDirty) CompactLists();

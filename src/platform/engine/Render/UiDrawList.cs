@@ -54,7 +54,8 @@ public struct UiDrawCommand
     public float Roundness;
     public float LineWidth;
     // Text runs
-    public string? Text;
+    public ReadOnlyMemory<char> Chars;
+    public string? Text { readonly get => Chars.IsEmpty ? null : Chars.ToString(); set => Chars = value.AsMemory(); }
     public float FontSize;
     public bool Bold;
     // Clip rectangle (for masks), applied when Clip is set
@@ -95,9 +96,13 @@ public sealed class UiDrawList
 public interface ITextMetrics
 {
     Vector2 Measure(string text, float fontSize, bool bold);
+
+    /// <summary>The same for characters that are not a string of their own (a slice of a text).</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text.ToString(), fontSize, bold);
 }
 
 public sealed class EstimatedTextMetrics : ITextMetrics
 {
-    public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.58f : 0.55f), fontSize);
+    public Vector2 Measure(string text, float fontSize, bool bold) => Measure(text.AsSpan(), fontSize, bold);
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.58f : 0.55f), fontSize);
 }

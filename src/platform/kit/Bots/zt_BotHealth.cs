@@ -117,7 +117,7 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
         bot.OnDied();
         zt_BotEvents.RaiseBotDied(bot, LastAttackerName, LastWeaponName, LastHitWasHeadShot);
         if (LastAttackerName.Length > 0)
-            zt_KillFeedBase.Instance?.SendKillMessageEvent(zt_KillFeed.Kill(LastAttackerName, bot.BotName, LastWeaponName, LastWeaponId, LastAttackerTeam, LastHitWasHeadShot));
+            zt_KillFeedBase.Instance?.SendKill(LastAttackerName, bot.BotName, LastWeaponName, LastWeaponId, LastAttackerTeam, LastHitWasHeadShot);
         zt_TeamScore.RecordKill(LastAttackerTeam, bot.Team);
         ReportToLevel(bot.Team);
         bot.Manager?.OnBotDied(bot);

@@ -19,32 +19,48 @@ public class zt_KillFeed : zt_KillFeedBase
 
     protected override void Awake()
     {
+        // The tally the kills go to is made with the scene, not at the first kill.
+        _ = zt_ScoreTally.All;
         if (GetCustomIconIndex(HeadShotIcon) < 0) AddCustomIcon(HeadShotIcon, new zt_Icon("head", zt_UiKit.Accent));
     }
 
+    // The room copies what is raised, so one table serves every event; lines shown are copied by the view.
+    private readonly KeyValueTable _outgoing = new(8);
+    private readonly FeedData _incoming = new() { Data = new Dictionary<string, object>(4) };
+
     /// <summary>A kill as the feed sends it: killer on the left, the gun in the middle, the victim on the right.</summary>
-    public static FeedData Kill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot)
+    public static FeedData Kill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot) =>
+        new FeedData().SetKill(killer, killed, gunName, gunId, killerTeam, headShot);
+
+    public override void SendKillMessageEvent(FeedData feedData) =>
+        SendKill(feedData.LeftText, feedData.RightText, feedData.CenterText,
+            feedData.Data != null && feedData.Data.TryGetValue("gunid", out var id) && id is int gunId ? gunId : -1, feedData.Team,
+            feedData.Data != null && feedData.Data.TryGetValue("headshot", out var h) && h is true);
+
+    public override void SendKill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot)
     {
-        var feed = new FeedData { LeftText = killer ?? "", CenterText = gunName ?? "", RightText = killed ?? "", Team = killerTeam };
-        feed.AddData("gunid", gunId);
-        feed.AddData("headshot", headShot);
-        return feed;
+        var table = Outgoing(KillFeedMessageType.WeaponKillEvent);
+        table["killer"] = killer ?? "";
+        table["killed"] = killed ?? "";
+        table["gunid"] = ServiceValues.Box(gunId);
+        table["team"] = ServiceValues.Box((int)killerTeam);
+        table["headshot"] = ServiceValues.Box(headShot);
+        // The gun's name goes along: a bot's gun is not in the player's weapon list.
+        if (!string.IsNullOrEmpty(gunName)) table["gun"] = gunName;
+        Raise(table);
     }
 
-    public override void SendKillMessageEvent(FeedData feedData)
+    private KeyValueTable Outgoing(KillFeedMessageType kind)
     {
-        var table = new KeyValueTable
-        {
-            ["mt"] = (int)KillFeedMessageType.WeaponKillEvent,
-            ["killer"] = feedData.LeftText,
-            ["killed"] = feedData.RightText,
-            ["gunid"] = feedData.Data != null && feedData.Data.TryGetValue("gunid", out var id) && id is int gunId ? gunId : -1,
-            ["team"] = (int)feedData.Team,
-            ["headshot"] = feedData.Data != null && feedData.Data.TryGetValue("headshot", out var h) && h is true,
-        };
-        // The gun's name goes along: a bot's gun is not in the player's weapon list.
-        if (feedData.CenterText.Length > 0) table["gun"] = feedData.CenterText;
+        _outgoing.Clear();
+        _outgoing["mt"] = ServiceValues.Box((int)kind);
+        return _outgoing;
+    }
+
+    private void Raise(KeyValueTable table)
+    {
         zt_NetworkEvents.Raise(EventCode, table);
+        table.Clear();
     }
 
     public override void SendMessageEvent(string message, bool localOnly)
@@ -54,17 +70,19 @@ public class zt_KillFeed : zt_KillFeedBase
             Show(new FeedData { CenterText = message ?? "" });
             return;
         }
-        zt_NetworkEvents.Raise(EventCode, new KeyValueTable { ["mt"] = (int)KillFeedMessageType.Message, ["message"] = message ?? "" });
+        var table = Outgoing(KillFeedMessageType.Message);
+        table["message"] = message ?? "";
+        Raise(table);
     }
 
-    public override void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam) =>
-        zt_NetworkEvents.Raise(EventCode, new KeyValueTable
-        {
-            ["mt"] = (int)KillFeedMessageType.TeamHighlightMessage,
-            ["killer"] = teamHighlightMessage ?? "",
-            ["message"] = normalMessage ?? "",
-            ["team"] = (int)playerTeam,
-        });
+    public override void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam)
+    {
+        var table = Outgoing(KillFeedMessageType.TeamHighlightMessage);
+        table["killer"] = teamHighlightMessage ?? "";
+        table["message"] = normalMessage ?? "";
+        table["team"] = ServiceValues.Box((int)playerTeam);
+        Raise(table);
+    }
 
     public override void OnMessageReceive(KeyValueTable data)
     {
@@ -100,8 +118,7 @@ public class zt_KillFeed : zt_KillFeedBase
         int gunId = data.Get("gunid", -1);
         string gun = data.TryGet<string>("gun", out var named) ? named : GunName(gunId);
         Team team = TeamOf(data);
-        var feed = Kill(killer, killed, gun, gunId, team, data.Get("headshot", false));
-        Show(feed);
+        Show(_incoming.SetKill(killer, killed, gun, gunId, team, data.Get("headshot", false)));
         zt_ScoreTally.RecordKill(killer, killed);
     }
 
@@ -123,7 +140,12 @@ public class zt_KillFeed : zt_KillFeedBase
         else customIcons.Add(new CustomIcons { Name = keyName, Icon = icon });
     }
 
-    public override int GetCustomIconIndex(string keyName) => customIcons.FindIndex(c => c.Name == keyName);
+    public override int GetCustomIconIndex(string keyName)
+    {
+        for (int i = 0; i < customIcons.Count; i++)
+            if (customIcons[i].Name == keyName) return i;
+        return -1;
+    }
 
     public override zt_Icon? GetCustomIconByIndex(int index) =>
         (uint)index < (uint)customIcons.Count ? customIcons[index].Icon : null;

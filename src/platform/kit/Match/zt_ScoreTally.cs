@@ -15,7 +15,7 @@ public static class zt_ScoreTally
     /// <summary>Score for one kill, as a player's own properties count it.</summary>
     public const int KillScore = 100;
 
-    private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>());
+    private static readonly zt_WorldLocal<Dictionary<string, Line>> PerWorld = new(() => new Dictionary<string, Line>(64));
 
     public static void RecordKill(string killer, string killed)
     {

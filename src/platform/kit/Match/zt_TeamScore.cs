@@ -12,6 +12,8 @@ public static class zt_TeamScore
 {
     private sealed class Local { public int Team1, Team2; }
     private static readonly zt_WorldLocal<Local> Offline = new(() => new Local());
+    private sealed class Scratch { public readonly KeyValueTable Table = new(); }
+    private static readonly zt_WorldLocal<Scratch> Change = new(() => new Scratch());
 
     /// <summary>Raised after a score changed here: the team and its new score.</summary>
     public static event Action<Team, int>? Changed;
@@ -67,7 +69,12 @@ public static class zt_TeamScore
         if (room != null)
         {
             if (!RoomNetwork.IsMasterClient) return;
-            room.SetCustomProperties(new KeyValueTable { [KeyOf(team)] = score });
+            // The room copies what it is given, so one table serves every change.
+            var change = Change.Value.Table;
+            change.Clear();
+            change[KeyOf(team)] = ServiceValues.Box(score);
+            room.SetCustomProperties(change);
+            change.Clear();
         }
         else
         {

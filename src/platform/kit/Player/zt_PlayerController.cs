@@ -82,19 +82,23 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
         }
     }
 
+    // Made once: a method group makes a new delegate at each subscription and removal.
+    private Action<bool>? _passAimChange;
+    private Action? _applySettings;
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        zt_AimState.Local.onAimChanged += PassAimChange;
-        zt_SettingsProfile.Current.onSettingsChanged += ApplySettings;
+        zt_AimState.Local.onAimChanged += _passAimChange ??= PassAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged += _applySettings ??= ApplySettings;
         ReadStickSettings();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        zt_AimState.Local.onAimChanged -= PassAimChange;
-        zt_SettingsProfile.Current.onSettingsChanged -= ApplySettings;
+        zt_AimState.Local.onAimChanged -= _passAimChange;
+        zt_SettingsProfile.Current.onSettingsChanged -= _applySettings;
     }
 
     private float _moveDeadZone;

@@ -168,7 +168,7 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
         _dead = true;
         zt_SoundBoard.Play(zt_KitSounds.Current.Death);
         if (!string.IsNullOrEmpty(cause.AttackerName))
-            zt_KillFeedBase.Instance?.SendKillMessageEvent(zt_KillFeed.Kill(cause.AttackerName, PlayerName, cause.WeaponName ?? "", cause.WeaponId, cause.AttackerTeam, cause.IsHeadShot));
+            zt_KillFeedBase.Instance?.SendKill(cause.AttackerName, PlayerName, cause.WeaponName ?? "", cause.WeaponId, cause.AttackerTeam, cause.IsHeadShot);
         // Offline the killer's team point is counted here; a shared room's master counts it from the death event.
         if (RoomNetwork.InRoom && RoomNetwork.OfflineMode && cause.Attacker != gameObject) zt_TeamScore.RecordKill(cause.AttackerTeam, PlayerTeam);
         var controller = GetComponent<zt_PlayerController>();

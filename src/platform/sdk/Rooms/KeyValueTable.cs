@@ -12,6 +12,9 @@ public sealed class KeyValueTable : IEnumerable<KeyValuePair<object, object?>>
 
     public KeyValueTable() => _entries = new();
 
+    /// <summary>A table with room for this many entries before it grows.</summary>
+    public KeyValueTable(int capacity) => _entries = new(capacity);
+
     /// <summary>A table whose keys hash with the given comparer (tables read from the wire).</summary>
     internal KeyValueTable(IEqualityComparer<object> comparer) => _entries = new(comparer);
 
@@ -22,7 +25,7 @@ public sealed class KeyValueTable : IEnumerable<KeyValuePair<object, object?>>
     }
 
     public int Count => _entries.Count;
-    public IEnumerable<object> Keys => _entries.Keys;
+    public Dictionary<object, object?>.KeyCollection Keys => _entries.Keys;
 
     public void Add(object key, object? value) => _entries.Add(key, value);
     public bool ContainsKey(object key) => _entries.ContainsKey(key);
@@ -68,12 +71,20 @@ public sealed class KeyValueTable : IEnumerable<KeyValuePair<object, object?>>
     public KeyValueTable DeepCopy()
     {
         var copy = new KeyValueTable();
-        foreach (var (key, value) in _entries) copy._entries[key] = ServiceValues.Copy(value);
+        CopyInto(copy);
         return copy;
     }
 
-    public IEnumerator<KeyValuePair<object, object?>> GetEnumerator() => _entries.GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>Fills an empty table with a deep copy of this one.</summary>
+    internal void CopyInto(KeyValueTable copy)
+    {
+        foreach (var (key, value) in _entries) copy._entries[key] = ServiceValues.Copy(value);
+    }
+
+    /// <summary>A struct enumerator, so that a foreach over a table allocates nothing.</summary>
+    public Dictionary<object, object?>.Enumerator GetEnumerator() => _entries.GetEnumerator();
+    IEnumerator<KeyValuePair<object, object?>> IEnumerable<KeyValuePair<object, object?>>.GetEnumerator() => _entries.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => _entries.GetEnumerator();
 
     public override string ToString() =>
         "{" + string.Join(", ", _entries.Select(e => $"{e.Key}={ServiceValues.Describe(e.Value)}")) + "}";

@@ -66,7 +66,7 @@ public sealed class OfflinePeers
             Log.Warning($"room service: {sender} is not a simulated player of the room");
             return false;
         }
-        return _client.Route(sender, eventCode, content, options ?? RaiseEventOptions.Default);
+        return _client.Route(sender, eventCode, content, options ?? RaiseEventOptions.Defaults);
     }
 
     /// <summary>What a simulated player has received, oldest first (cached events at its join first).</summary>

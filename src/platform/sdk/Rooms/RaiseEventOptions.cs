@@ -29,4 +29,7 @@ public sealed class RaiseEventOptions
     public int[]? TargetActors { get; set; }
 
     public static RaiseEventOptions Default => new();
+
+    // Read only, for a call that passed no options.
+    internal static readonly RaiseEventOptions Defaults = new();
 }

@@ -79,6 +79,8 @@ public sealed class Room
     /// <summary>The room's custom properties (the live table).</summary>
     public KeyValueTable CustomProperties { get; } = new();
     public IReadOnlyDictionary<int, RoomPlayer> Players => _players;
+    /// <summary>The players in actor order, as a list kept beside the table (walking a sorted table allocates).</summary>
+    internal List<RoomPlayer> PlayerValues { get; } = new();
     /// <summary>Events kept for players who join later.</summary>
     public RoomCache Cache { get; } = new();
 
@@ -88,8 +90,19 @@ public sealed class Room
     public RoomPlayer? GetPlayer(int actorNumber) => _players.TryGetValue(actorNumber, out var p) ? p : null;
     public bool Has(RoomPlayer player) => _players.TryGetValue(player.ActorNumber, out var p) && ReferenceEquals(p, player);
 
-    internal void AddPlayer(RoomPlayer player) => _players[player.ActorNumber] = player;
-    internal bool RemovePlayer(RoomPlayer player) => Has(player) && _players.Remove(player.ActorNumber);
+    internal void AddPlayer(RoomPlayer player)
+    {
+        _players[player.ActorNumber] = player;
+        PlayerValues.Clear();
+        PlayerValues.AddRange(_players.Values);
+    }
+
+    internal bool RemovePlayer(RoomPlayer player)
+    {
+        if (!Has(player) || !_players.Remove(player.ActorNumber)) return false;
+        PlayerValues.Remove(player);
+        return true;
+    }
 
     /// <summary>Sets and merges room properties; see RoomPlayer.SetCustomProperties for the rules.</summary>
     public bool SetCustomProperties(KeyValueTable propertiesToSet, KeyValueTable? expectedProperties = null, WebFlags webFlags = default) =>

@@ -19,8 +19,8 @@ public sealed partial class RoomClient
             Log.Warning($"room service: event {eventCode} not raised: the client is not in a room");
             return false;
         }
-        if (_transport != null) return SendEvent(eventCode, content, options ?? RaiseEventOptions.Default, sendOptions);
-        return Route(LocalPlayer, eventCode, content, options ?? RaiseEventOptions.Default);
+        if (_transport != null) return SendEvent(eventCode, content, options ?? RaiseEventOptions.Defaults, sendOptions);
+        return Route(LocalPlayer, eventCode, content, options ?? RaiseEventOptions.Defaults);
     }
 
     /// <summary>Channel of the movement updates: unreliable and sequenced when sent without reliability.</summary>
@@ -67,23 +67,26 @@ public sealed partial class RoomClient
         }
         foreach (var receiver in ReceiversOf(room, sender, options))
         {
-            var ev = new EventData(code, sender.ActorNumber, ServiceValues.Copy(content));
-            if (receiver.IsLocal) Enqueue(room, () => DeliverEvent(ev));
-            else Peers.Receive(receiver, ev);
+            if (receiver.IsLocal) EnqueueEvent(room, code, sender.ActorNumber, content);
+            else Peers.Receive(receiver, new EventData(code, sender.ActorNumber, ServiceValues.Copy(content)));
         }
         return true;
     }
 
-    private static List<RoomPlayer> ReceiversOf(Room room, RoomPlayer sender, RaiseEventOptions options)
+    // Filled anew by each call; routing raises nothing while it walks the list.
+    private readonly List<RoomPlayer> _receivers = new();
+
+    private List<RoomPlayer> ReceiversOf(Room room, RoomPlayer sender, RaiseEventOptions options)
     {
-        var receivers = new List<RoomPlayer>();
+        var receivers = _receivers;
+        receivers.Clear();
         if (options.TargetActors != null)
         {
-            foreach (int actor in options.TargetActors.Distinct())
-                if (room.GetPlayer(actor) is { } p) receivers.Add(p);
+            foreach (int actor in options.TargetActors)
+                if (room.GetPlayer(actor) is { } p && !receivers.Contains(p)) receivers.Add(p);
             return receivers;
         }
-        foreach (var p in room.Players.Values)
+        foreach (var p in room.PlayerValues)
         {
             bool wanted = options.Receivers switch
             {

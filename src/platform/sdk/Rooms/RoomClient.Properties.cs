@@ -13,9 +13,9 @@ public sealed partial class RoomClient
             return false;
         }
         if (_transport != null) return SendPropertyChange(null, propertiesToSet, expected, $"{room}");
-        if (!TryPrepareChange(room.CustomProperties, propertiesToSet, expected, $"{room}", out var change)) return false;
+        if (!TryPrepareChange(room.CustomProperties, propertiesToSet, expected, room, out var change)) return false;
         room.CustomProperties.Merge(change);
-        PostInRoom<IInRoomCallbacks>(room, t => t.OnRoomPropertiesUpdate(change));
+        PostRoomProperties(room, change, pooled: true);
         return true;
     }
 
@@ -37,23 +37,26 @@ public sealed partial class RoomClient
             }
             return SendPropertyChange(player, propertiesToSet, expected, $"player {player}");
         }
-        if (!TryPrepareChange(player.CustomProperties, propertiesToSet, expected, $"player {player}", out var change)) return false;
+        if (!TryPrepareChange(player.CustomProperties, propertiesToSet, expected, player, out var change)) return false;
         player.CustomProperties.Merge(change);
-        if (inRoom) PostInRoom<IInRoomCallbacks>(room!, t => t.OnPlayerPropertiesUpdate(player, change));
+        if (inRoom) PostPlayerProperties(room!, player, change, pooled: true);
         return true;
     }
 
-    private static bool TryPrepareChange(KeyValueTable current, KeyValueTable? toSet, KeyValueTable? expected, string owner, out KeyValueTable change)
+    // The owner's name is made only for a log line.
+    private static string OwnerName(object owner) => owner is RoomPlayer p ? $"player {p}" : $"{owner}";
+
+    private bool TryPrepareChange(KeyValueTable current, KeyValueTable? toSet, KeyValueTable? expected, object ownerObject, out KeyValueTable change)
     {
         change = null!;
         if (toSet == null || toSet.Count == 0)
         {
-            Log.Warning($"room service: properties of {owner} not set: nothing to set");
+            Log.Warning($"room service: properties of {OwnerName(ownerObject)} not set: nothing to set");
             return false;
         }
         if (!IsValidPropertyTable(toSet, out var problem))
         {
-            Log.Error($"room service: properties of {owner} not set: {problem}");
+            Log.Error($"room service: properties of {OwnerName(ownerObject)} not set: {problem}");
             return false;
         }
         if (expected != null)
@@ -61,11 +64,11 @@ public sealed partial class RoomClient
             foreach (var (key, value) in expected)
             {
                 if (ServiceValues.ValueEquals(current[key], value)) continue;
-                Log.Warning($"room service: properties of {owner} not set: '{key}' is {ServiceValues.Describe(current[key])}, expected {ServiceValues.Describe(value)}");
+                Log.Warning($"room service: properties of {OwnerName(ownerObject)} not set: '{key}' is {ServiceValues.Describe(current[key])}, expected {ServiceValues.Describe(value)}");
                 return false;
             }
         }
-        change = toSet.DeepCopy();
+        change = PooledCopyOf(toSet);
         return true;
     }
 

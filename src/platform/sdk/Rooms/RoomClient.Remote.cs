@@ -46,7 +46,7 @@ public sealed partial class RoomClient
                 {
                     var change = ResolvePlayersIn(msg.Arg<KeyValueTable>(0));
                     room.CustomProperties.Merge(change);
-                    PostInRoom<IInRoomCallbacks>(room, t => t.OnRoomPropertiesUpdate(change));
+                    PostRoomProperties(room, change, pooled: false);
                     return;
                 }
             case WireOp.PlayerProperties:
@@ -54,7 +54,7 @@ public sealed partial class RoomClient
                     if (room.GetPlayer(msg.Arg<int>(0)) is not { } player) return;
                     var change = ResolvePlayersIn(msg.Arg<KeyValueTable>(1));
                     player.CustomProperties.Merge(change);
-                    PostInRoom<IInRoomCallbacks>(room, t => t.OnPlayerPropertiesUpdate(player, change));
+                    PostPlayerProperties(room, player, change, pooled: false);
                     return;
                 }
             case WireOp.MasterClient:
@@ -68,8 +68,7 @@ public sealed partial class RoomClient
                 {
                     int code = msg.Arg<int>(0);
                     if (code is < 0 or >= FirstReservedCode) return;
-                    var ev = new EventData((byte)code, msg.Arg<int>(1), ResolvePlayers(msg.Args[2]));
-                    Enqueue(room, () => DeliverEvent(ev));
+                    EnqueueReceived(room, new EventData((byte)code, msg.Arg<int>(1), ResolvePlayers(msg.Args[2])));
                     return;
                 }
             case WireOp.Instantiated:

@@ -8,6 +8,26 @@ namespace OutpostStrike.Sdk.Rooms;
 /// </summary>
 public static class ServiceValues
 {
+    private const int BoxedInts = 1024;
+    private static readonly object[] IntBoxes = MakeBoxes();
+    private static readonly object True = true, False = false;
+
+    /// <summary>
+    /// A boxed integer for a table, from a shared set for -1 to 1023 (scores, counts, ids, kinds), so
+    /// that a table filled again each time makes no garbage. Boxes are immutable, so sharing is safe.
+    /// </summary>
+    public static object Box(int value) => (uint)(value + 1) > BoxedInts ? value : IntBoxes[value + 1];
+
+    // Made at once: a score that climbs would otherwise box each new value on its first use.
+    private static object[] MakeBoxes()
+    {
+        var boxes = new object[BoxedInts + 1];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = i - 1;
+        return boxes;
+    }
+
+    public static object Box(bool value) => value ? True : False;
+
     public static bool IsSendable(object? value, out string problem)
     {
         problem = "";

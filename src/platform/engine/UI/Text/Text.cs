@@ -32,7 +32,66 @@ public sealed class Text : Graphic
     private float _builtWidth = -1, _builtHeight = -1, _builtScale = -1;
     private ITextMetrics? _builtMetrics;
 
-    public string text { get => _text; set => Set(ref _text, value ?? ""); }
+    // Characters given by SetText; _text is made from them only when read.
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    private bool _fromChars;
+
+    public string text
+    {
+        get
+        {
+            if (_fromChars)
+            {
+                _text = new string(_chars, 0, _charCount);
+                _fromChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (_fromChars)
+            {
+                _fromChars = false;
+                _text = value;
+                _dirty = true;
+                return;
+            }
+            Set(ref _text, value);
+        }
+    }
+
+    /// <summary>
+    /// Shows these characters, copied into the label's own buffer: a text that changes often (a
+    /// line composed of names) makes no string until somebody reads <see cref="text"/>.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Current.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _fromChars = true;
+        _text = "";
+        _dirty = true;
+    }
+
+    /// <summary>Shows a whole number, formatted without making a string.</summary>
+    public void SetText(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    /// <summary>Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char})"/> ahead of the first.</summary>
+    public void ReserveChars(int capacity)
+    {
+        if (_chars.Length < capacity) Array.Resize(ref _chars, capacity);
+    }
+
+    private ReadOnlySpan<char> Current => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
     public int fontSize { get => _fontSize; set => Set(ref _fontSize, Math.Max(1, value)); }
     public bool bold { get => _bold; set => Set(ref _bold, value); }
     public bool wordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
@@ -62,22 +121,27 @@ public sealed class Text : Graphic
     internal void EnsureLayout(float width, float height, float scale, ITextMetrics metrics)
     {
         if (!_dirty && width == _builtWidth && height == _builtHeight && scale == _builtScale && metrics == _builtMetrics) return;
-        if (_dirty)
+        var style = new TextStyle(_fontSize * scale, _bold, _lineSpacing, _alignment, _wordWrap);
+        // Plain characters of one line are laid out where they stand; the rest goes through the tags.
+        var current = Current;
+        bool plain = current.IndexOf('\n') < 0 && (!_richText || current.IndexOf('<') < 0);
+        if (_dirty && !plain)
         {
             _spans.Clear();
-            RichText.Parse(_text, _spans, _richText);
+            RichText.Parse(text, _spans, _richText);
         }
         _dirty = false;
         _builtWidth = width;
         _builtHeight = height;
         _builtScale = scale;
         _builtMetrics = metrics;
-        _layout.Build(_spans, new TextStyle(_fontSize * scale, _bold, _lineSpacing, _alignment, _wordWrap), scale, width, height, metrics);
+        if (plain) _layout.BuildPlain(_fromChars ? _chars.AsMemory(0, _charCount) : _text.AsMemory(), style, width, height, metrics);
+        else _layout.Build(_spans, style, scale, width, height, metrics);
     }
 
     internal override void Emit(UiDrawList list, in UiDrawContext ctx)
     {
-        if (_text.Length == 0) return;
+        if (Current.IsEmpty) return;
         var r = ctx.TopLeftRect;
         EnsureLayout(r.width, r.height, ctx.PixelScale, World.Current.TextMetrics);
         var runs = _layout.Runs;
@@ -89,7 +153,7 @@ public sealed class Text : Graphic
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.TextRun, X = r.x + run.X, Y = r.y + run.Y, Width = run.Width, Height = run.FontSize,
-                Color = c, Text = run.Text, FontSize = run.FontSize, Bold = run.Bold,
+                Color = c, Chars = run.Chars, FontSize = run.FontSize, Bold = run.Bold,
             });
         }
     }

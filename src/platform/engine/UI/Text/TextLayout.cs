@@ -1,16 +1,21 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace OutpostStrike.Engine;
 
 /// <summary>One laid-out run: X, Y from the top-left of the text's rectangle, in screen pixels.</summary>
 public struct TextRunLayout
 {
-    public string Text;
+    /// <summary>The run's characters, a slice of the text laid out (no copy is made).</summary>
+    public ReadOnlyMemory<char> Chars;
+    /// <summary>The run as a string: the text itself when the run is all of it, else a new string.</summary>
+    public string Text { readonly get => Chars.ToString(); set => Chars = value.AsMemory(); }
     public float X, Y, Width, FontSize;
     public bool Bold;
     /// <summary>Colour from a tag; null draws in the text's own colour.</summary>
     public Color? Color;
+    // Which span the run was cut from and where in it it starts, so that the next piece of the same
+    // span can lengthen it instead of joining strings.
+    internal int Span, Start;
 }
 
 /// <summary>The style a text starts with. FontSize is in screen pixels.</summary>
@@ -25,9 +30,9 @@ public sealed class TextLayout
 {
     private struct Line { public int Start, End; public float Width, Top, MaxSize; }
 
-    private readonly List<TextRunLayout> _runs = new();
-    private readonly List<Line> _lines = new();
-    private readonly StringBuilder _word = new();
+    // Room for a two-line label from the start, so that a text first shown in a running level makes nothing.
+    private readonly List<TextRunLayout> _runs = new(2);
+    private readonly List<Line> _lines = new(2);
     private ITextMetrics _metrics = null!;
     private TextStyle _style;
     private int _lineStart;
@@ -43,19 +48,12 @@ public sealed class TextLayout
     /// <param name="scale">Screen pixels per unit of a size tag (the text's pixel scale).</param>
     public void Build(List<RichSpan> spans, TextStyle style, float scale, float width, float height, ITextMetrics metrics)
     {
-        _runs.Clear();
-        _lines.Clear();
-        _metrics = metrics;
-        _style = style;
-        _x = _y = _lineMaxSize = 0;
-        _lineStart = 0;
-        _lineHasContent = false;
-        Width = Height = 0;
+        Begin(style, metrics);
         if (spans.Count == 0) return;
         float maxWidth = style.WordWrap ? width : float.PositiveInfinity;
-
-        foreach (var span in spans)
+        for (int s = 0; s < spans.Count; s++)
         {
+            var span = spans[s];
             float size = span.Size > 0 ? span.Size * scale : style.FontSize;
             bool bold = style.Bold || span.Bold;
             if (span.LineBreak)
@@ -64,13 +62,38 @@ public sealed class TextLayout
                 EndLine();
                 continue;
             }
-            AddSpanText(span.Text, size, bold, span.Color, maxWidth);
+            AddSpanText(span.Text.AsMemory(), s, size, bold, span.Color, maxWidth);
         }
-        EndLine();
+        Finish(width, height);
+    }
 
+    /// <summary>Lays out plain text of one style and one line break-free paragraph, straight from its characters.</summary>
+    public void BuildPlain(ReadOnlyMemory<char> text, TextStyle style, float width, float height, ITextMetrics metrics)
+    {
+        Begin(style, metrics);
+        if (text.IsEmpty) return;
+        AddSpanText(text, 0, style.FontSize, style.Bold, null, style.WordWrap ? width : float.PositiveInfinity);
+        Finish(width, height);
+    }
+
+    private void Begin(TextStyle style, ITextMetrics metrics)
+    {
+        _runs.Clear();
+        _lines.Clear();
+        _metrics = metrics;
+        _style = style;
+        _x = _y = _lineMaxSize = 0;
+        _lineStart = 0;
+        _lineHasContent = false;
+        Width = Height = 0;
+    }
+
+    private void Finish(float width, float height)
+    {
+        EndLine();
         Height = _y;
-        float top = (height - Height) * TextAnchorMath.FromTop(style.Alignment);
-        float h = TextAnchorMath.Horizontal(style.Alignment);
+        float top = (height - Height) * TextAnchorMath.FromTop(_style.Alignment);
+        float h = TextAnchorMath.Horizontal(_style.Alignment);
         var runs = CollectionsMarshal.AsSpan(_runs);
         foreach (var line in _lines)
         {
@@ -83,51 +106,57 @@ public sealed class TextLayout
         }
     }
 
-    private void AddSpanText(string t, float size, bool bold, Color? color, float maxWidth)
+    private void AddSpanText(ReadOnlyMemory<char> t, int span, float size, bool bold, Color? color, float maxWidth)
     {
         // A span that fits on the line as it stands goes in whole, without being cut into words.
-        float whole = Measure(t, size, bold);
+        var chars = t.Span;
+        float whole = Measure(chars, size, bold);
         if (_x + whole <= maxWidth)
         {
-            Append(t, whole, size, bold, color);
+            Append(t, span, 0, t.Length, whole, size, bold, color);
             return;
         }
         int i = 0, spaces = 0;
-        while (i < t.Length)
+        while (i < chars.Length)
         {
-            if (t[i] == ' ') { spaces++; i++; continue; }
+            if (chars[i] == ' ') { spaces++; i++; continue; }
             int j = i;
-            while (j < t.Length && t[j] != ' ') j++;
-            _word.Clear().Append(' ', spaces).Append(t, i, j - i);
-            string piece = _word.ToString();
-            float w = Measure(piece, size, bold);
+            while (j < chars.Length && chars[j] != ' ') j++;
+            // The word with the spaces before it.
+            int start = i - spaces;
+            float w = Measure(chars[start..j], size, bold);
             if (_lineHasContent && _x + w > maxWidth)
             {
                 // Wrap: the spaces before the word are dropped at the start of the new line.
                 EndLine();
-                piece = t.Substring(i, j - i);
-                w = Measure(piece, size, bold);
+                start = i;
+                w = Measure(chars[i..j], size, bold);
             }
-            Append(piece, w, size, bold, color);
+            Append(t, span, start, j - start, w, size, bold, color);
             spaces = 0;
             i = j;
         }
-        if (spaces > 0) Append(new string(' ', spaces), Measure(" ", size, bold) * spaces, size, bold, color);
+        if (spaces > 0) Append(t, span, chars.Length - spaces, spaces, Measure(" ", size, bold) * spaces, size, bold, color);
     }
 
-    private float Measure(string s, float size, bool bold) => _metrics.Measure(s, size, bold).X;
+    private float Measure(ReadOnlySpan<char> s, float size, bool bold) => _metrics.Measure(s, size, bold).X;
 
-    private void Append(string piece, float w, float size, bool bold, Color? color)
+    private void Append(ReadOnlyMemory<char> text, int span, int start, int length, float w, float size, bool bold, Color? color)
     {
+        var piece = text.Slice(start, length);
         int last = _runs.Count - 1;
         if (last >= _lineStart && _runs[last].FontSize == size && _runs[last].Bold == bold && _runs[last].Color == color)
         {
             var run = _runs[last];
-            run.Text += piece;
+            // The next piece of the same span lengthens the run; a piece of another span is joined to it.
+            run.Chars = run.Span == span && run.Start + run.Chars.Length == start
+                ? text.Slice(run.Start, run.Chars.Length + length)
+                : string.Concat(run.Chars.Span, piece.Span).AsMemory();
+            if (run.Span != span) run.Span = -1;
             run.Width += w;
             _runs[last] = run;
         }
-        else _runs.Add(new TextRunLayout { Text = piece, X = _x, Width = w, FontSize = size, Bold = bold, Color = color });
+        else _runs.Add(new TextRunLayout { Chars = piece, Span = span, Start = start, X = _x, Width = w, FontSize = size, Bold = bold, Color = color });
         _x += w;
         _lineMaxSize = MathF.Max(_lineMaxSize, size);
         _lineHasContent = true;

@@ -32,6 +32,32 @@ public abstract class zt_KillFeedBase : zt_NetworkedComponent
             Data ??= new Dictionary<string, object>();
             Data.Add(key, value);
         }
+
+        /// <summary>Makes this a kill line: killer on the left, the gun in the middle, the victim on the right.</summary>
+        public FeedData SetKill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot)
+        {
+            LeftText = killer ?? "";
+            CenterText = gunName ?? "";
+            RightText = killed ?? "";
+            Team = killerTeam;
+            Data ??= new Dictionary<string, object>();
+            Data.Clear();
+            Data["gunid"] = ServiceValues.Box(gunId);
+            Data["headshot"] = ServiceValues.Box(headShot);
+            return this;
+        }
+
+        /// <summary>Takes the other line's texts, team and values, keeping this line's own table.</summary>
+        public void CopyFrom(FeedData other)
+        {
+            LeftText = other.LeftText;
+            CenterText = other.CenterText;
+            RightText = other.RightText;
+            Team = other.Team;
+            Data?.Clear();
+            if (other.Data == null) return;
+            foreach (var (key, value) in other.Data) (Data ??= new Dictionary<string, object>())[key] = value;
+        }
     }
 
     /// <summary>A picture the feed can show in place of a word, under a name.</summary>
@@ -49,6 +75,10 @@ public abstract class zt_KillFeedBase : zt_NetworkedComponent
     public List<CustomIcons> customIcons = new();
 
     public abstract void SendKillMessageEvent(FeedData feedData);
+
+    /// <summary>Raises a kill as <see cref="SendKillMessageEvent"/> does, without a line to fill first.</summary>
+    public virtual void SendKill(string killer, string killed, string gunName, int gunId, Team killerTeam, bool headShot) =>
+        SendKillMessageEvent(new FeedData().SetKill(killer, killed, gunName, gunId, killerTeam, headShot));
     public abstract void SendMessageEvent(string message, bool localOnly);
     public abstract void SendTeamHighlightMessage(string teamHighlightMessage, string normalMessage, Team playerTeam);
     /// <summary>The payload of an event 106.</summary>
