@@ -7,9 +7,9 @@ namespace QV.Scenes;
 public static class FlagIconPicture
 {
     public const int Side = 32;
-    private static Texture2D? _made;
+    private static readonly Lazy<Texture2D> Made = new(Paint);
 
-    public static Texture2D Texture => _made ??= Paint();
+    public static Texture2D Texture => Made.Value;
 
     private static Texture2D Paint()
     {

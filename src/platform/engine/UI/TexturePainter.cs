@@ -3,9 +3,9 @@ using System.Numerics;
 namespace OutpostStrike.Engine;
 
 /// <summary>
-/// Paints smooth shapes into a picture: polygons and ellipses, each sampled 4 × 4 times a pixel and
-/// laid over what is there; then an outline around everything painted. Pixel coordinates, origin
-/// top-left, y down.
+/// Paints smooth shapes into a picture: polygons (even-odd, so they may be concave) and ellipses,
+/// each sampled 4 × 4 times a pixel and laid over what is there; then an outline around everything
+/// painted. Pixel coordinates, origin top-left, y down.
 /// </summary>
 public sealed class TexturePainter
 {
@@ -40,8 +40,38 @@ public sealed class TexturePainter
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
-        var copy = points.ToArray();
-        Cover(minX, minY, maxX, maxY, color, (x, y) => Inside(copy, x, y));
+        int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
+        if (x0 > x1 || y0 > y1) return;
+        int columns = (x1 - x0 + 1) * Samples;
+        Span<int> hits = stackalloc int[x1 - x0 + 1];
+        Span<float> crossings = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
+        for (int y = y0; y <= y1; y++)
+        {
+            hits.Clear();
+            for (int sy = 0; sy < Samples; sy++)
+            {
+                // Where the sample row crosses the edges; between the first and second crossing is inside, and so on.
+                float sampleY = y + (sy + 0.5f) / Samples;
+                int n = 0;
+                for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+                {
+                    var a = points[i];
+                    var b = points[j];
+                    if ((a.Y > sampleY) != (b.Y > sampleY)) crossings[n++] = a.X + (sampleY - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+                }
+                crossings[..n].Sort();
+                for (int k = 0; k + 1 < n; k += 2)
+                {
+                    // Sample column s stands at x0 + (s + 0.5) / Samples.
+                    int from = Math.Max(0, (int)MathF.Ceiling((crossings[k] - x0) * Samples - 0.5f));
+                    int to = Math.Min(columns - 1, (int)MathF.Ceiling((crossings[k + 1] - x0) * Samples - 0.5f) - 1);
+                    for (int sc = from; sc <= to; sc++) hits[sc / Samples]++;
+                }
+            }
+            for (int x = x0; x <= x1; x++)
+                if (hits[x - x0] > 0) Over(y * Width + x, color, hits[x - x0] / (float)(Samples * Samples));
+        }
     }
 
     public void Rect(float x, float y, float width, float height, Color color)
@@ -120,18 +150,5 @@ public sealed class TexturePainter
         float a = c.a * coverage;
         var below = new Vector4(c.r * a, c.g * a, c.b * a, a);
         _px[i] += below * (1f - _px[i].W);
-    }
-
-    // Even-odd rule, so that a polygon may be concave.
-    private static bool Inside(Vector2[] poly, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-        {
-            var a = poly[i];
-            var b = poly[j];
-            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 }
