@@ -75,6 +75,8 @@ public sealed partial class zt_PhotonNetwork
         byte code = photonEvent.Code;
         if (photonEvent.CustomData is not KeyValueTable data)
         {
+            // Other parts of the game read their own events (the players' poses come as arrays).
+            if (!Serves(code)) return;
             string kind = photonEvent.CustomData == null ? "no payload" : $"a payload of kind {photonEvent.CustomData.GetType().Name}";
             Log.Warning($"event {code} from #{photonEvent.Sender} ignored: it carries {kind}, not a key/value table");
             return;
@@ -83,6 +85,15 @@ public sealed partial class zt_PhotonNetwork
         EventSender = photonEvent.Sender;
         try { Dispatch(code, data, photonEvent.Sender); }
         finally { EventSender = outer; }
+    }
+
+    // The events this facade delivers: the kill feed, the kick, and every code with a subscriber.
+    private bool Serves(byte code)
+    {
+        if (code is PropertiesKeys.KillFeedEvent or PropertiesKeys.KickPlayerEvent) return true;
+        foreach (var record in callbackList)
+            if (record.Code == code && !record.Removed) return true;
+        return false;
     }
 
     private void Dispatch(byte code, KeyValueTable data, int sender)

@@ -26,6 +26,14 @@ public class MalformedPayloadTests : FacadeTest
     }
 
     [Fact]
+    public void An_event_of_another_part_of_the_game_in_its_own_form_is_left_to_it_without_a_warning()
+    {
+        RaiseToAll(121, new object[] { 1.5, 2f, 3f });
+        Frames(2);
+        Assert.DoesNotContain(LogLines, l => l.message.Contains("event 121"));
+    }
+
+    [Fact]
     public void A_subscriber_that_fails_on_missing_keys_or_wrong_kinds_is_logged_and_the_next_still_runs()
     {
         var seen = new List<string>();
