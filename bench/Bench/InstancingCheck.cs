@@ -20,21 +20,8 @@ public static class InstancingCheck
         string a = Path.Combine(dir, "instanced.png"), b = Path.Combine(dir, "batched.png");
         Shot(a, instancing: true);
         Shot(b, instancing: false);
-        var ia = Raylib.LoadImage(a);
-        var ib = Raylib.LoadImage(b);
-        int differ = 0, worst = 0;
-        for (int y = 0; y < ia.Height; y++)
-        for (int x = 0; x < ia.Width; x++)
-        {
-            var ca = Raylib.GetImageColor(ia, x, y);
-            var cb = Raylib.GetImageColor(ib, x, y);
-            int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
-            if (d > 2) differ++;
-            worst = Math.Max(worst, d);
-        }
-        Raylib.UnloadImage(ia);
-        Raylib.UnloadImage(ib);
-        Console.WriteLine($"instancing-check: {differ} of {ia.Width * ia.Height} pixels differ by more than 2 levels (largest difference {worst}); {a} beside {b}");
+        var (differ, total, worst) = PixelDiff.Compare(a, b);
+        Console.WriteLine($"instancing-check: {differ} of {total} pixels differ by more than 2 levels (largest difference {worst}); {a} beside {b}");
         return differ == 0 ? 0 : 1;
     }
 

@@ -9,14 +9,14 @@ namespace OutpostStrike.Bench;
 /// <summary>
 /// The naive peer of the window-level bench: the shapes of a level as they stand at one moment,
 /// drawn as a plain Raylib-cs program would draw them, one mesh call each in scene order, no
-/// culling and no merging, with the same lit, fogged shader and the same camera. No engine code
+/// culling and no merging, with a lit, fogged shader worked out per pixel and the same camera. No engine code
 /// runs while it draws.
 /// </summary>
 public sealed unsafe class NaiveLevelFrame
 {
     private readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 Matrix, RColor Color);
 
-    private readonly LitFogShader _shader = new();
+    private readonly PeerShader _shader = new();
     private Material _material;
     private readonly Mesh _cube, _sphere, _cylinder, _cone, _plane;
     private readonly Dictionary<int, Mesh> _capsules = new();
@@ -100,7 +100,8 @@ public sealed unsafe class NaiveLevelFrame
         }
     }
 
-    public void Draw()
+    /// <summary>Draws the captured shapes; with a path, the frame is also written to that PNG.</summary>
+    public void Draw(string? shotPath = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_sky);
@@ -112,6 +113,12 @@ public sealed unsafe class NaiveLevelFrame
         foreach (var d in _clear) DrawOne(d);
         Raylib.EndMode3D();
         SubmitMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (shotPath != null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, shotPath);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
     }
 

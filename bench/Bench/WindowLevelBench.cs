@@ -21,7 +21,7 @@ public static class WindowLevelBench
     private const int RoundFrames = 120;
     private const int Rounds = 5;
 
-    public static int Run(int level, float? renderScale = null, string? tracePath = null)
+    public static int Run(int level, float? renderScale = null, string? tracePath = null, string? shotDir = null)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -36,6 +36,8 @@ public static class WindowLevelBench
         if (renderScale is float scale) q.Choose(world.Prefs, q.Antialiasing, scale, q.DrawDistance);
         Console.WriteLine($"window-level: level {level}, 1280x720, anti-aliasing {QualitySettings.Describe(q.Antialiasing)}, render scale {q.RenderScale:0.##}, draw distance {q.DrawDistance:0} m");
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
+        var naive = new NaiveLevelFrame();
+        if (shotDir != null) Shots(host, world, naive, shotDir);
 
         // At the game's own pace, in blocks taking turns with the window library's own cap, so that
         // both see the same load on the machine.
@@ -60,10 +62,10 @@ public static class WindowLevelBench
 
         // Uncapped, side by side.
         world.App.TargetFrameRate = 0;
-        var naive = new NaiveLevelFrame();
         var game = new List<double>();
         var peer = new List<double>();
         var ratios = new List<double>();
+        var empty = new List<double>();
         var submitGame = new List<double>();
         var submitPeer = new List<double>();
         for (int r = 0; r < Rounds; r++)
@@ -78,7 +80,8 @@ public static class WindowLevelBench
             naive.Capture(world);
             naive.Draw();
             naive.SubmitMs = 0;
-            double p = PerFrame(naive.Draw);
+            double p = PerFrame(() => naive.Draw());
+            empty.Add(PerFrame(EmptyFrame));
             submitGame.Add(sum[1] / RoundFrames);
             submitPeer.Add(naive.SubmitMs / RoundFrames);
             game.Add(g);
@@ -110,11 +113,25 @@ public static class WindowLevelBench
         Console.WriteLine($"window-level repeated shapes: instanced {Median.Of(instanced):0.00} ms a frame (3D on the CPU {Median.Of(instanced3D):0.00}), " +
                           $"batched {Median.Of(batched):0.00} ms ({Median.Of(batched3D):0.00}); ratio {Median.Of(instanced) / Median.Of(batched):0.00}");
         Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
+        Console.WriteLine($"window-level an empty frame (clear and present, no shapes): {Median.Of(empty):0.00} ms");
         Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
         naive.Unload();
         host.Close();
         world.Shutdown();
         return 0;
+    }
+
+    // The game's frame and the peer's drawing of the same moment, side by side on disk.
+    private static void Shots(DesktopHost host, World world, NaiveLevelFrame naive, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        string game = Path.Combine(dir, "game.png"), peer = Path.Combine(dir, "peer.png");
+        host.RequestScreenshot(game);
+        host.Step();
+        naive.Capture(world);
+        naive.Draw(peer);
+        var (differ, total, worst) = PixelDiff.Compare(game, peer);
+        Console.WriteLine($"window-level shots: {game} beside {peer}; {differ} of {total} pixels differ by more than 2 levels (largest {worst}), the interface among them");
     }
 
     // Where the time of an average frame and of the slowest hundredth went.
@@ -166,6 +183,13 @@ public static class WindowLevelBench
     {
         var slowest = intervals.OrderByDescending(x => x).Take(Math.Max(1, intervals.Length / 100)).ToArray();
         return (1000.0 / intervals.Average(), 1000.0 / slowest.Average());
+    }
+
+    private static void EmptyFrame()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Gray);
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     private static double PerFrame(Action frame)

@@ -8,16 +8,19 @@ namespace OutpostStrike.Desktop.Render;
 /// </summary>
 public static unsafe class CapsuleMesh
 {
-    private const int Slices = 24;
-    private const int CapRings = 6;
+    public const int FullSlices = 24;
+    public const int FullCapRings = 6;
 
-    public static Mesh Build(float bodyHeight)
+    public static Mesh Build(float bodyHeight) => Build(bodyHeight, FullSlices, FullCapRings);
+
+    /// <summary>With <paramref name="slices"/> around and <paramref name="capRings"/> rings from each pole to the body.</summary>
+    public static Mesh Build(float bodyHeight, int slices, int capRings)
     {
         const float r = 0.5f;
-        int ringCount = 2 * (CapRings + 1);
-        int perRing = Slices + 1;
+        int ringCount = 2 * (capRings + 1);
+        int perRing = slices + 1;
         int vertexCount = ringCount * perRing;
-        int triangleCount = (ringCount - 1) * Slices * 2;
+        int triangleCount = (ringCount - 1) * slices * 2;
 
         var mesh = new Mesh
         {
@@ -33,13 +36,13 @@ public static unsafe class CapsuleMesh
         for (int ring = 0; ring < ringCount; ring++)
         {
             // Top cap from its pole down to the equator, then the bottom cap from its equator down.
-            bool top = ring <= CapRings;
-            float phi = MathF.PI * 0.5f * (top ? ring : ring - 1) / CapRings;
+            bool top = ring <= capRings;
+            float phi = MathF.PI * 0.5f * (top ? ring : ring - 1) / capRings;
             float y = (top ? 0.5f : -0.5f) * bodyHeight + r * MathF.Cos(phi);
             float ringRadius = MathF.Sin(phi);
-            for (int s = 0; s <= Slices; s++, v++)
+            for (int s = 0; s <= slices; s++, v++)
             {
-                float theta = MathF.PI * 2f * s / Slices;
+                float theta = MathF.PI * 2f * s / slices;
                 float nx = ringRadius * MathF.Cos(theta), ny = MathF.Cos(phi), nz = ringRadius * MathF.Sin(theta);
                 mesh.Vertices[v * 3] = nx * r;
                 mesh.Vertices[v * 3 + 1] = y;
@@ -47,7 +50,7 @@ public static unsafe class CapsuleMesh
                 mesh.Normals[v * 3] = nx;
                 mesh.Normals[v * 3 + 1] = ny;
                 mesh.Normals[v * 3 + 2] = nz;
-                mesh.TexCoords[v * 2] = (float)s / Slices;
+                mesh.TexCoords[v * 2] = (float)s / slices;
                 mesh.TexCoords[v * 2 + 1] = (float)ring / (ringCount - 1);
             }
         }
@@ -55,7 +58,7 @@ public static unsafe class CapsuleMesh
         int i = 0;
         for (int ring = 0; ring < ringCount - 1; ring++)
         {
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 // Counter-clockwise seen from outside: upper ring a-b, lower ring c-d.
                 ushort a = (ushort)(ring * perRing + s), b = (ushort)(a + 1);

@@ -4,9 +4,34 @@ using Raylib_cs;
 
 namespace OutpostStrike.Desktop.Render;
 
-/// <summary>One directional light with ambient (lambert) and linear distance fog, in GLSL 330.</summary>
+/// <summary>
+/// One directional light with ambient (lambert) and linear distance fog, in GLSL 330. The light is
+/// worked out at the corners and spread over each triangle, which is exact on flat faces and
+/// leaves a pixel only the fog to do; the fog goes by each pixel's own distance from the eye.
+/// </summary>
 public sealed unsafe class LitFogShader
 {
+    // Shared by both vertex stages: the lit colour of a corner from its turned normal.
+    private const string Light = """
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec3 fragOffset;
+        out vec4 fragLit;
+        vec4 litCorner(vec3 normal, vec4 color)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A little sky-versus-ground shading keeps faces that the sun misses apart.
+            float hemi = 0.85 + 0.15 * n.y;
+            // Batched shapes carry their colour per vertex; a shape drawn alone has white vertices.
+            vec4 base = colDiffuse * color;
+            return vec4(base.rgb * (ambient * hemi + lightColor * diffuse), base.a);
+        }
+        """;
+
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -15,14 +40,11 @@ public sealed unsafe class LitFogShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Light + """
         void main()
         {
-            fragColor = vertexColor;
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLit = litCorner(vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor);
+            fragOffset = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,53 +57,36 @@ public sealed unsafe class LitFogShader
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Light + """
         void main()
         {
-            fragColor = vertexColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
             // The cofactor matrix turns normals as the inverse transpose does, up to a scale.
             mat3 m = mat3(instanceTransform);
             mat3 normalMatrix = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragLit = litCorner(normalMatrix * vertexNormal, vertexColor);
+            fragOffset = world.xyz - viewPos;
             gl_Position = mvp * world;
         }
         """;
 
     public const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
+        in vec3 fragOffset;
+        in vec4 fragLit;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int fogOn;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // A little sky-versus-ground shading keeps faces that the sun misses apart.
-            float hemi = 0.85 + 0.15 * n.y;
-            // Batched shapes carry their colour per vertex; a shape drawn alone has white vertices.
-            vec4 base = colDiffuse * fragColor;
-            vec3 lit = base.rgb * (ambient * hemi + lightColor * diffuse);
+            vec3 lit = fragLit.rgb;
             if (fogOn != 0)
             {
-                float dist = length(fragWorld - viewPos);
-                float f = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                float f = clamp((fogRange.y - length(fragOffset)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 lit = mix(fogColor, lit, f);
             }
-            finalColor = vec4(lit, base.a);
+            finalColor = vec4(lit, fragLit.a);
         }
         """;
 

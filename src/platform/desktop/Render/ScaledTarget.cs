@@ -28,6 +28,8 @@ internal sealed class ScaledTarget
             Unload();
             _target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // Repeating would blend the bottom row into the top one (and side into side) when stretched.
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _width = w;
             _height = h;
         }

@@ -90,6 +90,8 @@ internal sealed class WorldRenderer
             Projection = CameraProjection.Perspective,
         };
         SetLighting(DrawSpace.Point(eye));
+        // Pixels of the picture actually drawn, which is smaller at a lower render scale.
+        _focalPixels = ShapeDetails.FocalPixels(height * ScaledTarget.ScaleFor(quality), view.FovY);
 
         _plan.Cull((float)width / height, quality.DrawDistance);
         Rlgl.SetClipPlanes(_plan.Near, _plan.Far);
@@ -129,6 +131,7 @@ internal sealed class WorldRenderer
     }
 
     private Solid[] _solid = new Solid[64];
+    private float _focalPixels;
 
     // Loose opaque shapes go first (mostly small and near: the player's gun, bodies), then the
     // chunks nearest first, the ground and outer walls last; then the see-through shapes.
@@ -143,7 +146,8 @@ internal sealed class WorldRenderer
             var s = opaque[i].Shape;
             ref var solid = ref _solid[i];
             solid.Unit = null;
-            if (s.Wireframe || !gpu.Meshes.Resolve(s.Kind, s.Size, out var unit, out var local)) continue;
+            var detail = ShapeDetails.For(s.Kind, s.Size, opaque[i].World, _plan.Frustum.Eye, _focalPixels);
+            if (s.Wireframe || !gpu.Meshes.Resolve(s.Kind, s.Size, out var unit, out var local, detail)) continue;
             solid.Unit = gpu.Geometry.Of(unit);
             solid.Model = DrawSpace.Model(local, opaque[i].World);
             solid.Color = DrawSpace.ToRaylib(s.Color);
@@ -153,7 +157,7 @@ internal sealed class WorldRenderer
         for (int i = 0; i < opaque.Length; i++)
         {
             ref var solid = ref _solid[i];
-            if (solid.Unit == null) DrawAlone(opaque[i], counter);
+            if (solid.Unit == null) DrawAlone(opaque[i], counter, ShapeDetail.Full);
             else if (!Instancing || !gpu.Instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
             solid.Unit = null;
         }
@@ -161,14 +165,15 @@ internal sealed class WorldRenderer
         gpu.Instanced.Draw(counter);
         var chunks = _plan.Chunks;
         for (int i = 0; i < chunks.Count; i++) gpu.Chunks.Draw(chunks[i], counter);
-        foreach (ref readonly var item in _plan.Transparent) DrawAlone(item, counter);
+        foreach (ref readonly var item in _plan.Transparent)
+            DrawAlone(item, counter, ShapeDetails.For(item.Shape.Kind, item.Shape.Size, item.World, _plan.Frustum.Eye, _focalPixels));
     }
 
-    private void DrawAlone(in WorldDrawPlan.Item item, DrawCounter counter)
+    private void DrawAlone(in WorldDrawPlan.Item item, DrawCounter counter, ShapeDetail detail)
     {
         var s = item.Shape;
         if (s.Wireframe) Rlgl.EnableWireMode();
-        _gpu!.Meshes.Draw(s.Kind, s.Size, item.World, DrawSpace.ToRaylib(s.Color), counter);
+        _gpu!.Meshes.Draw(s.Kind, s.Size, item.World, DrawSpace.ToRaylib(s.Color), counter, s.Wireframe ? ShapeDetail.Full : detail);
         if (s.Wireframe) Rlgl.DisableWireMode();
     }
 

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace OutpostStrike.Bench;
+
+/// <summary>How far two PNGs of the same size are apart, pixel by pixel.</summary>
+public static class PixelDiff
+{
+    /// <summary>Pixels whose colour differs by more than <paramref name="tolerance"/> levels in a channel, and the largest difference.</summary>
+    public static (int differ, int total, int worst) Compare(string a, string b, int tolerance = 2)
+    {
+        var ia = Raylib.LoadImage(a);
+        var ib = Raylib.LoadImage(b);
+        try
+        {
+            if (ia.Width != ib.Width || ia.Height != ib.Height) return (ia.Width * ia.Height, ia.Width * ia.Height, 255);
+            int differ = 0, worst = 0;
+            for (int y = 0; y < ia.Height; y++)
+            for (int x = 0; x < ia.Width; x++)
+            {
+                var ca = Raylib.GetImageColor(ia, x, y);
+                var cb = Raylib.GetImageColor(ib, x, y);
+                int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                if (d > tolerance) differ++;
+                worst = Math.Max(worst, d);
+            }
+            return (differ, ia.Width * ia.Height, worst);
+        }
+        finally
+        {
+            Raylib.UnloadImage(ia);
+            Raylib.UnloadImage(ib);
+        }
+    }
+}
