@@ -7,7 +7,8 @@ namespace OutpostStrike.Desktop.Text;
 /// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
 /// drawn from an atlas at or just above its size (never blown up, never shrunk much). An atlas is
 /// made when a text first needs its size; the sizes the last start's first frame needed are
-/// rasterised ahead, while the window opens.
+/// rasterised ahead, while the window opens. The accented letters of a size are an atlas of their
+/// own, made when a text first needs one, so the common atlases stay small.
 /// </summary>
 internal sealed class FontSet : ITextMetrics
 {
@@ -16,13 +17,8 @@ internal sealed class FontSet : ITextMetrics
 
     // Each atlas is built the first time a text of its size is measured or drawn, so a start pays
     // only for the sizes its first screen shows.
-    private readonly FontFace?[] _regular;
-    private readonly FontFace?[] _bold;
-    // The CPU half of each atlas, made once by whichever thread asks first.
-    private readonly Lazy<FontRaster?>[] _regularRaster;
-    private readonly Lazy<FontRaster?>[] _boldRaster;
+    private readonly AtlasRow _regular, _bold, _regularAccents, _boldAccents;
     private readonly string? _regularPath, _boldPath;
-    private readonly int[] _codepoints;
     private readonly StartupFonts? _startup;
     private FontFace? _builtIn;
     private bool _failed;
@@ -36,16 +32,34 @@ internal sealed class FontSet : ITextMetrics
         _regularPath = regularPath;
         _boldPath = boldPath;
         _startup = startup;
-        _codepoints = regularPath != null ? Codepoints() : Array.Empty<int>();
-        _regular = new FontFace?[PixelSizes.Length];
-        _bold = boldPath == regularPath ? _regular : new FontFace?[PixelSizes.Length];
-        _regularRaster = Rasters(regularPath);
-        _boldRaster = boldPath == regularPath ? _regularRaster : Rasters(boldPath);
+        int[] common = regularPath != null ? CommonCodepoints() : Array.Empty<int>();
+        int[] accents = regularPath != null ? AccentedCodepoints() : Array.Empty<int>();
+        _regular = new AtlasRow(regularPath, common);
+        _regularAccents = new AtlasRow(regularPath, accents);
+        _bold = boldPath == regularPath ? _regular : new AtlasRow(boldPath, common);
+        _boldAccents = boldPath == regularPath ? _regularAccents : new AtlasRow(boldPath, accents);
     }
 
-    private Lazy<FontRaster?>[] Rasters(string? path) => PixelSizes
-        .Select(size => new Lazy<FontRaster?>(() => path != null ? FontRaster.Make(path, size, _codepoints) : null, LazyThreadSafetyMode.ExecutionAndPublication))
-        .ToArray();
+    // The atlases of one font file and one set of codepoints, one a size. The CPU half of each is
+    // made once by whichever thread asks first; the face when it is first drawn.
+    private sealed class AtlasRow
+    {
+        public readonly FontFace?[] Faces = new FontFace?[PixelSizes.Length];
+        public readonly Lazy<FontRaster?>[] Rasters;
+
+        public AtlasRow(string? path, int[] codepoints) => Rasters = PixelSizes
+            .Select(size => new Lazy<FontRaster?>(() => path != null ? FontRaster.Make(path, size, codepoints) : null, LazyThreadSafetyMode.ExecutionAndPublication))
+            .ToArray();
+
+        public void Unload()
+        {
+            // Rasters made ahead and never drawn.
+            foreach (var raster in Rasters)
+                if (raster.IsValueCreated) raster.Value?.Free();
+            foreach (var f in Faces) f?.Unload();
+            Array.Clear(Faces);
+        }
+    }
 
     /// <summary>
     /// Finds the font files and rasterises the sizes named in <paramref name="startupFile"/> (those
@@ -78,7 +92,7 @@ internal sealed class FontSet : ITextMetrics
         foreach (var (size, bold) in _startup.Read())
         {
             int slot = Array.IndexOf(PixelSizes, size);
-            if (slot >= 0) _ = (bold ? _boldRaster : _regularRaster)[slot].Value;
+            if (slot >= 0) _ = (bold ? _bold : _regular).Rasters[slot].Value;
         }
     }
 
@@ -89,20 +103,20 @@ internal sealed class FontSet : ITextMetrics
         var built = new List<(int, bool)>();
         for (int i = 0; i < PixelSizes.Length; i++)
         {
-            if (_regular[i] != null) built.Add((PixelSizes[i], false));
-            if (!ReferenceEquals(_bold, _regular) && _bold[i] != null) built.Add((PixelSizes[i], true));
+            if (_regular.Faces[i] != null) built.Add((PixelSizes[i], false));
+            if (!ReferenceEquals(_bold, _regular) && _bold.Faces[i] != null) built.Add((PixelSizes[i], true));
         }
         _startup.Write(built);
     }
 
     private FontFace BuiltIn => _builtIn ??= FontFace.Default();
 
-    private FontFace Face(bool bold, int slot)
+    private FontFace Face(bool bold, int slot, bool accents = false)
     {
         if (_regularPath == null || _failed) return BuiltIn;
-        var faces = bold ? _bold : _regular;
-        if (faces[slot] is { } face) return face;
-        face = FontFace.FromRaster((bold ? _boldRaster : _regularRaster)[slot].Value);
+        var row = accents ? (bold ? _boldAccents : _regularAccents) : bold ? _bold : _regular;
+        if (row.Faces[slot] is { } face) return face;
+        face = FontFace.FromRaster(row.Rasters[slot].Value);
         if (face == null)
         {
             // One failed atlas and the whole set falls back, so sizes never mix two fonts.
@@ -110,36 +124,51 @@ internal sealed class FontSet : ITextMetrics
             _failed = true;
             return BuiltIn;
         }
-        faces[slot] = face;
+        row.Faces[slot] = face;
         return face;
     }
 
-    // Latin letters with their accents, and the punctuation and symbols a game's texts use.
-    private static int[] Codepoints()
+    // The face that draws a character of a text set in the size's common face: an accented
+    // letter comes from the size's atlas of accents.
+    private FontFace FaceOf(int codepoint, FontFace common, bool bold, int slot) =>
+        codepoint < AccentsFrom || codepoint > AccentsTo || common.HasGlyph(codepoint) ? common : Face(bold, slot, accents: true);
+
+    private const int AccentsFrom = 0xA0, AccentsTo = 0x17F;
+    // In the common atlases beside ASCII: the few Latin-1 signs the game's own texts use.
+    private static readonly int[] CommonLatin1 = { 0xB7, 0xD7, 0xB0, 0xA9 };
+
+    // ASCII, and the punctuation and symbols a game's texts use.
+    private static int[] CommonCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 0x17F; c++) list.Add(c);
+        list.AddRange(CommonLatin1);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x221E });
         return list.ToArray();
     }
 
-    /// <summary>The face drawn for a size: the smallest atlas at least that big, else the biggest.</summary>
-    public FontFace FaceFor(float fontSize, bool bold)
+    // The rest of Latin-1 and Latin Extended-A: letters with their accents.
+    private static int[] AccentedCodepoints() =>
+        Enumerable.Range(AccentsFrom, AccentsTo - AccentsFrom + 1).Where(c => Array.IndexOf(CommonLatin1, c) < 0).ToArray();
+
+    private static int SlotFor(float fontSize)
     {
         for (int i = 0; i < PixelSizes.Length; i++)
-            if (PixelSizes[i] >= fontSize) return Face(bold, i);
-        return Face(bold, PixelSizes.Length - 1);
+            if (PixelSizes[i] >= fontSize) return i;
+        return PixelSizes.Length - 1;
     }
+
+    /// <summary>The face drawn for a size: the smallest atlas at least that big, else the biggest.</summary>
+    public FontFace FaceFor(float fontSize, bool bold) => Face(bold, SlotFor(fontSize));
 
     public Vector2 Measure(string text, float fontSize, bool bold) => Measure(text.AsSpan(), fontSize, bold);
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         if (text.IsEmpty || fontSize <= 0) return new Vector2(0, text.IsEmpty ? 0 : fontSize);
-        var face = FaceFor(fontSize, bold);
-        float scale = fontSize / face.BaseSize;
+        int slot = SlotFor(fontSize);
+        var face = Face(bold, slot);
         float widest = 0, line = 0;
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
@@ -152,7 +181,8 @@ internal sealed class FontSet : ITextMetrics
                 lines++;
                 continue;
             }
-            line += face.Advance(cp, scale);
+            var glyphFace = FaceOf(cp, face, bold, slot);
+            line += glyphFace.Advance(cp, fontSize / glyphFace.BaseSize);
         }
         widest = MathF.Max(widest, line);
         if (bold && SyntheticBold) widest += BoldOffset(fontSize);
@@ -162,10 +192,10 @@ internal sealed class FontSet : ITextMetrics
     /// <summary>Draws text with its top-left corner at the position; returns the number of glyph quads.</summary>
     public int Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color, out uint texture)
     {
-        var face = FaceFor(fontSize, bold);
+        int slot = SlotFor(fontSize);
+        var face = Face(bold, slot);
         texture = face.TextureId;
         if (fontSize <= 0) return 0;
-        float scale = fontSize / face.BaseSize;
         // Whole pixels keep the glyphs sharp.
         float x = MathF.Round(topLeft.X), y = MathF.Round(topLeft.Y);
         float penX = x;
@@ -180,17 +210,18 @@ internal sealed class FontSet : ITextMetrics
                 y += MathF.Round(fontSize * LineHeight);
                 continue;
             }
+            var glyphFace = FaceOf(cp, face, bold, slot);
             if (cp != ' ' && cp != '\t' && cp != '\r')
             {
-                face.DrawGlyph(cp, new Vector2(penX, y), fontSize, color);
+                glyphFace.DrawGlyph(cp, new Vector2(penX, y), fontSize, color);
                 quads++;
                 if (strike > 0f)
                 {
-                    face.DrawGlyph(cp, new Vector2(penX + strike, y), fontSize, color);
+                    glyphFace.DrawGlyph(cp, new Vector2(penX + strike, y), fontSize, color);
                     quads++;
                 }
             }
-            penX += face.Advance(cp, scale);
+            penX += glyphFace.Advance(cp, fontSize / glyphFace.BaseSize);
         }
         return quads;
     }
@@ -207,12 +238,10 @@ internal sealed class FontSet : ITextMetrics
 
     public void Unload()
     {
-        // Rasters made ahead and never drawn.
-        foreach (var raster in _regularRaster.Concat(_boldRaster))
-            if (raster.IsValueCreated) raster.Value?.Free();
-        foreach (var f in _regular) f?.Unload();
-        if (!ReferenceEquals(_bold, _regular)) foreach (var f in _bold) f?.Unload();
-        Array.Clear(_regular);
-        Array.Clear(_bold);
+        _regular.Unload();
+        _regularAccents.Unload();
+        if (ReferenceEquals(_bold, _regular)) return;
+        _bold.Unload();
+        _boldAccents.Unload();
     }
 }
