@@ -90,6 +90,7 @@ public static class WindowLevelBench
             Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
                               $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}");
         }
+        RenderScales(host, world, naive);
         // The same frames with repeated shapes in the batch instead of instanced calls.
         var batched = new List<double>();
         var instanced = new List<double>();
@@ -119,6 +120,31 @@ public static class WindowLevelBench
         host.Close();
         world.Shutdown();
         return 0;
+    }
+
+    // The game's frame at each render scale and the peer's at the full window, in turns under the same load.
+    private static void RenderScales(DesktopHost host, World world, NaiveLevelFrame naive)
+    {
+        var q = world.App.Quality;
+        var (aa, kept, distance) = (q.Antialiasing, q.RenderScale, q.DrawDistance);
+        var frames = QualitySettings.RenderScales.ToDictionary(x => x, _ => new List<double>());
+        var ratios = QualitySettings.RenderScales.ToDictionary(x => x, _ => new List<double>());
+        for (int r = 0; r < Rounds; r++)
+        {
+            naive.Capture(world);
+            double p = PerFrame(() => naive.Draw());
+            foreach (float scale in QualitySettings.RenderScales)
+            {
+                q.Choose(world.Prefs, aa, scale, distance);
+                host.Step();
+                double g = PerFrame(() => host.Step());
+                frames[scale].Add(g);
+                ratios[scale].Add(g / p);
+            }
+        }
+        q.Choose(world.Prefs, aa, kept, distance);
+        Console.WriteLine("window-level by render scale (the 3D view drawn smaller and stretched; the peer always at 1280x720): " +
+                          string.Join(", ", QualitySettings.RenderScales.Select(x => $"{x:0.##}: game {Median.Of(frames[x]):0.00} ms, ratio to the peer {Median.Of(ratios[x]):0.00}")));
     }
 
     // The game's frame and the peer's drawing of the same moment, side by side on disk.
