@@ -25,6 +25,11 @@ public sealed class zt_Bot : Component
     public zt_WaypointPath? Path;
     public List<zt_CoverPoint>? CoverPoints;
     public zt_BotManager? Manager;
+    /// <summary>
+    /// Asked when the dead body is due to go, for a bot outside a manager: true when it keeps the
+    /// body (hidden) to bring back through <see cref="Respawn"/>, false to have it destroyed.
+    /// </summary>
+    internal Func<zt_Bot, bool>? Keeper;
     /// <summary>The game mode's wishes for this bot (where to go); none: it patrols.</summary>
     public zt_IBotObjective? Objective;
 
@@ -502,6 +507,7 @@ public sealed class zt_Bot : Component
         if (_removed) return;
         _removed = true;
         if (Manager != null && !Manager.IsDestroyed && Manager.Recycle(this)) return;
+        if (Keeper != null && Keeper(this)) return;
         Destroy(gameObject);
     }
 

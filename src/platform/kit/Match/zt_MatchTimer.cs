@@ -209,7 +209,9 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
         int seconds = (int)MathF.Ceiling(RemainingSeconds);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _label.text = zt_StringUtility.GetTimeFormat(seconds / 60, seconds % 60);
+        // Written into a buffer on the stack: the clock makes no string a second.
+        Span<char> clock = stackalloc char[24];
+        _label.SetText(clock[..zt_StringUtility.WriteTimeFormat(clock, seconds / 60, seconds % 60)]);
     }
 
     private static float? RoomLength()

@@ -33,6 +33,9 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     /// <summary>Seconds at least between two writes for a change of health alone.</summary>
     public float HealthInterval = 0.5f;
     public float RespawnSeconds = 3f;
+
+    // The room's players, found once rather than searched for at every hit.
+    private static readonly zt_InstanceCache<zt_NetworkPlayers> NetworkPlayers = new();
     /// <summary>Bots the room wants (the game reads its room options); at most its empty places are filled.</summary>
     public Func<Room, int> WantedBots = _ => 0;
     /// <summary>Where the bots of a team come into the match.</summary>
@@ -258,16 +261,48 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
 
     private void MakeLocal(zt_NetBot bot, Vector3 at, float yawDegrees)
     {
-        bot.DropLocal();
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         var path = NearestPath(at);
-        bot.Local = zt_BotFactory.Create(bot.Team, bot.Name, at, rotation, b =>
+        if (bot.Local is { } body && IsAlive(body) && body.State == zt_BotState.Dead && body.Team == bot.Team)
         {
-            b.Path = path;
-            b.CoverPoints = CoverPoints;
-        });
+            // The dead body comes back as the new life: nothing is built anew.
+            body.gameObject.SetActive(false);
+            body.Path = path;
+            body.CoverPoints = CoverPoints;
+            body.Respawn(bot.Name, at, rotation);
+            body.gameObject.SetActive(true);
+        }
+        else
+        {
+            bot.DropLocal();
+            bot.Local = zt_BotFactory.Create(bot.Team, bot.Name, at, rotation, b =>
+            {
+                b.Path = path;
+                b.CoverPoints = CoverPoints;
+                b.Keeper = _keepBody ??= KeepBody;
+            });
+        }
         if (bot.Health < bot.Local.Health.MaxHealth) bot.Local.Health.Restore(bot.Health);
         bot.ShotsSent = 0;
+    }
+
+    private Func<zt_Bot, bool>? _keepBody;
+    private readonly KeyValueTable _fire = new(4);
+    private static readonly RaiseEventOptions ToOthers = new();
+
+    // A dead body due to go is hidden until its bot's next life, as long as the bot is still in the room.
+    private bool KeepBody(zt_Bot body)
+    {
+        if (IsDestroyed || OfLocal(body) == null) return false;
+        body.gameObject.SetActive(false);
+        return true;
+    }
+
+    private zt_NetBot? OfLocal(zt_Bot body)
+    {
+        foreach (var bot in _bots.Values)
+            if (bot.Local == body) return bot;
+        return null;
     }
 
     private zt_WaypointPath? NearestPath(Vector3 at)
@@ -336,12 +371,18 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     }
 
     /// <summary>The others see a bot's newest shot as they see a player's.</summary>
-    private static void SendFire(zt_NetBot bot, zt_BotGun gun)
+    private void SendFire(zt_NetBot bot, zt_BotGun gun)
     {
         if (gun.ShotsFired == bot.ShotsSent) return;
         bot.ShotsSent = gun.ShotsFired;
-        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotFire, new KeyValueTable { ["b"] = bot.Id, ["g"] = gun.Weapon.Id, ["o"] = gun.LastShotFrom, ["e"] = gun.LastShotTo },
-            new RaiseEventOptions(), SendOptions.SendReliable);
+        // The room copies what is raised, so one table and one set of options serve every shot.
+        var fire = _fire;
+        fire["b"] = ServiceValues.Box(bot.Id);
+        fire["g"] = ServiceValues.Box(gun.Weapon.Id);
+        fire["o"] = gun.LastShotFrom;
+        fire["e"] = gun.LastShotTo;
+        RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotFire, fire, ToOthers, SendOptions.SendReliable);
+        fire.Clear();
     }
 
     private void PublishState(Room room)
@@ -360,7 +401,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private void TakeHit(int shooterActor, KeyValueTable data)
     {
         var claim = new zt_HitClaim(shooterActor, data.Get("g", -1), data.Get("d", 0f), data.Get("h", false));
-        var players = FindObjectOfType<zt_NetworkPlayers>();
+        var players = NetworkPlayers.Get();
         if (zt_CurrentMatch.RoundOver)
         {
             Refuse(claim, zt_HitRules.RoundOver);
@@ -404,7 +445,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     private void OnLocalBotDied(zt_Bot dead, string killerName, string weapon, bool headShot)
     {
         if (!RoomNetwork.InRoom || !RoomNetwork.IsMasterClient) return;
-        var bot = _bots.Values.FirstOrDefault(b => b.Local == dead);
+        var bot = OfLocal(dead);
         if (bot == null) return;
         bot.Alive = false;
         bot.Deaths++;
@@ -413,8 +454,13 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
         // A kill by this master's own player carries its name, not a claim.
         int killer = bot.LastAttacker != 0 ? bot.LastAttacker
             : killerName.Length > 0 && killerName == RoomNetwork.LocalPlayer.NickName ? RoomNetwork.LocalPlayer.ActorNumber : 0;
-        var killerBot = _bots.Values.FirstOrDefault(b => b != bot && b.Name == killerName && killerName.Length > 0);
-        killerBot?.CountKill();
+        if (killerName.Length > 0)
+            foreach (var other in _bots.Values)
+                if (other != bot && other.Name == killerName)
+                {
+                    other.CountKill();
+                    break;
+                }
         bot.LastAttacker = 0;
         _stateDirty = true;
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotDeath, new KeyValueTable { ["b"] = bot.Id, ["k"] = killer },
@@ -477,7 +523,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
     public void SendBotShot(zt_Bot shooter, int victimActor, in zt_DamageData damage)
     {
         if (!RoomNetwork.IsMasterClient) return;
-        var bot = _bots.Values.FirstOrDefault(b => b.Local == shooter);
+        var bot = OfLocal(shooter);
         if (bot == null) return;
         _lastShotOn[victimActor] = (bot.Id, Time.unscaledTime);
         RoomNetwork.RaiseEvent(zt_PlayerEventCodes.BotShot, new KeyValueTable
@@ -501,7 +547,7 @@ public sealed class zt_NetworkBots : Component, IInRoomCallbacks
             Refuse(claim, why);
             return;
         }
-        FindObjectOfType<zt_NetworkPlayers>()?.HitByBot(bot.Id);
+        NetworkPlayers.Get()?.HitByBot(bot.Id);
         local.ReceiveDamage(new zt_DamageData
         {
             WeaponName = _botGuns.TryGetValue(claim.GunId, out var weapon) ? weapon.Name : "",

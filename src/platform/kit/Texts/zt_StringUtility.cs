@@ -17,6 +17,10 @@ public static class zt_StringUtility
     public static string GetTimeFormat(float m, float s) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", Whole(m), Whole(s));
 
+    /// <summary>The same for whole minutes and seconds, written into a buffer; the number of characters written.</summary>
+    public static int WriteTimeFormat(Span<char> into, int m, int s) =>
+        into.TryWrite(CultureInfo.InvariantCulture, $"{m:00}:{s:00}", out int written) ? written : 0;
+
     /// <summary>"FullScreenWindow" becomes "Full Screen Window"; every capital after the first gets a space before it.</summary>
     public static string NicifyVariableName(string str)
     {

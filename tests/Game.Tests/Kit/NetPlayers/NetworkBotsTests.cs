@@ -96,6 +96,31 @@ public class NetworkBotsTests
     }
 
     [Fact]
+    public void A_dead_bot_lies_for_its_time_and_comes_back_in_the_same_body_fresh()
+    {
+        using var n = Room(1);
+        var a = n[0];
+        var (_, master) = Match(a);
+        n.Until(() => a.Do(() => master.Bots.Count == 3 && master.Bots.Values.All(x => x.Local != null)), "three bots run at A");
+        var bot = a.Do(() => master.Bots.Values.First());
+        var body = a.Do(() => bot.Local!);
+        int bodies = a.Do(() => Component.FindObjectsOfType<zt_Bot>().Length);
+
+        a.Do(() => body.Health.Die());
+        a.Do(() => a.Host.Advance(master.RespawnSeconds - 0.5));
+        Assert.True(a.Do(() => body.gameObject.activeSelf && !body.IsAlive), "the body lies until its time is up");
+        n.Until(() => a.Do(() => bot.Alive && bot.Local is { IsAlive: true }), "the bot back at A");
+
+        a.Do(() =>
+        {
+            Assert.Same(body, bot.Local);
+            Assert.True(body.gameObject.activeInHierarchy);
+            Assert.Equal(body.Health.MaxHealth, body.Health.Health);
+            Assert.Equal(bodies, Component.FindObjectsOfType<zt_Bot>().Length);
+        });
+    }
+
+    [Fact]
     public void A_bots_lost_health_reaches_the_others_long_before_the_slow_refresh_of_its_place()
     {
         using var n = Room(2);

@@ -18,6 +18,17 @@ public sealed class StringUtilityTests : GameWorldTest
         Assert.Equal(expected, zt_StringUtility.GetTimeFormat(m, s));
 
     [Theory]
+    [InlineData(3, 9, "03:09")]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(125, 5, "125:05")]
+    public void Time_format_into_a_buffer_reads_as_the_string_does(int m, int s, string expected)
+    {
+        Span<char> into = stackalloc char[24];
+        Assert.Equal(expected, into[..zt_StringUtility.WriteTimeFormat(into, m, s)].ToString());
+        Assert.Equal(expected, zt_StringUtility.GetTimeFormat(m, s));
+    }
+
+    [Theory]
     [InlineData("", "")]
     [InlineData(null, null)]
     [InlineData("a", "A")]
