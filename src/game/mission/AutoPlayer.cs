@@ -201,15 +201,15 @@ public sealed class AutoPlayer
     // The hit marker: a shot landed.
     private void OnHit(bool headShot, bool killed) => _lastHitAt = Now;
 
-    /// <summary>Whether to stop fighting this enemy: it has landed no hit on it for a while, and the enemy is not close.</summary>
+    /// <summary>
+    /// Whether to stop fighting this enemy: the fight has landed no hit for a while (turning from one
+    /// enemy to another goes on with the same fight), and the enemy is not close.
+    /// </summary>
     private bool GivesUp(Transform target, float distance)
     {
         float now = Now;
-        if (target != _fightTarget)
-        {
-            _fightTarget = target;
-            _lastHitAt = now;
-        }
+        if (_fightTarget == null) _lastHitAt = now;
+        _fightTarget = target;
         if (distance <= CloseFightRange || now - _lastHitAt < FruitlessFightSeconds) return false;
         _ignoredUntil[target] = now + IgnoreSeconds;
         return true;
