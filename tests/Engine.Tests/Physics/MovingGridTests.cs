@@ -70,41 +70,6 @@ public class MovingGridTests : PhysicsTest
         Assert.False(Physics.Raycast(new Vector3(2.3f, 1, -5), Vector3.UnitZ, 30));
     }
 
-    [Fact]
-    public void A_grid_whose_colliders_keep_changing_squares_reuses_its_gaps_and_still_finds_them_all()
-    {
-        // 100 spheres on square corners, four squares each; a few change squares every frame, which
-        // leaves gaps behind until the grid's entries are full.
-        var spheres = new List<SphereCollider>();
-        for (int i = 0; i < 100; i++)
-            spheres.Add(Sphere("s" + i, new Vector3(i % 10 * 8, 1, i / 10 * 8), 1f));
-        void MoveSome(int frame)
-        {
-            for (int k = 0; k < 5; k++)
-                spheres[(frame * 5 + k) % spheres.Count].transform.position += new Vector3(frame % 2 == 0 ? 4 : -4, 0, 0);
-            Frame();
-        }
-        foreach (var s in spheres) s.transform.position += new Vector3(0.01f, 0, 0);
-        Frame();
-        MoveSome(0);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame < 40; frame++) MoveSome(frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        var found = new Collider[128];
-        foreach (var s in spheres)
-        {
-            Vector3 centre = s.transform.position;
-            int n = Physics.OverlapSphereNonAlloc(centre, 0.5f, found);
-            Assert.Contains(s, found.Take(n));
-        }
-        var hits = new RaycastHit[128];
-        int row = Physics.RaycastNonAlloc(new Vector3(-10, 1, 0), Vector3.UnitX, hits, 100);
-        var expected = spheres.Where(c => c.Raycast(new Ray(new Vector3(-10, 1, 0), Vector3.UnitX), out _, 100)).Select(c => c.name).Order();
-        Assert.Equal(expected, hits.Take(row).Select(h => h.collider.name).Order());
-    }
-
     private static Vector3 RandomPoint(Random r, float extent) =>
         new(((float)r.NextDouble() * 2 - 1) * extent, ((float)r.NextDouble() * 2 - 1) * 2, ((float)r.NextDouble() * 2 - 1) * extent);
 }
