@@ -61,6 +61,7 @@ public static class PracticeScene
         ScreenParts.PlaceAt(leave, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(220, 70));
         ScreenParts.AddButton(leave, ScreenParts.Quiet).onClick.AddListener(RoundFlow.LeaveForLobby);
         ScreenParts.FillingText("Caption", leave.transform, "LEAVE", 28, ScreenParts.Ink, bold: true);
+        RoomChatPanel.Build();
         if (flags) CaptureFlagContent.Build();
     }
 

@@ -207,6 +207,41 @@ public class RoundFlowTests : LevelSceneTest
     }
 
     [Fact]
+    public void The_practice_room_has_the_match_chat_T_and_Y_open_it_the_player_stands_while_typing_and_Return_sends()
+    {
+        StartPractice(GameMode.TDM);
+        var chat = Assert.IsType<zt_RoomChat>(zt_RoomChatBase.Instance);
+        Assert.Equal(new[] { zt_GameTexts.OpenChatStart }, chat.messages);
+        var input = World.Input;
+
+        input.InjectKeyTap(Key.T);
+        Frames(2);
+        Assert.True(zt_GameSettings.Instance.isChating);
+        Assert.True(chat.chatInputField!.gameObject.activeSelf);
+        input.InjectKeyHeld(Key.W, true);
+        foreach (char c in "hi <b>x</b>") input.AddRawChar(c);
+        Frames(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, Korvax.Runtime.Controls.zt_InputBindings.Current.Move(0.1f));
+        input.InjectKeyTap(Key.Enter);
+        RunUntil(() => chat.messages.Count == 2, 2);
+        Assert.False(zt_GameSettings.Instance.isChating);
+        Assert.Equal(1f, Korvax.Runtime.Controls.zt_InputBindings.Current.Move(0.1f).Y);
+        input.InjectKeyHeld(Key.W, false);
+
+        // The team line comes back as well: the player is in the team it goes to.
+        input.InjectKeyTap(Key.Y);
+        Frames(2);
+        foreach (char c in "go") input.AddRawChar(c);
+        Frames(2);
+        input.InjectKeyTap(Key.Enter);
+        RunUntil(() => chat.messages.Count == 3, 2);
+        var lines = new[] { zt_GameTexts.OpenChatStart, "[ALL] [Tango]:hi <b>x</b>", "[TEAM] [Tango]:go" };
+        Assert.Equal(lines, chat.messages);
+        Assert.Equal(string.Concat(lines.Select(l => l + "\n")), chat.chatText!.text);
+        Assert.Equal(lines, RoomSection()["chat"]);
+    }
+
+    [Fact]
     public void A_mode_with_its_own_logic_ends_the_round_with_its_winner_once()
     {
         StartPractice(GameMode.CTF, goal: 1);
