@@ -72,6 +72,8 @@ public static class PracticeScene
         var bots = new GameObject("BotManager").AddComponent<zt_BotManager>();
         bots.Kind = LevelKind.TeamMatch;
         bots.SpawnOnStart = false;
+        // As in a shared room, a killed bot comes back itself after the player's respawn wait.
+        bots.BotRespawnSeconds = OnlineMatchScene.RespawnSeconds;
         bots.BotNames.AddRange(MissionSceneParts.BotNames);
         var root = new GameObject("Practice bots").transform;
         var team1 = flags ? CaptureFlagContent.SpawnsOf(Team.Team1) : plan.AllySpawns.Prepend(plan.Spawn.Position).ToArray();

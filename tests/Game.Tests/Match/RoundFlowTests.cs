@@ -188,6 +188,45 @@ public class RoundFlowTests : LevelSceneTest
     }
 
     [Fact]
+    public void A_killed_practice_bot_comes_back_as_itself_and_keeps_its_row_and_its_deaths()
+    {
+        StartPractice(GameMode.TDM, goal: 50);
+        var red = Bots.AliveBots.Where(b => b.Team == Team.Team2).ToArray();
+        var victim = red[0];
+        // Blue's bots stand aside, so that only the kills below count.
+        var blue = BotOf(Team.Team1);
+        foreach (var bot in Bots.AliveBots.Where(b => b.Team == Team.Team1).ToArray()) bot.gameObject.SetActive(false);
+        string name = victim.BotName;
+        (string Name, string Deaths)[] RedRows()
+        {
+            Board.ForceUpdateAll();
+            return Board.Team2Table!.Rows.Cast<zt_PlayerScoreboardUI>().Select(r => (r.PlayerName, r.DeathsText!.text)).OrderBy(r => r.PlayerName).ToArray();
+        }
+        (string, string)[] Expected(int deaths) =>
+            red.Select(b => (b.BotName, b == victim ? deaths.ToString() : "0")).OrderBy(r => r.Item1).ToArray();
+
+        // Not replaced at once: its place waits for it, and it comes back under its name.
+        Kill(victim, blue);
+        Frames(2);
+        Assert.Equal((3, 0), (Bots.AliveCount(Team.Team2), Bots.FreeSlots(Team.Team2)));
+        Assert.Equal(Expected(1), RedRows());
+        RunUntil(() => Bots.AliveCount(Team.Team2) == 4, OnlineMatchScene.RespawnSeconds + 2);
+        Assert.Equal(red.OrderBy(b => b.BotName), Bots.AliveBots.Where(b => b.Team == Team.Team2).OrderBy(b => b.BotName));
+        Assert.Equal((name, true), (victim.BotName, victim.GetComponent<zt_BotHealth>()!.IsAlive));
+
+        // A wait longer than the body lies: put away meanwhile, the bot keeps its row.
+        Bots.BotRespawnSeconds = 8f;
+        Kill(victim, blue);
+        RunUntil(() => !victim.gameObject.activeSelf, 6);
+        Assert.False(victim.gameObject.activeSelf);
+        Assert.Equal(Expected(2), RedRows());
+        RunUntil(() => victim.gameObject.activeSelf, 6);
+        Assert.Equal((name, 4), (victim.BotName, Bots.AliveCount(Team.Team2)));
+        Assert.Equal(Expected(2), RedRows());
+        Assert.Equal(new[] { 2, 0 }, RoomSection()["teamScores"]);
+    }
+
+    [Fact]
     public void The_report_gives_the_practice_players_figures_the_scoreboard_shows()
     {
         StartPractice(GameMode.TDM, goal: 5);

@@ -12,7 +12,8 @@ namespace Korvax.Runtime.AI;
 /// <item>mission: top up team 1's free slots with bots, add 1 to the spawn count, and while the count
 /// does not exceed the kill target spawn one team-2 bot;</item>
 /// <item>machine-gun level: four team-2 bots; team match: five bots a team; in both a dead bot is
-/// replaced at once by a new bot of its team;</item>
+/// replaced at once by a new bot of its team, or, with <see cref="BotRespawnSeconds"/> set, comes
+/// back itself after that wait;</item>
 /// <item>a game mode without teams: fill every free slot with bots of team All, nothing else.</item>
 /// </list>
 /// Only the master client spawns (offline, always). The scene builder fills the settings. A dead
@@ -44,11 +45,19 @@ public sealed class zt_BotManager : Component
     public int MaxPooledBots = 12;
     /// <summary>Bots of each team made into the pool as the level starts, for the deaths that come while the dead still lie.</summary>
     public int SpareBotsPerTeam = 2;
+    /// <summary>
+    /// Seconds a dead bot of a machine-gun or team match level waits before it comes back as itself,
+    /// under its name and so with its figures; negative: a new bot takes its place at once.
+    /// </summary>
+    public float BotRespawnSeconds = -1f;
 
     private readonly List<zt_Bot> _alive = new();
     private readonly List<zt_Bot> _pool = new();
     // The tuning each pooled bot was made with: a bot tuned for another level is not reused.
     private readonly Dictionary<zt_Bot, Action<zt_Bot>?> _tunedWith = new();
+    // Dead bots due back, in the order they died, with the time each comes back.
+    private readonly List<zt_Bot> _waiting = new();
+    private readonly List<float> _backAt = new();
     private int _made;
     private int _nextName;
     private bool _warnedNoPoints;
@@ -58,12 +67,16 @@ public sealed class zt_BotManager : Component
     public IReadOnlyList<zt_Bot> AliveBots => _alive;
     /// <summary>Dead bots waiting inactive for their next spawn.</summary>
     public IReadOnlyList<zt_Bot> PooledBots => _pool;
+    /// <summary>Dead bots that come back themselves once their wait is over; they keep their places.</summary>
+    public IReadOnlyList<zt_Bot> WaitingBots => _waiting;
     public bool Started { get; private set; }
 
-    public int AliveCount(Team team)
+    public int AliveCount(Team team) => CountOf(_alive, team);
+
+    private static int CountOf(List<zt_Bot> bots, Team team)
     {
         int n = 0;
-        for (int i = 0; i < _alive.Count; i++) if (_alive[i].Team == team) n++;
+        for (int i = 0; i < bots.Count; i++) if (bots[i].Team == team) n++;
         return n;
     }
 
@@ -145,7 +158,31 @@ public sealed class zt_BotManager : Component
     {
         _alive.Remove(bot);
         if (IsDestroyed || !IsMaster) return;
-        if (Kind is LevelKind.MachineGun or LevelKind.TeamMatch) Spawn(bot.Team);
+        if (Kind is not (LevelKind.MachineGun or LevelKind.TeamMatch)) return;
+        if (BotRespawnSeconds < 0)
+        {
+            Spawn(bot.Team);
+            return;
+        }
+        _waiting.Add(bot);
+        _backAt.Add(Time.time + BotRespawnSeconds);
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        for (int i = 0; i < _waiting.Count;)
+        {
+            if (now < _backAt[i])
+            {
+                i++;
+                continue;
+            }
+            var bot = _waiting[i];
+            _waiting.RemoveAt(i);
+            _backAt.RemoveAt(i);
+            if (IsMaster) Spawn(bot.Team, bot);
+        }
     }
 
     /// <summary>
@@ -183,30 +220,35 @@ public sealed class zt_BotManager : Component
     }
 
     /// <summary>Brings one bot of the team to one of the team's spawn points: a pooled one if there is one, else a new one.</summary>
-    public zt_Bot Spawn(Team team)
+    public zt_Bot Spawn(Team team) => Spawn(team, null);
+
+    // A returning bot comes back as its own object when that is still usable (pooled or still
+    // lying), else as a pooled or new one under its name.
+    private zt_Bot Spawn(Team team, zt_Bot? returning)
     {
         PickSpawnPoint(team, out var position, out var rotation);
         _made++;
         var path = NearestPath(position);
-        var bot = TakePooled(team);
+        string name = returning?.BotName ?? NextName();
+        var bot = returning != null && TakeBack(returning) ? returning : TakePooled(team);
         if (bot != null)
         {
             bot.Path = path;
             bot.CoverPoints = CoverPoints;
-            bot.Respawn(NextName(), position, rotation);
+            bot.Respawn(name, position, rotation);
             bot.gameObject.SetActive(true);
         }
-        else bot = MakeBot(team, position, rotation, path);
+        else bot = MakeBot(team, name, position, rotation, path);
         _alive.Add(bot);
         zt_BotEvents.RaiseBotSpawned(bot);
         return bot;
     }
 
     // Apart from Spawn: the set-up's closure would otherwise be made on every spawn, a pooled one too.
-    private zt_Bot MakeBot(Team team, Vector3 position, Quaternion rotation, zt_WaypointPath? path)
+    private zt_Bot MakeBot(Team team, string name, Vector3 position, Quaternion rotation, zt_WaypointPath? path)
     {
         var tuning = ConfigureBot;
-        var bot = zt_BotFactory.Create(team, NextName(), position, rotation, b =>
+        var bot = zt_BotFactory.Create(team, name, position, rotation, b =>
         {
             b.Manager = this;
             b.Path = path;
@@ -217,12 +259,22 @@ public sealed class zt_BotManager : Component
         return bot;
     }
 
+    private bool TakeBack(zt_Bot bot)
+    {
+        _pool.Remove(bot);
+        if (bot.IsDestroyed) return false;
+        if (_tunedWith.GetValueOrDefault(bot) == ConfigureBot) return true;
+        Forget(bot);
+        Destroy(bot.gameObject);
+        return false;
+    }
+
     private zt_Bot? TakePooled(Team team)
     {
         for (int i = _pool.Count - 1; i >= 0; i--)
         {
             var bot = _pool[i];
-            if (bot.IsDestroyed || bot.Team != team) continue;
+            if (bot.IsDestroyed || bot.Team != team || _waiting.Contains(bot)) continue;
             _pool.RemoveAt(i);
             if (_tunedWith.GetValueOrDefault(bot) == ConfigureBot) return bot;
             Forget(bot);
@@ -238,7 +290,8 @@ public sealed class zt_BotManager : Component
     internal bool Recycle(zt_Bot bot)
     {
         _pool.RemoveAll(static b => b.IsDestroyed);
-        if (_pool.Count >= MaxPooledBots || bot.IsDestroyed)
+        // A bot that comes back itself is kept whatever the pool holds.
+        if ((_pool.Count >= MaxPooledBots && !_waiting.Contains(bot)) || bot.IsDestroyed)
         {
             Forget(bot);
             return false;
@@ -254,9 +307,9 @@ public sealed class zt_BotManager : Component
     public int FreeSlots(Team team)
     {
         int roomSize = RoomSize();
-        if (team == Team.All) return Math.Max(0, roomSize - HumanCount(null) - _alive.Count);
+        if (team == Team.All) return Math.Max(0, roomSize - HumanCount(null) - _alive.Count - _waiting.Count);
         int size = TeamSize >= 0 ? TeamSize : roomSize / 2;
-        return Math.Max(0, size - HumanCount(team) - AliveCount(team));
+        return Math.Max(0, size - HumanCount(team) - AliveCount(team) - CountOf(_waiting, team));
     }
 
     private int RoomSize()

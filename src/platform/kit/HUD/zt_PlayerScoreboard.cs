@@ -126,8 +126,15 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
             foreach (var bot in roomBots.Bots.Values)
                 (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceNetBot(bot, RowTemplate);
         else
+        {
             foreach (var bot in FindObjectsOfType<zt_Bot>())
                 (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(bot, RowTemplate);
+            // A dead bot that waits, put away, to come back keeps its row.
+            foreach (var manager in FindObjectsOfType<zt_BotManager>())
+                foreach (var bot in manager.WaitingBots)
+                    if (IsAlive(bot) && !bot.gameObject.activeInHierarchy)
+                        (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(bot, RowTemplate);
+        }
         Team1Table.SortRows();
         Team2Table.SortRows();
     }

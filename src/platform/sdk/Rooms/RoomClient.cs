@@ -21,6 +21,8 @@ public sealed partial class RoomClient
         LocalPlayer = new RoomPlayer(this, -1, isLocal: true) { UserId = Guid.NewGuid().ToString("N") };
         Peers = new OfflinePeers(this);
         world.ShuttingDown += CloseConnection;
+        // The shared boxes are made now, not by the first event raised in a level.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ServiceValues).TypeHandle);
     }
 
     internal World World { get; }
