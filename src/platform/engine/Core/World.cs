@@ -228,9 +228,9 @@ public sealed partial class World
         _listsDirty = true;
     }
 
-    private readonly ListPool<Transform> _transformLists = new();
-    private readonly ListPool<Component> _componentLists = new();
-    private readonly ListPool<GameObject> _objectLists = new();
+    private readonly ListPool<Transform> _transformLists = new(lists: 2, capacity: 128);
+    private readonly ListPool<Component> _componentLists = new(lists: 3, capacity: 64);
+    private readonly ListPool<GameObject> _objectLists = new(lists: 2, capacity: 16);
 
     private void DestroyComponentNow(Component c, bool deactivate)
     {
