@@ -117,7 +117,7 @@ public sealed class GameLauncher
         if (_script == null) return;
         _runner = new ScriptRunner(world, _script)
         {
-            Click = name => world.Ui.TryClick(name, out string err) ? null : err,
+            Click = name => world.Ui.TryClick(name, out string err, onlyIfReachable: true) ? null : err,
             Set = (name, value) => world.Ui.TrySet(name, value, out string err) ? null : err,
         };
     }

@@ -22,6 +22,21 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_script_cannot_click_the_play_button_under_the_daily_reward_screen_and_can_once_it_is_closed()
+    {
+        var covered = _game.Run("--headless", "--script", _game.WriteScript(
+            "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button HideAll", "click PlayButton", "quit"));
+        Assert.True(covered.ExitCode == 3, covered.ToString());
+        Assert.Contains("cannot click 'PlayButton': button 'PlayButton' is covered by", covered.Stdout + covered.Stderr);
+        Assert.DoesNotContain("\"MM_To_ModeSelection\"", _game.EventLog);
+
+        var closed = _game.Run("--headless", "--script", _game.WriteScript( // consent answered: straight to the menu
+            "wait-scene 1", "wait-button HideAll", "click HideAll", "click PlayButton", "wait-button OpenMode 1", "quit"));
+        Assert.True(closed.ExitCode == 0, closed.ToString());
+        Assert.Contains("\"MM_To_ModeSelection\"", _game.EventLog);
+    }
+
+    [Fact]
     public void In_a_window_the_menu_screens_are_drawn_without_errors()
     {
         string main = Path.Combine(_game.WorkDir, "main.png"), grid = Path.Combine(_game.WorkDir, "grid.png");

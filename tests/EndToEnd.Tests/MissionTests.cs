@@ -7,7 +7,7 @@ public class MissionTests : IDisposable
 
     private static string[] ToLevelZero(string difficulty) => new[]
     {
-        "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button PlayButton",
+        "wait-button OnUserClickAccept", "click OnUserClickAccept", "wait-scene 1", "wait-button HideAll", "click HideAll", "wait-button PlayButton",
         "click PlayButton", difficulty == "Easy" ? "frames 1" : $"click SetDifficulty {difficulty}", "click OpenMode 1", "click LoadLevel 0",
         "wait-scene 5 within 5", "wait-button PlayButton", "click PlayButton", "wait-scene 9 within 10", "wait-scene 2 within 10",
     };

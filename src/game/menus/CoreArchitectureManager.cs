@@ -16,16 +16,14 @@ public sealed class CoreArchitectureManager : Component
     }
 
     /// <summary>
-    /// Shows the app-open ad once a run. An ad that has not loaded by this entry stays due, and the
-    /// next entry of the menu asks again.
+    /// Asks for the app-open ad at the first menu entry of a run only. The chance is used up even
+    /// when no ad has loaded yet: a later entry must not pop it up over the menu.
     /// </summary>
     public void ShowAppOpenFun()
     {
         if (!StaticValues.ShowAppOpen) return;
-        var ads = HalyardSDK.Instance;
-        bool loaded = ads.adMediation != null && ads.adMediation.IsAdAvailable;
-        ads.ShowAppOpenAd();
-        if (loaded) StaticValues.ShowAppOpen = false;
+        HalyardSDK.Instance.ShowAppOpenAd();
+        StaticValues.ShowAppOpen = false;
     }
 
     /// <summary>After <paramref name="time"/> seconds of game time (0 = the next frame), sets the object's active state.</summary>

@@ -107,6 +107,51 @@ public class NavigationTests
         Assert.Equal("B22", FocusName); // wrapped round
     }
 
+    // Buttons made in the reverse of their place, some nested two levels down: the order is the hierarchy's.
+    private Transform NestedButtons()
+    {
+        var canvas = _scene.Canvas.transform;
+        var z = _scene.AddButton("Z", 900, 300);
+        var p2 = _scene.AddButton("P2", 700, 300);
+        var p1 = _scene.AddButton("P1", 500, 300);
+        _scene.AddButton("A", 300, 300);
+        var panel = UiScene.Box("Panel", canvas, 0, 0, 1280, 720);
+        var deep = UiScene.Box("Deep", panel, 0, 0, 1280, 720);
+        p1.transform.SetParent(deep);
+        p2.transform.SetParent(panel);
+        z.transform.SetParent(panel);
+        z.transform.SetParent(canvas);
+        return panel;
+    }
+
+    [Fact]
+    public void Tab_follows_the_hierarchy_across_nesting_depths()
+    {
+        NestedButtons();
+        _scene.Step();
+        Assert.Equal("A", FocusName);
+        Key(OutpostStrike.Engine.Key.Tab); // shows the frame
+        var seen = new List<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            Key(OutpostStrike.Engine.Key.Tab);
+            seen.Add(FocusName);
+        }
+        Assert.Equal(new[] { "P1", "P2", "Z", "A" }, seen);
+    }
+
+    [Fact]
+    public void A_screen_opening_and_closing_refocuses_without_allocating()
+    {
+        var panel = NestedButtons();
+        _scene.Step(3);
+        for (int i = 0; i < 3; i++) { panel.gameObject.SetActive(i % 2 == 0); _scene.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++) { panel.gameObject.SetActive(i % 2 == 1); _scene.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("A", FocusName);
+    }
+
     [Fact]
     public void Enter_and_a_press_the_focused_button_and_toggle_a_toggle()
     {

@@ -47,4 +47,40 @@ public class TryClickTests
         Assert.Equal(new[] { "shown" }, got);
         Assert.Equal(SelectionState.Normal, shown.currentSelectionState); // released again
     }
+
+    // A full-screen dimming panel on a canvas above the game's, as a modal overlay draws it.
+    private static RectTransform Shade(UiScene scene)
+    {
+        var shade = UiScene.Box("Shade", scene.AddCanvas("Overlay", 100).transform, 0, 0, 1280, 720);
+        shade.gameObject.AddComponent<Image>();
+        return shade;
+    }
+
+    [Theory]
+    [InlineData("cover over the centre", "button 'PlayButton' is covered by 'Cover' (in 'Canvas')")]
+    [InlineData("overlay above", "button 'PlayButton' is covered by 'Shade' (in 'Overlay')")]
+    [InlineData("own label on top", null)]
+    [InlineData("cover beside the centre", null)]
+    [InlineData("overlay lets the pointer through", null)]
+    [InlineData("overlay below the game", null)]
+    public void A_click_that_must_reach_the_button_refuses_one_hidden_under_its_centre(string setup, string? error)
+    {
+        var scene = new UiScene();
+        var b = scene.AddButton("PlayButton", 0, 0);
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        if (setup == "cover over the centre") scene.AddButton("Cover", 40, 40);
+        if (setup == "overlay above") Shade(scene);
+        if (setup == "own label on top") UiScene.AddText(b.transform, "Label", "PLAY", 0, 0, 100, 100).raycastTarget = true;
+        if (setup == "cover beside the centre") scene.AddButton("Cover", 60, 60);
+        if (setup == "overlay lets the pointer through") Shade(scene).gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        if (setup == "overlay below the game")
+            UiScene.Box("Backdrop", scene.AddCanvas("Below", -10).transform, 0, 0, 1280, 720).gameObject.AddComponent<Image>();
+
+        Assert.Equal(error == null, scene.World.Ui.CanClick("PlayButton", out string why, onlyIfReachable: true));
+        Assert.Equal(error ?? "", why);
+        Assert.Equal(error == null, scene.World.Ui.TryClick("PlayButton", out string message, onlyIfReachable: true));
+        Assert.Equal(error ?? "", message);
+        Assert.Equal(error == null ? 1 : 0, clicks);
+    }
 }

@@ -79,15 +79,21 @@ public class MainMenuTests : MenuSceneTest
     }
 
     [Fact]
-    public void An_app_open_ad_that_loads_after_the_first_entry_is_shown_at_the_next_one()
+    public void An_app_open_ad_that_loads_after_the_first_entry_never_pops_up_at_a_later_one()
     {
         EnterMenu(); // before the ads have started: nothing to show yet
-        Assert.True(StaticValues.ShowAppOpen);
+        Assert.False(StaticValues.ShowAppOpen);
         StartAds();
         Assert.True(RunUntil(() => Mediation.IsAdAvailable, 10));
+
+        World.Scenes.LoadNow(SceneTable.Practice);
+        Frames(5);
+        Assert.Equal(SceneTable.Practice, World.Scenes.ActiveIndex);
         ReturnToMenu();
-        Assert.True(Mediation.isAppOPenShowingAd || !Mediation.IsAdAvailable, "the loaded app-open ad was not shown");
-        Assert.False(StaticValues.ShowAppOpen);
+        Assert.False(Mediation.isAppOPenShowingAd);
+        Assert.True(Mediation.IsAdAvailable); // still held, never shown
+        string? onScreen = World.Objects.FirstOrDefault(o => o.name == "AdKind" && o.activeInHierarchy)?.GetComponent<Text>()?.text;
+        Assert.DoesNotContain("App open", onScreen ?? "");
     }
 
     [Fact]

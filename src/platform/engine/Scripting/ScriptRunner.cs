@@ -96,7 +96,7 @@ public sealed class ScriptRunner
         }
         else
         {
-            if (_world.Ui.CanClick(c.Text, out string error)) return true;
+            if (_world.Ui.CanClick(c.Text, out string error, onlyIfReachable: true)) return true;
             why = $"button '{c.Text}' could not be pressed within {c.Number} s: {error}";
         }
         if (_world.Time.RealTime < _until) return false;

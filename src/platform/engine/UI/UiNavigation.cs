@@ -277,28 +277,31 @@ public sealed class UiNavigation
 /// <summary>Compares two transforms by where they come in a depth-first walk of their tree.</summary>
 internal static class HierarchyOrder
 {
+    // Walks up from both without building paths: sorting runs whenever a screen changes.
     public static int Compare(Transform a, Transform b)
     {
         if (a == b) return 0;
-        var pathA = Path(a);
-        var pathB = Path(b);
-        int n = Math.Min(pathA.Count, pathB.Count);
-        for (int i = 0; i < n; i++)
+        int depthA = Depth(a), depthB = Depth(b);
+        Transform x = a, y = b;
+        for (int d = depthA; d > depthB; d--) x = x.parent!;
+        for (int d = depthB; d > depthA; d--) y = y.parent!;
+        // One holds the other: the holder comes first.
+        if (x == y) return depthA.CompareTo(depthB);
+        while (x.parent != y.parent)
         {
-            if (pathA[i] == pathB[i]) continue;
-            if (i == 0) return 0;
-            var siblings = pathA[i - 1].Children;
-            return IndexIn(siblings, pathA[i]).CompareTo(IndexIn(siblings, pathB[i]));
+            x = x.parent!;
+            y = y.parent!;
         }
-        return pathA.Count.CompareTo(pathB.Count);
+        if (x.parent == null) return 0;
+        var siblings = x.parent.Children;
+        return IndexIn(siblings, x).CompareTo(IndexIn(siblings, y));
     }
 
-    private static List<Transform> Path(Transform t)
+    private static int Depth(Transform t)
     {
-        var path = new List<Transform>();
-        for (var x = t; x != null; x = x.parent) path.Add(x);
-        path.Reverse();
-        return path;
+        int depth = 0;
+        for (var x = t.parent; x != null; x = x.parent) depth++;
+        return depth;
     }
 
     private static int IndexIn(IReadOnlyList<Transform> list, Transform t)

@@ -4,13 +4,14 @@ namespace OutpostStrike.Engine;
 public sealed partial class UiSystem
 {
     /// <summary>
-    /// Presses the active button with this name as a click would (pointer down, up, click), without
-    /// looking at what is under the pointer. False with a reason when there is no such button, it is
-    /// inactive, or it cannot be pressed (and then why).
+    /// Presses the active button with this name as a click would (pointer down, up, click). False with
+    /// a reason when there is no such button, it is inactive, or it cannot be pressed (and then why).
+    /// With <paramref name="onlyIfReachable"/> it also refuses a button that something drawn over its
+    /// centre hides from a real pointer, as input scripts need; without, what lies on top is ignored.
     /// </summary>
-    public bool TryClick(string objectName, out string error)
+    public bool TryClick(string objectName, out string error, bool onlyIfReachable = false)
     {
-        var button = PressableButton(objectName, out error);
+        var button = PressableButton(objectName, onlyIfReachable, out error);
         if (button == null) return false;
         Layout();
         var go = button.gameObject;
@@ -24,7 +25,8 @@ public sealed partial class UiSystem
     }
 
     /// <summary>True when <see cref="TryClick"/> would press the button now; else false with the reason.</summary>
-    public bool CanClick(string objectName, out string error) => PressableButton(objectName, out error) != null;
+    public bool CanClick(string objectName, out string error, bool onlyIfReachable = false) =>
+        PressableButton(objectName, onlyIfReachable, out error) != null;
 
     /// <summary>One active named button as the screen shows it: pixels from the top-left corner.</summary>
     public readonly record struct ButtonPlace(string Name, Rect Rect, bool Pressable);
@@ -45,12 +47,41 @@ public sealed partial class UiSystem
         return places;
     }
 
-    private Button? PressableButton(string objectName, out string error)
+    private Button? PressableButton(string objectName, bool onlyIfReachable, out string error)
     {
         var button = FindNamed<Button>(objectName, "button", "has no Button", out error);
-        if (button == null || button.IsInteractable()) return button;
-        error = $"button '{objectName}' cannot be pressed: {button.WhyNotInteractable()}";
-        return null;
+        if (button == null) return null;
+        if (!button.IsInteractable())
+        {
+            error = $"button '{objectName}' cannot be pressed: {button.WhyNotInteractable()}";
+            return null;
+        }
+        if (onlyIfReachable && CoveringObject(button.gameObject) is { } cover)
+        {
+            var root = cover.transform;
+            while (root.parent != null) root = root.parent;
+            error = $"button '{objectName}' is covered by '{cover.name}'" + (root != cover.transform ? $" (in '{root.gameObject.name}')" : "");
+            return null;
+        }
+        return button;
+    }
+
+    // What a real pointer at the button's centre would hit instead of it: an object of another
+    // branch drawn on top. Its own children and the panels it sits on do not count.
+    private GameObject? CoveringObject(GameObject button)
+    {
+        Layout();
+        if (button.transform is not RectTransform rt || rt.LayoutPass != _layoutPass) return null;
+        var hit = Raycast(rt.ScreenRect.center);
+        if (hit == null || IsSelfOrAncestor(hit.transform, button.transform) || IsSelfOrAncestor(button.transform, hit.transform)) return null;
+        return hit;
+    }
+
+    private static bool IsSelfOrAncestor(Transform node, Transform ancestor)
+    {
+        for (var t = node; t != null; t = t.parent)
+            if (t == ancestor) return true;
+        return false;
     }
 
     /// <summary>
