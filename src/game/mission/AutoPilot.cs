@@ -24,7 +24,9 @@ public sealed class AutoPilot : Component
         return pilot;
     }
 
-    protected override void Update()
+    // After every Update, so the view it reads already holds the turn it asked for last frame
+    // (the player's look controller applies it in its own Update, which may come later than ours).
+    protected override void LateUpdate()
     {
         int scene = SceneManager.ActiveSceneIndex;
         if (scene != _scene)
