@@ -10,6 +10,8 @@ using OutpostStrike.Sdk.Rooms;
 using QV.Scenes;
 using static Korvax.GameModes.CaptureOfFlag.zt_FlagPoint;
 
+using static OutpostStrike.Game.Tests.Match.BotPlacement;
+
 namespace OutpostStrike.Game.Tests.Match;
 
 /// <summary>Bots playing capture the flag in a practice match on the twin bases.</summary>
@@ -43,13 +45,6 @@ public class FlagBotsTests : LevelSceneTest
 
     private static void Kill(zt_Bot victim) =>
         victim.Health.ReceiveDamage(new zt_DamageData { Damage = 10_000, AttackerTeam = Team.None, AttackerName = "test", WeaponName = "Rifle" });
-
-    private static void Put(zt_Bot bot, Vector3 at)
-    {
-        bot.Controller.enabled = false;
-        bot.transform.position = at;
-        bot.Controller.enabled = true;
-    }
 
     [Fact]
     public void Bots_alone_play_a_round_to_its_goal_of_two_captures_and_the_team_that_made_them_wins()

@@ -9,6 +9,8 @@ using OutpostStrike.Game.Tests.Rooms.Online;
 using OutpostStrike.Sdk.Rooms;
 using QV.Scenes;
 
+using static OutpostStrike.Game.Tests.Match.BotPlacement;
+
 namespace OutpostStrike.Game.Tests.Match;
 
 /// <summary>
@@ -41,13 +43,6 @@ public sealed class SharedFlagMatchTests : IDisposable
 
     private static zt_NetworkBots Bots(NetWorld w) => w.Do(() => zt_NetworkBots.Current!);
     private static zt_CaptureOfFlag Mode(NetWorld w) => w.Do(() => zt_CaptureOfFlag.Instance!);
-
-    private static void Put(zt_Bot bot, Vector3 at)
-    {
-        bot.Controller.enabled = false;
-        bot.transform.position = at;
-        bot.Controller.enabled = true;
-    }
 
     [Fact]
     public void A_bots_capture_is_logged_with_its_name_everywhere_and_its_points_are_on_every_scoreboard()
