@@ -16,8 +16,8 @@ namespace OutpostStrike.Bench;
 /// </summary>
 public static class LevelBench
 {
-    private const int WarmUpSeconds = 8;
-    private const int MeasuredFrames = 10_000;
+    internal const int WarmUpSeconds = 8;
+    internal const int MeasuredFrames = 10_000;
     private const float FrameSeconds = 1f / 60f;
 
     public static int Run(bool trace = false)
@@ -25,8 +25,7 @@ public static class LevelBench
         var team = Measure(level: 40, trace);
         var mission = Measure(level: 39, trace);
         var machineGun = Measure(level: 2, trace);
-        try { Directory.Delete(ScratchDir, recursive: true); }
-        catch (IOException) { }
+        DeleteScratch();
         Print("team match, level 40", team);
         Print("mission, level 39", mission);
         Print("machine-gun mission, level 2", machineGun);
@@ -35,7 +34,7 @@ public static class LevelBench
         return 0;
     }
 
-    private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots);
+    internal sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots);
 
     private static void Print(string name, Result r)
     {
@@ -43,11 +42,16 @@ public static class LevelBench
         double ratio = FrameSeconds * 1000.0 / Math.Max(f.Percentile(50), 1e-9);
         Console.WriteLine($"{name}: {r.Bots} active bots, frame median {f.Percentile(50):0.000} ms, mean {f.Mean:0.000} ms, " +
                           $"95th percentile {f.Percentile(95):0.000} ms, max {f.Max:0.000} ms; {ratio:0}x real time (target 50x)");
-        Console.WriteLine($"{name}: allocated per frame over {r.Stats.AllocationFrames} frames: mean {r.Stats.MeanBytesPerFrame:0.0} B, " +
-                          $"max {r.Stats.MaxBytesPerFrame} B, {r.Stats.AllocatingFrames} frames allocating (target 0 B mean and max)");
+        Console.WriteLine(AllocationFigures.Line(name, r.Stats));
     }
 
     private static readonly string ScratchDir = Path.Combine(Path.GetTempPath(), $"outpost-level-bench-{Environment.ProcessId}");
+
+    internal static void DeleteScratch()
+    {
+        try { Directory.Delete(ScratchDir, recursive: true); }
+        catch (IOException) { }
+    }
 
     // The ads and analytics as the boot starts them, with the network's shipped settings; events go to a scratch folder.
     private static void StartServices(int level)
@@ -61,16 +65,28 @@ public static class LevelBench
         FirebaseManager.Instance.InstantiateFirebase();
     }
 
-    private static Result Measure(int level, bool trace)
+    /// <summary>A world with the game's scenes and services, set to play the level on "Easy"; nothing loaded yet.</summary>
+    internal static World CreateWorld(int level)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
         SceneTable.RegisterAll(world.Scenes);
-        var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
         StartServices(level);
         PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
         PlayerPrefs.SetString(StoredKeys.Difficulty, "Easy");
+        return world;
+    }
+
+    internal static void LoadLevel(World world, int level) =>
         world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
+
+    internal static int AliveBots() => Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
+
+    internal static Result Measure(int level, bool trace)
+    {
+        var world = CreateWorld(level);
+        var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
+        LoadLevel(world, level);
         host.Advance(WarmUpSeconds);
 
         var stats = new FrameStats { WarmUpFrames = 0 };
@@ -82,7 +98,7 @@ public static class LevelBench
             stats.BeginFrame();
             world.RunFrame(FrameSeconds);
             stats.EndFrame();
-            if (i == MeasuredFrames / 2) bots = Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
+            if (i == MeasuredFrames / 2) bots = AliveBots();
         }
         World.StepProbe = null;
         if (probe != null)
