@@ -76,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         bool multisample = world != null ? WantsMultisample(world.App) : Options.Antialiasing ?? _startupWindow?.Multisampled() == true;
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
+        var binding = NativeBindings.Bound ? null : BesideThread.Start(NativeBindings.BindAll, "native bindings");
         ExceptionDispatchInfo? noWindow = null;
         try
         {
@@ -88,6 +89,7 @@ public sealed class DesktopHost : IDisposable
             // thrown; without it, theirs is.
             var worldFailure = beside?.Wait();
             var fontFailure = fontStart.Wait();
+            binding?.Wait();
             var failure = worldFailure ?? fontFailure;
             if (!_window.IsOpen || failure != null) fonts?.Unload();
             // Written now that the work beside may have opened the log.

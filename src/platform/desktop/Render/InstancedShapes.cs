@@ -21,8 +21,11 @@ internal sealed unsafe class InstancedShapes
         public int Counted, Filled;
     }
 
+    // This frame's groups by mesh and colour; groups of past frames wait in _spare to be used again,
+    // so colours that come and go make nothing once the busiest frame has been seen.
     private readonly Dictionary<(UnitGeometry, uint), Group> _groups = new();
     private readonly List<Group> _used = new();
+    private readonly Stack<Group> _spare = new();
     private readonly Dictionary<UnitGeometry, Mesh> _meshes = new();
     private readonly LitFogShader _shader;
     private Material _material;
@@ -38,22 +41,34 @@ internal sealed unsafe class InstancedShapes
 
     public void Begin()
     {
-        foreach (var g in _used) g.Counted = g.Filled = 0;
+        foreach (var g in _used)
+        {
+            g.Counted = g.Filled = 0;
+            _spare.Push(g);
+        }
         _used.Clear();
+        _groups.Clear();
     }
 
     /// <summary>First pass over the frame's shapes: how many of each mesh and colour there are.</summary>
     public void Count(UnitGeometry unit, Raylib_cs.Color color)
     {
-        var g = GroupOf(unit, color);
-        if (g.Counted++ == 0) _used.Add(g);
+        var key = (unit, Rgba(color));
+        if (!_groups.TryGetValue(key, out var g))
+        {
+            g = _spare.Count > 0 ? _spare.Pop() : new Group();
+            g.Unit = unit;
+            g.Color = color;
+            _groups[key] = g;
+            _used.Add(g);
+        }
+        g.Counted++;
     }
 
     /// <summary>Second pass: keeps the shape for an instanced call when its group is big enough; false leaves it to the batch.</summary>
     public bool Take(UnitGeometry unit, in Matrix4x4 gpuModel, Raylib_cs.Color color)
     {
-        var g = GroupOf(unit, color);
-        if (!Available || g.Counted < MinCopies) return false;
+        if (!Available || !_groups.TryGetValue((unit, Rgba(color)), out var g) || g.Counted < MinCopies) return false;
         if (g.Models.Length < g.Counted) g.Models = new Matrix4x4[Math.Max(g.Counted, g.Models.Length * 2)];
         g.Models[g.Filled++] = gpuModel;
         return true;
@@ -71,12 +86,7 @@ internal sealed unsafe class InstancedShapes
         }
     }
 
-    private Group GroupOf(UnitGeometry unit, Raylib_cs.Color color)
-    {
-        uint rgba = (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
-        if (!_groups.TryGetValue((unit, rgba), out var g)) _groups[(unit, rgba)] = g = new Group { Unit = unit, Color = color };
-        return g;
-    }
+    private static uint Rgba(Raylib_cs.Color color) => (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
 
     private Mesh MeshOf(UnitGeometry unit)
     {
@@ -104,6 +114,7 @@ internal sealed unsafe class InstancedShapes
         _meshes.Clear();
         _groups.Clear();
         _used.Clear();
+        _spare.Clear();
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(_material);
     }

@@ -28,7 +28,7 @@ internal sealed class WorldRenderer
 
         public Gpu()
         {
-            Meshes = new PrimitiveMeshes(Shader.Shader);
+            Meshes = new PrimitiveMeshes(Shader.Shader, Geometry);
             Chunks = new ChunkMeshes(Meshes, Geometry);
             Instanced = new InstancedShapes(InstancedShader);
         }
@@ -151,7 +151,7 @@ internal sealed class WorldRenderer
             solid.Unit = gpu.Geometry.Of(unit);
             solid.Model = DrawSpace.Model(local, opaque[i].World);
             solid.Color = DrawSpace.ToRaylib(s.Color);
-            gpu.Instanced.Count(solid.Unit, solid.Color);
+            if (Instancing) gpu.Instanced.Count(solid.Unit, solid.Color);
         }
         _batch.Begin(gpu.Meshes.Material, counter);
         for (int i = 0; i < opaque.Length; i++)
