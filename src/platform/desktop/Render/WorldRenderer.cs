@@ -140,7 +140,7 @@ internal sealed class WorldRenderer
         var gpu = _gpu!;
         var opaque = _plan.Opaque;
         if (_solid.Length < opaque.Length) _solid = new Solid[Math.Max(opaque.Length, _solid.Length * 2)];
-        gpu.Instanced.Begin();
+        gpu.Instanced.Begin(opaque.Length);
         for (int i = 0; i < opaque.Length; i++)
         {
             var s = opaque[i].Shape;
