@@ -17,6 +17,8 @@ public sealed class zt_FreeCursorWhileShown : Component
     }
 
     private static readonly zt_WorldLocal<Holders> Shared = new(() => new Holders());
+    // An explicit type initializer runs when the first dialog is built, not when it is first shown.
+    static zt_FreeCursorWhileShown() { }
     private bool _holding;
 
     /// <summary>
