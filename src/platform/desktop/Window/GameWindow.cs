@@ -17,7 +17,7 @@ internal sealed class GameWindow
 
     public void Open(DesktopHostOptions options, string title, bool multisample)
     {
-        if (DisplayProbe.Problem() is string problem) Fail(problem);
+        if (DisplayProbe.Problem(out IntPtr probe) is string problem) Fail(problem);
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -25,7 +25,8 @@ internal sealed class GameWindow
         Multisampled = multisample;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);
+        try { Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title); }
+        finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady()) Fail("the window could not be opened");
         // Escape belongs to the game (pause menus); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
