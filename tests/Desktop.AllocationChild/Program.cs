@@ -67,14 +67,20 @@ void Frame(int i, float z)
     host.Step();
 }
 
-for (int i = 0; i < WarmUpFrames; i++) Frame(i, FarZ);
+// The warm-up lasts until the window library's calls are bound beside it, however busy the machine.
+int warm = 0;
+while (warm < WarmUpFrames || !DesktopHost.NativeCallsBound)
+{
+    if (warm > 100_000) throw new TimeoutException("the window library's calls were not bound after 100 000 frames");
+    Frame(warm++, FarZ);
+}
 dot.SetActive(true);
 long total = 0, max = 0;
 for (int i = 0; i < MeasuredFrames; i++)
 {
     float z = FarZ + (NearZ - FarZ) * i / (MeasuredFrames - 1);
     long before = GC.GetAllocatedBytesForCurrentThread();
-    Frame(WarmUpFrames + i, z);
+    Frame(warm + i, z);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     total += bytes;
     max = Math.Max(max, bytes);

@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
+    /// <summary>Every call of the window library is bound; they are bound beside the game after its first frame.</summary>
+    public static bool NativeCallsBound => NativeBindings.Done;
     /// <summary>Where the last frame's time went.</summary>
     public FrameTiming LastFrameTiming => _frameClock.Last;
 
@@ -68,19 +70,21 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         var world = alongside == null ? World.Current : null;
-        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
         string? notes = Options.NotesFolder ?? (string.IsNullOrEmpty(world?.App.DataPath) ? null : world.App.DataPath);
         string? fontsFile = notes != null ? Path.Combine(notes, "startup-fonts.txt") : null;
         if (notes != null) _startupWindow ??= new StartupWindow(Path.Combine(notes, "startup-window.txt"));
         // Until the work beside is over its settings are not known: the window is made as the last one was.
         bool multisample = world != null ? WantsMultisample(world.App) : Options.Antialiasing ?? _startupWindow?.Multisampled() == true;
+        ExceptionDispatchInfo? noWindow = null;
+        // The display is asked for before the work beside starts, which would only slow this thread down.
+        try { _window.CheckDisplay(); }
+        catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
+        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
-        var binding = NativeBindings.Bound ? null : BesideThread.Start(NativeBindings.BindAll, "native bindings");
-        ExceptionDispatchInfo? noWindow = null;
         try
         {
-            _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
+            if (noWindow == null) _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
         }
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally
@@ -89,7 +93,6 @@ public sealed class DesktopHost : IDisposable
             // thrown; without it, theirs is.
             var worldFailure = beside?.Wait();
             var fontFailure = fontStart.Wait();
-            binding?.Wait();
             var failure = worldFailure ?? fontFailure;
             if (!_window.IsOpen || failure != null) fonts?.Unload();
             // Written now that the work beside may have opened the log.
@@ -188,6 +191,8 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
+        // After the first frame, so that the start does not wait for it.
+        if (FrameCount == 1) NativeBindings.StartBinding();
         if (world.Scenes.ActiveIndex != _paceScene)
         {
             _paceScene = world.Scenes.ActiveIndex;

@@ -11,23 +11,31 @@ namespace OutpostStrike.Desktop.Window;
 /// </summary>
 internal static class NativeBindings
 {
-    private static int _bound;
+    private static int _started;
+    private static volatile bool _done;
 
-    public static bool Bound => Volatile.Read(ref _bound) != 0;
+    public static bool Done => _done;
 
-    public static void BindAll()
+    /// <summary>Binds them on a thread of its own, once a process; calls made meanwhile bind as they come.</summary>
+    public static void StartBinding()
     {
-        if (Interlocked.Exchange(ref _bound, 1) != 0) return;
+        if (Interlocked.Exchange(ref _started, 1) != 0) return;
+        new Thread(BindAll) { IsBackground = true, Name = "native bindings", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void BindAll()
+    {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
         foreach (var type in new[] { typeof(Raylib), typeof(Rlgl) })
         {
             foreach (var method in type.GetMethods(all))
             {
                 if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
-                // An entry point this build of the library lacks fails as before when called.
+                // One that cannot be bound now (an entry point this build of the library lacks) is bound, or fails, when called.
                 try { Marshal.Prelink(method); }
-                catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or BadImageFormatException) { }
+                catch (Exception) { }
             }
         }
+        _done = true;
     }
 }
