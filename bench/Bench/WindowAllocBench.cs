@@ -59,6 +59,7 @@ public static class WindowAllocBench
             World.StepProbe = probe;
             int bots = 0;
             clock.Restart();
+            double gameStart = world.Time.RealTime;
             for (int i = 0; i < LevelBench.MeasuredFrames; i++)
             {
                 others.BeginFrame();
@@ -69,7 +70,7 @@ public static class WindowAllocBench
                 if (i == LevelBench.MeasuredFrames / 2) bots = LevelBench.AliveBots();
             }
             World.StepProbe = null;
-            double seconds = clock.Elapsed.TotalSeconds;
+            double seconds = clock.Elapsed.TotalSeconds, gameSeconds = world.Time.RealTime - gameStart;
             if (probe != null)
             {
                 Console.WriteLine($"level {level} in the window:");
@@ -78,7 +79,7 @@ public static class WindowAllocBench
             return new List<string>
             {
                 $"level {level} in the window: {bots} active bots, {warmUpFrames} warm-up frames ({LevelBench.WarmUpSeconds} s of game time), " +
-                $"{LevelBench.MeasuredFrames} frames unpaced in {seconds:0} s ({LevelBench.MeasuredFrames / seconds:0} fps), sound {(audio == null || audio.IsSilent ? "silent (no device)" : "on")}",
+                $"{LevelBench.MeasuredFrames} frames unpaced in {seconds:0} s ({LevelBench.MeasuredFrames / seconds:0} fps, {gameSeconds:0} s of game time; headless: {LevelBench.MeasuredFrames / 60} s), sound {(audio == null || audio.IsSilent ? "silent (no device)" : "on")}",
                 AllocationFigures.Line($"level {level} in the window{(trace ? " (the trace's own bookkeeping in it)" : "")}", stats),
                 $"level {level} in the window: allocated by the process's other threads during the frames " +
                 $"(GC.GetTotalAllocatedBytes less the main thread's): mean {others.MeanBytesPerFrame:0.0} B, max {others.MaxBytesPerFrame} B, " +
