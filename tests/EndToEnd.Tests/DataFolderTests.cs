@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class DataFolderTests : IDisposable
 {
     private readonly GameProcess _game = new();
