@@ -31,7 +31,7 @@ public sealed class AllocationTrace : IFrameStepProbe
     public AllocationTrace(int warmUpFrames = 300)
     {
         _warmUpFrames = warmUpFrames;
-        // After the fields, so that making the trace is not charged to the first frame.
+        // Taken last, so that the trace's own fields are not charged to the first step.
         _last = GC.GetAllocatedBytesForCurrentThread();
     }
 
