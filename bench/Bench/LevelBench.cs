@@ -12,7 +12,7 @@ namespace OutpostStrike.Bench;
 /// one-enemy mission beside it. Prints the median and mean cost of a frame, how many times faster
 /// than real time the headless run goes, and the bytes allocated per frame once the level has
 /// settled, as mean and maximum over every measured frame. The ads and analytics run as the game
-/// ships them.
+/// ships them. Given levels (or all of them), it measures those instead, one after another.
 /// </summary>
 public static class LevelBench
 {
@@ -25,14 +25,38 @@ public static class LevelBench
         var team = Measure(level: 40, trace);
         var mission = Measure(level: 39, trace);
         var machineGun = Measure(level: 2, trace);
-        try { Directory.Delete(ScratchDir, recursive: true); }
-        catch (IOException) { }
+        DeleteScratch();
         Print("team match, level 40", team);
         Print("mission, level 39", mission);
         Print("machine-gun mission, level 2", machineGun);
         Console.WriteLine($"ten bots against one: {team.Frame.Percentile(50) / Math.Max(mission.Frame.Percentile(50), 1e-9):0.0}x the frame cost (median), " +
                           $"{team.Frame.Mean / Math.Max(mission.Frame.Mean, 1e-9):0.0}x (mean)");
         return 0;
+    }
+
+    /// <summary>The same measurement over the given levels, one after another in this process, and a count of those at the goal.</summary>
+    public static int Run(IReadOnlyList<int> levels, bool trace = false)
+    {
+        var results = new List<(int level, Result r)>();
+        foreach (int level in levels) results.Add((level, Measure(level, trace)));
+        DeleteScratch();
+        foreach (var (level, r) in results) Print(LevelName(level), r);
+        var over = results.Where(p => p.r.Stats.MaxBytesPerFrame > 0).Select(p => p.level).ToList();
+        Console.WriteLine($"{results.Count - over.Count} of {results.Count} levels at 0 B mean and max per frame" +
+                          (over.Count > 0 ? $"; allocating: {string.Join(", ", over)}" : ""));
+        return 0;
+    }
+
+    /// <summary>Every level of the campaign.</summary>
+    public static IReadOnlyList<int> AllLevels => Enumerable.Range(0, StaticValues.NoOfLevels).ToList();
+
+    private static string LevelName(int level) =>
+        level >= StaticValues.TdmFirstLevel ? $"team match, level {level}" : $"mission, level {level}";
+
+    private static void DeleteScratch()
+    {
+        try { Directory.Delete(ScratchDir, recursive: true); }
+        catch (IOException) { }
     }
 
     private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots);

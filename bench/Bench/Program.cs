@@ -8,6 +8,9 @@ return name switch
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "bots" => BotBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) && n > 0 ? n : 0).Where(n => n > 0).ToList()),
+    "level" when args.Contains("all") => LevelBench.Run(LevelBench.AllLevels, args.Contains("trace")),
+    "level" when args.Skip(1).Any(a => int.TryParse(a, out _)) =>
+        LevelBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : -1).Where(n => n >= 0 && n < QV.StaticValues.NoOfLevels).ToList(), args.Contains("trace")),
     "level" => LevelBench.Run(args.Contains("trace")),
     "alloc-trace" => AllocTraceCommand.Run(args.Skip(1).ToArray()),
     "rooms" => RoomServerBench.Run(),
@@ -37,7 +40,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, start-frame, instancing-check, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -28,67 +28,103 @@ public sealed class GameLauncher
             Console.Error.WriteLine($"OutpostStrike: cannot use the data folder {dataDir}: {e.Message}");
             return 2;
         }
+        try
+        {
+            FrameStats stats;
+            try
+            {
+                if (_options.Headless)
+                {
+                    if (!TakeFolder(dataDir)) return _folderRefusal;
+                    Begin(dataDir);
+                    ReadSettings(_world!, dataDir);
+                    StartWorld(_world!);
+                    stats = RunHeadless(_world!, _runner);
+                }
+                else
+                {
+                    // The window takes a while to open; the folder's lock, the log, the world, its
+                    // settings and its first scene get ready meanwhile, on another thread. A start
+                    // refused there closes the window again.
+                    stats = DesktopLauncher.Run(_options, dataDir, () =>
+                    {
+                        if (!TakeFolder(dataDir)) throw new FolderRefusedException($"the data folder {dataDir} was refused");
+                        Begin(dataDir);
+                        ReadSettings(_world!, dataDir);
+                        StartWorld(_world!);
+                        return (_world!, _runner);
+                    });
+                }
+            }
+            catch (FolderRefusedException) { return _folderRefusal; }
+            catch (SettingsRefusedException e)
+            {
+                Console.Error.WriteLine($"OutpostStrike: {e.Message}");
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return Stop(2);
+            }
+            catch (OutpostStrike.Desktop.Window.NoWindowException)
+            {
+                // The window's own line says why; a stack trace would only bury it. A folder that
+                // was refused meanwhile keeps its own exit code.
+                return _folderRefusal != 0 ? _folderRefusal : Stop(1);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"the game stopped on an unexpected error: {e}");
+                return Stop(1);
+            }
+
+            return Finish(stats);
+        }
+        finally
+        {
+            _signals?.Dispose();
+            _folderLock?.Dispose();
+        }
+    }
+
+    private DataFolderLock? _folderLock;
+    private StopSignals? _signals;
+    // The exit code of a start the data folder refused (its reason is on the error output), else 0.
+    private int _folderRefusal;
+
+    // Told on the error output already; where the window failed too, this is logged beside its reason.
+    private sealed class FolderRefusedException(string message) : Exception(message)
+    {
+        public override string ToString() => Message;
+    }
+
+    // The data folder's lock, the compile list and the stop signals: false when the folder is refused.
+    private bool TakeFolder(string dataDir)
+    {
         // One game per data folder: a second copy would overwrite the first one's saves and mix
         // its events into the same log, so it stops before it opens either.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string lockProblem);
-        if (folderLock == null)
+        _folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string lockProblem);
+        if (_folderLock == null)
         {
             Console.Error.WriteLine(heldElsewhere
                 ? $"OutpostStrike: another copy of the game is running on the data folder {dataDir}; close it first, or start this one with --data-dir DIR"
                 : $"OutpostStrike: cannot lock the data folder {dataDir}: {lockProblem}");
-            return heldElsewhere ? FolderInUseExitCode : 2;
+            _folderRefusal = heldElsewhere ? FolderInUseExitCode : 2;
+            return false;
         }
         // The methods this start compiles are listed in the data folder; the next start compiles
         // them ahead on spare cores. A missing or damaged list only makes that start slower.
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
-        using var signals = StopSignals.Listen(signal =>
+        _signals = StopSignals.Listen(signal =>
         {
             Log.Info($"{signal} received; stopping");
             Volatile.Read(ref _world)?.App.Quit();
         });
+        return true;
+    }
 
-        FrameStats stats;
-        try
-        {
-            if (_options.Headless)
-            {
-                Begin(dataDir, signals);
-                ReadSettings(_world!, dataDir);
-                StartWorld(_world!);
-                stats = RunHeadless(_world!, _runner);
-            }
-            else
-            {
-                // The window takes a while to open; the log, the world, its settings and its first
-                // scene get ready meanwhile, on another thread.
-                stats = DesktopLauncher.Run(_options, dataDir, () =>
-                {
-                    Begin(dataDir, signals);
-                    ReadSettings(_world!, dataDir);
-                    StartWorld(_world!);
-                    return (_world!, _runner);
-                });
-            }
-        }
-        catch (SettingsRefusedException e)
-        {
-            Console.Error.WriteLine($"OutpostStrike: {e.Message}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return Stop(2);
-        }
-        catch (OutpostStrike.Desktop.Window.NoWindowException)
-        {
-            // The window's own line says why; a stack trace would only bury it.
-            return Stop(1);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"the game stopped on an unexpected error: {e}");
-            return Stop(1);
-        }
-
+    // The report, the world's shutdown and the last log line of a run that got going.
+    private int Finish(FrameStats stats)
+    {
         var world = _world!;
         if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
         world.Shutdown();
@@ -102,13 +138,13 @@ public sealed class GameLauncher
     private ScriptRunner? _runner;
 
     // The log, the world and the input script.
-    private void Begin(string dataDir, StopSignals signals)
+    private void Begin(string dataDir)
     {
         Log.OpenFile(dataDir);
         Log.Info($"Outpost Strike starting (data folder {dataDir}{(_options.Headless ? ", headless" : "")}{(_options.Dev ? ", development build" : "")})");
         var world = new World();
         Volatile.Write(ref _world, world);
-        if (signals.Received != null) world.App.Quit();
+        if (_signals?.Received != null) world.App.Quit();
         world.App.IsDevelopmentBuild = _options.Dev;
         world.App.DataPath = dataDir;
         world.App.ScreenWidth = _options.Width;

@@ -1,5 +1,6 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class BootTests : IDisposable
 {
     private readonly GameProcess _game = new();

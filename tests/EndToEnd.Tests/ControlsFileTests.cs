@@ -1,6 +1,7 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>The player's controls in the preferences file, across runs of the real executable.</summary>
+[Collection(OneAtATime.Name)]
 public class ControlsFileTests : IDisposable
 {
     private readonly GameProcess _game = new();

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class DataFolderTests : IDisposable
 {
     private readonly GameProcess _game = new();
@@ -41,15 +42,18 @@ public class DataFolderTests : IDisposable
         p.WaitForExit();
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_folder_is_told_so_and_leaves_the_first_ones_files_alone()
+    // In a window the lock is taken while the window opens, and the window closes again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_copy_on_the_same_folder_is_told_so_and_leaves_the_first_ones_files_alone(bool headless)
     {
         using var first = StartLongRun();
         try
         {
             WaitForMenu(first);
 
-            var second = _game.Run("--headless", "--frames", "30");
+            var second = headless ? _game.Run("--headless", "--frames", "30") : _game.RunWindow("--frames", "30");
 
             Assert.True(second.ExitCode == 5, second.ToString());
             string line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -57,6 +61,7 @@ public class DataFolderTests : IDisposable
             Assert.Equal("", second.Stdout);
             // It stopped before it opened the log (and so before the preferences and the event log).
             Assert.Single(System.Text.RegularExpressions.Regex.Matches(_game.GameLog, "Outpost Strike starting"));
+            Assert.False(File.Exists(Path.Combine(_game.DataDir, "startup-window.txt")), "the refused copy noted its window");
         }
         finally
         {

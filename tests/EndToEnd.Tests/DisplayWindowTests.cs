@@ -1,6 +1,7 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>The display settings against a real window on the (virtual) 1280 x 720 display.</summary>
+[Collection(OneAtATime.Name)]
 public class DisplayWindowTests : IDisposable
 {
     private readonly GameProcess _game = new();

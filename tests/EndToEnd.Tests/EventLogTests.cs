@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class EventLogTests : IDisposable
 {
     private readonly GameProcess _game = new();

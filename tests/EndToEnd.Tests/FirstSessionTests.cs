@@ -1,6 +1,7 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>A fresh install played from the boot to the first mission, through the real executable.</summary>
+[Collection(OneAtATime.Name)]
 public class FirstSessionTests : IDisposable
 {
     private readonly GameProcess _game = new();

@@ -4,6 +4,7 @@ namespace OutpostStrike.EndToEnd.Tests;
 /// From the main menu to a won level 0 and back, with the pad alone or the keyboard alone: no
 /// script line clicks a button or touches the mouse.
 /// </summary>
+[Collection(OneAtATime.Name)]
 public class GamepadAndKeyboardTests : IDisposable
 {
     private readonly GameProcess _game = new();

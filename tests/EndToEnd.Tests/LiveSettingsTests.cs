@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>The look sensitivity changed in the pause menu of a running level, read back from the run report.</summary>
+[Collection(OneAtATime.Name)]
 public class LiveSettingsTests : IDisposable
 {
     private readonly List<GameProcess> _games = new();

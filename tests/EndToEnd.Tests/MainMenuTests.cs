@@ -1,5 +1,6 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class MainMenuTests : IDisposable
 {
     private readonly GameProcess _game = new();

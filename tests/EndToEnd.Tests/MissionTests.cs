@@ -1,6 +1,7 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>Level 0 played through the real executable: won by the autopilot, lost by standing still.</summary>
+[Collection(OneAtATime.Name)]
 public class MissionTests : IDisposable
 {
     private readonly GameProcess _game = new();

@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>Practice against bots from the command line, read back from the run report.</summary>
+[Collection(OneAtATime.Name)]
 public class PracticeTests : IDisposable
 {
     private readonly GameProcess _game = new(), _second = new();

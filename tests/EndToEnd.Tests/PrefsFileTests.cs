@@ -1,5 +1,6 @@
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class PrefsFileTests : IDisposable
 {
     private readonly GameProcess _game = new();

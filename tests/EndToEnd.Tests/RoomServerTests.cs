@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace OutpostStrike.EndToEnd.Tests;
 
 /// <summary>A real headless room server process and real game processes that share a room through it.</summary>
+[Collection(OneAtATime.Name)]
 public class RoomServerTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);

@@ -7,8 +7,9 @@ namespace OutpostStrike.EndToEnd.Tests;
 /// <summary>A whole round in a shared room: a room server process, two game processes and the room's bots.</summary>
 public class SharedMatchTests
 {
-    // One capture ends the round; the time limit is far enough off that the bots' captures end it first.
-    private const int Goal = 1, TimeLimit = 400;
+    // One capture ends the round. Accurate players often kill every carrier, so the clock may end it
+    // first; either way both players must agree on how it ended.
+    private const int Goal = 1, TimeLimit = 150;
 
     // Joining, the round itself and the way to its finish screen, with room to spare.
     private static readonly TimeSpan RoundLimit = TimeSpan.FromSeconds(TimeLimit + 60);

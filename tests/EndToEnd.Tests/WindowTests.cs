@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace OutpostStrike.EndToEnd.Tests;
 
+[Collection(OneAtATime.Name)]
 public class WindowTests : IDisposable
 {
     private readonly GameProcess _game = new();

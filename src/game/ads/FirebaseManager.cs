@@ -67,6 +67,9 @@ public sealed partial class FirebaseManager : GenericSingletonClass<FirebaseMana
     /// <summary>Logs one event; a negative value means the event has no number.</summary>
     public void LogFirebaseEvent(string scene, string eventLog, int value) => LogComposedEvent(CachedEventName(scene, eventLog, value));
 
+    /// <summary>Composes an event's name ahead, so that logging it later makes no string.</summary>
+    public void PrepareEvent(string scene, string eventLog, int value) => CachedEventName(scene, eventLog, value);
+
     // Sends a name the rule has already composed, or queues it until the service has started.
     private void LogComposedEvent(string name)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Korvax.PlayerController;
 using Korvax.Runtime;
@@ -41,6 +40,8 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     private bool _ending;
     private bool _won;
     private bool _reviveOffered;
+    // Waits of the death and the end, checked in Update: a death or a win starts no timed sequence.
+    private ScaledDelay _reviveOffer, _endLevel;
 
     /// <summary>True once the win or a declined revive has started the end of the level.</summary>
     public bool IsEnding => _ending;
@@ -63,16 +64,26 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         if (TotalKilledText != null) TotalKilledText.text = " / " + TargetText();
         if (KilledText != null) KilledText.text = "0";
         Log("LevelStarted_");
+        foreach (string name in PlayEvents) FirebaseManager.Instance.PrepareEvent("GP_", name, LevelIs);
         InvokeRepeating(nameof(CheckingHealth), FirstHealthCheck, HealthCheckEvery);
     }
 
     protected override void Update()
     {
         // The shortcuts answer the revive offer only while it stands.
-        if (!_reviveOffered) return;
-        if (Input.GetKeyDown(Key.Y)) RevivePlayer();
-        if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
+        if (_reviveOffered)
+        {
+            if (Input.GetKeyDown(Key.Y)) RevivePlayer();
+            if (Input.GetKeyDown(Key.N)) DontRevivePlayer();
+        }
+        if (_reviveOffer.Elapsed()) OfferRevive();
+        if (_endLevel.Elapsed()) EndLevel();
     }
+
+    // What the level logs while it is played, named ahead at its start.
+    private const string LevelComplete = "LevelComplete_", PlayerDied = "PlayerDie_", ReviveSelected = "RevivePlayerSelected_",
+        ReviveGranted = "RevivePlayerSuccess_", ReviveDeclined = "RevivePlayerDeclined_", RefillGranted = "IncreaseHealthSuccess_";
+    private static readonly string[] PlayEvents = { LevelComplete, PlayerDied, ReviveSelected, ReviveGranted, ReviveDeclined, RefillGranted };
 
     /// <summary>The level's kill target; none (logged once at the start) when the table has no entry.</summary>
     private int? _target;
@@ -113,21 +124,20 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         _won = true;
         PlayerPrefs.SetInt(StoredKeys.PlayerWin, 1);
         StartEnding();
-        Log("LevelComplete_");
+        Log(LevelComplete);
     }
 
     // ---- death and revive ----
 
     public void GameOver()
     {
-        StartCoroutine(ShowReviveLater());
-        Log("PlayerDie_");
+        _reviveOffer.Start(ReviveOfferDelay);
+        Log(PlayerDied);
     }
 
-    private IEnumerator ShowReviveLater()
+    private void OfferRevive()
     {
-        yield return new WaitForSeconds(ReviveOfferDelay);
-        if (_ending) yield break;
+        if (_ending) return;
         _reviveOffered = true;
         if (RevivePanel != null) RevivePanel.SetActive(true);
     }
@@ -141,7 +151,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         if (AdsPrefab != null) AdsPrefab.ShowAdDialog();
         else OutpostStrike.Engine.Log.Warning("level: no reward-ad dialog in this scene for the revive");
         if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
-        Log("RevivePlayerSelected_");
+        Log(ReviveSelected);
     }
 
     public void DontRevivePlayer()
@@ -149,7 +159,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         _reviveOffered = false;
         if (RevivePanel != null) RevivePanel.SetActive(false);
         StartEnding();
-        Log("RevivePlayerDeclined_");
+        Log(ReviveDeclined);
     }
 
     // ---- health refill ----
@@ -185,7 +195,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
             zt_LocalPlayer.SetHealth(RefillHealth, replace: true);
             IncreaseHealth = false;
             if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
-            Log("IncreaseHealthSuccess_");
+            Log(RefillGranted);
         }
         else if (DoRevive)
         {
@@ -194,7 +204,7 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
             _reviveOffered = false;
             if (RevivePanel != null) RevivePanel.SetActive(false);
             zt_LocalPlayer.Respawn(-1f);
-            Log("RevivePlayerSuccess_");
+            Log(ReviveGranted);
         }
         if (RevivePanel != null) RevivePanel.SetActive(false);
         if (IncreaseHealthPanel != null) IncreaseHealthPanel.SetActive(false);
@@ -206,12 +216,11 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
     {
         if (_ending) return;
         _ending = true;
-        StartCoroutine(EndLevel());
+        _endLevel.Start(EndDelay);
     }
 
-    private static IEnumerator EndLevel()
+    private static void EndLevel()
     {
-        yield return new WaitForSeconds(EndDelay);
         Time.timeScale = 0f;
         zt_PhotonNetwork.Disconnect();
     }

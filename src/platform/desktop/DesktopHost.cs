@@ -68,18 +68,21 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         var world = alongside == null ? World.Current : null;
-        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
         string? notes = Options.NotesFolder ?? (string.IsNullOrEmpty(world?.App.DataPath) ? null : world.App.DataPath);
         string? fontsFile = notes != null ? Path.Combine(notes, "startup-fonts.txt") : null;
         if (notes != null) _startupWindow ??= new StartupWindow(Path.Combine(notes, "startup-window.txt"));
         // Until the work beside is over its settings are not known: the window is made as the last one was.
         bool multisample = world != null ? WantsMultisample(world.App) : Options.Antialiasing ?? _startupWindow?.Multisampled() == true;
+        ExceptionDispatchInfo? noWindow = null;
+        // The display is asked for before the work beside starts, which would only slow this thread down.
+        try { _window.CheckDisplay(); }
+        catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
+        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
         FontSet? fonts = null;
         var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
-        ExceptionDispatchInfo? noWindow = null;
         try
         {
-            _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
+            if (noWindow == null) _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
         }
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally

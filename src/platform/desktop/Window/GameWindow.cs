@@ -15,9 +15,20 @@ internal sealed class GameWindow
     /// <summary>The window was made with four samples a pixel.</summary>
     public bool Multisampled { get; private set; }
 
+    private IntPtr _display;
+    private bool _displayChecked;
+
+    /// <summary>Throws <see cref="NoWindowException"/> when no window can be opened here; <see cref="Open"/> asks too when this was not called first.</summary>
+    public void CheckDisplay()
+    {
+        if (_displayChecked) return;
+        if (DisplayProbe.Problem(out _display) is string problem) Fail(problem);
+        _displayChecked = true;
+    }
+
     public void Open(DesktopHostOptions options, string title, bool multisample)
     {
-        if (DisplayProbe.Problem() is string problem) Fail(problem);
+        CheckDisplay();
         ConfigFlags flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -25,7 +36,13 @@ internal sealed class GameWindow
         Multisampled = multisample;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title);
+        try { Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), title); }
+        finally
+        {
+            DisplayProbe.Release(_display);
+            _display = IntPtr.Zero;
+            _displayChecked = false;
+        }
         if (!Raylib.IsWindowReady()) Fail("the window could not be opened");
         // Escape belongs to the game (pause menus); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -168,13 +168,25 @@ public sealed class AudioMixer
 
     internal void AddListener(AudioListener listener)
     {
-        if (_listeners.Contains(listener)) return;
+        if (ListenerIndex(listener) >= 0) return;
         _listeners.Add(listener);
         if (_listeners.Count == 2)
             Log.Warning($"more than one audio listener is active ('{_listeners[0].name}', '{listener.name}'); sound is heard at '{listener.name}'");
     }
 
-    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+    internal void RemoveListener(AudioListener listener)
+    {
+        int i = ListenerIndex(listener);
+        if (i >= 0) _listeners.RemoveAt(i);
+    }
+
+    // By reference: the list's own search makes a comparer the first time it runs, in the frame the player dies.
+    private int ListenerIndex(AudioListener listener)
+    {
+        for (int i = 0; i < _listeners.Count; i++)
+            if (ReferenceEquals(_listeners[i], listener)) return i;
+        return -1;
+    }
 
     private AudioSource RemovePlayingAt(int i)
     {

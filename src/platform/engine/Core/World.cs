@@ -21,8 +21,9 @@ public sealed partial class World
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    // Room from the start, so that the first death or pick-up destroyed in a level makes nothing.
+    private readonly List<GameObject> _destroyQueue = new(16);
+    private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<Transform> _scratchTransforms = new();
     private bool _listsDirty;
 
@@ -100,13 +101,13 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Safe(c, static x => x.Awake(), "Awake");
+            Safe(c, AwakeStep, "Awake");
             if (c.IsDestroyed || !c.gameObject.activeInHierarchy) return;
         }
         if (c.enabled && !c.Enabled_Called)
         {
             c.Enabled_Called = true;
-            Safe(c, static x => x.OnEnable(), "OnEnable");
+            Safe(c, OnEnableStep, "OnEnable");
         }
         if (c.enabled && !c.Started && !c.QueuedForStart)
         {
@@ -120,7 +121,7 @@ public sealed partial class World
         if (c.Enabled_Called)
         {
             c.Enabled_Called = false;
-            Safe(c, static x => x.OnDisable(), "OnDisable");
+            Safe(c, OnDisableStep, "OnDisable");
         }
         Coroutines.StopAll(c);
     }
@@ -238,7 +239,7 @@ public sealed partial class World
         if (deactivate && c.gameObject.activeInHierarchy) Deactivate(c);
         Coroutines.StopAll(c);
         Invoker.Cancel(c, null);
-        if (c.Awoken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Safe(c, OnDestroyStep, "OnDestroy");
         c.IsDestroyed = true;
         _listsDirty = true;
     }
@@ -273,6 +274,12 @@ public sealed partial class World
     }
 
     private static readonly Predicate<Component> IsDead = static c => c.IsDestroyed;
+
+    // The steps as delegates made with the type: a lambda's cached delegate is made at its first call,
+    // which for OnDestroy can be a player's death in a running level.
+    private static readonly Action<Component> AwakeStep = static x => x.Awake(), OnEnableStep = static x => x.OnEnable(),
+        OnDisableStep = static x => x.OnDisable(), OnDestroyStep = static x => x.OnDestroy(), StartStep = static x => x.Start(),
+        UpdateStep = static x => x.Update(), FixedUpdateStep = static x => x.FixedUpdate(), LateUpdateStep = static x => x.LateUpdate();
     private static readonly Predicate<GameObject> IsGone = static g => g.IsDestroyed;
 
     private void CompactLists()
@@ -385,7 +392,7 @@ public sealed partial class World
             for (int i = 0; i < _fixedUpdaters.Count; i++)
             {
                 var c = _fixedUpdaters[i];
-                if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.FixedUpdate(), "FixedUpdate");
+                if (c.Started && c.isActiveAndEnabled) Safe(c, FixedUpdateStep, "FixedUpdate");
             }
             _physicsScene?.Step(TimeState.FixedStep);
             Time.InFixedStep = false;
@@ -395,7 +402,7 @@ public sealed partial class World
         for (int i = 0; i < _updaters.Count; i++)
         {
             var c = _updaters[i];
-            if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.Update(), "Update");
+            if (c.Started && c.isActiveAndEnabled) Safe(c, UpdateStep, "Update");
         }
         RunStarts();
 
@@ -405,7 +412,7 @@ public sealed partial class World
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
             var c = _lateUpdaters[i];
-            if (c.Started && c.isActiveAndEnabled) Safe(c, static x => x.LateUpdate(), "LateUpdate");
+            if (c.Started && c.isActiveAndEnabled) Safe(c, LateUpdateStep, "LateUpdate");
         }
 
         Ui.BuildDrawList();
@@ -440,7 +447,7 @@ public sealed partial class World
                 if (c.Started || c.IsDestroyed) continue;
                 if (!c.isActiveAndEnabled) continue; // queued again on its next activation
                 c.Started = true;
-                Safe(c, static x => x.Start(), "Start");
+                Safe(c, StartStep, "Start");
             }
         }
         _startBatch.Clear();

@@ -43,7 +43,11 @@ public sealed class CharacterController : Collider
 
     protected internal override void OnDisable()
     {
-        Scene?.Controllers.Remove(this);
+        // Found by reference: the list's own search makes a comparer the first time it runs, at a death in a level.
+        var controllers = Scene?.Controllers;
+        if (controllers != null)
+            for (int i = 0; i < controllers.Count; i++)
+                if (ReferenceEquals(controllers[i], this)) { controllers.RemoveAt(i); break; }
         base.OnDisable();
     }
 

@@ -33,6 +33,8 @@ public sealed class CoroutineScheduler
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _endOfFrame = new();
     private static readonly Predicate<Coroutine> Finished = static c => c.IsDone;
+    // An explicit type initializer makes the predicate with the world, not at the first sequence to end in a level.
+    static CoroutineScheduler() { }
     private bool _dirty;
 
     internal CoroutineScheduler(World world) => _world = world;

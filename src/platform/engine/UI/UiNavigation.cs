@@ -27,8 +27,9 @@ public sealed class UiNavigation
 
     private readonly World _world;
     private readonly UiSystem _ui;
-    private readonly List<Selectable> _live = new();
-    private readonly List<Selectable> _reachable = new();
+    // Room for a level's buttons and a dialog's, so that a dialog first shown mid-level makes nothing.
+    private readonly List<Selectable> _live = new(64);
+    private readonly List<Selectable> _reachable = new(64);
     private int _version, _seenVersion = -1;
     private int _topRoot = -1;
     private Vector2 _heldDirection;

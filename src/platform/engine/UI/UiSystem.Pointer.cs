@@ -5,7 +5,8 @@ namespace OutpostStrike.Engine;
 public sealed partial class UiSystem
 {
     private readonly PointerEventData _pointer = new();
-    private readonly List<GameObject> _hoverChain = new();
+    // Room for a deep hierarchy, so that the pointer's first hover over a widget makes nothing.
+    private readonly List<GameObject> _hoverChain = new(16);
     private GameObject? _clickTarget;
     private Vector2 _lastPosition;
     private bool _hasLastPosition;
@@ -60,15 +61,15 @@ public sealed partial class UiSystem
         e.pressPosition = e.position;
         e.dragging = false;
         e.useDragThreshold = true;
-        var selectable = HandlerDispatch.FindHandlerObject<ISelectHandler>(hit);
+        var selectable = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Select);
         if (selectable != selectedGameObject) SetSelectedGameObject(selectable);
 
-        var down = HandlerDispatch.FindHandlerObject<IPointerDownHandler>(hit);
-        _clickTarget = HandlerDispatch.FindHandlerObject<IPointerClickHandler>(hit);
+        var down = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Down);
+        _clickTarget = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Click);
         e.pointerPress = down ?? _clickTarget;
         HandlerDispatch.Execute(down, e, HandlerDispatch.Down);
 
-        e.pointerDrag = HandlerDispatch.FindHandlerObject<IDragHandler>(hit);
+        e.pointerDrag = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Drag);
         HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.InitDrag);
     }
 
@@ -99,7 +100,7 @@ public sealed partial class UiSystem
     {
         var e = _pointer;
         if (IsLive(e.pointerPress)) HandlerDispatch.Execute(e.pointerPress, e, HandlerDispatch.Up);
-        var click = HandlerDispatch.FindHandlerObject<IPointerClickHandler>(hit);
+        var click = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Click);
         if (click != null && click == _clickTarget) HandlerDispatch.Execute(click, e, HandlerDispatch.Click);
         if (e.dragging && IsLive(e.pointerDrag)) HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.EndDrag);
         e.dragging = false;

@@ -17,7 +17,11 @@ public sealed class zt_FreeCursorWhileShown : Component
     }
 
     private static readonly zt_WorldLocal<Holders> Shared = new(() => new Holders());
+    // An explicit type initializer runs when the first dialog is built, not when it is first shown.
+    static zt_FreeCursorWhileShown() { }
     private bool _holding;
+    // The world's count, made when the dialog is built rather than when it is first shown.
+    private readonly Holders _shared = Shared.Value;
 
     /// <summary>
     /// Sets the cursor as something behind the dialogs wants it (the pause menu closing): at once
@@ -38,7 +42,7 @@ public sealed class zt_FreeCursorWhileShown : Component
 
     protected override void OnEnable()
     {
-        var shared = Shared.Value;
+        var shared = _shared;
         if (shared.Count++ == 0)
         {
             shared.Lock = Cursor.lockState;
@@ -53,7 +57,7 @@ public sealed class zt_FreeCursorWhileShown : Component
     {
         if (!_holding) return;
         _holding = false;
-        var shared = Shared.Value;
+        var shared = _shared;
         if (--shared.Count > 0) return;
         shared.Count = 0;
         Cursor.lockState = shared.Lock;

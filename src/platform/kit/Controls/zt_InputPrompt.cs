@@ -14,6 +14,8 @@ public sealed class zt_InputPrompt : Component
     public string KeyName = "", PadName = "";
 
     private InputDevice? _shown;
+    // The two texts as last made, and what they were made from: showing the panel again makes no string.
+    private string? _keyText, _padText, _madeFormat, _madeKey, _madePad;
 
     public static zt_InputPrompt On(Text label, string format, string keyName, string padName)
     {
@@ -37,6 +39,18 @@ public sealed class zt_InputPrompt : Component
     {
         var device = World.Current.Input.LastDevice;
         _shown = device;
-        if (Label != null) Label.text = string.Format(Format, device == InputDevice.GamePad ? PadName : KeyName);
+        if (Label != null) Label.text = TextFor(device == InputDevice.GamePad);
+    }
+
+    private string TextFor(bool pad)
+    {
+        if (!ReferenceEquals(_madeFormat, Format) || !ReferenceEquals(_madeKey, KeyName) || !ReferenceEquals(_madePad, PadName))
+        {
+            _keyText = _padText = null;
+            _madeFormat = Format;
+            _madeKey = KeyName;
+            _madePad = PadName;
+        }
+        return pad ? _padText ??= string.Format(Format, PadName) : _keyText ??= string.Format(Format, KeyName);
     }
 }

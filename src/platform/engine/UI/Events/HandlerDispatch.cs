@@ -1,26 +1,46 @@
 namespace OutpostStrike.Engine;
 
-/// <summary>Finds handler components on objects and calls them, logging a handler that throws.</summary>
+/// <summary>The pointer and selection events a widget's components can handle.</summary>
+internal enum HandlerKind { Down, Up, Click, Enter, Exit, InitDrag, BeginDrag, Drag, EndDrag, Select, Deselect }
+
+/// <summary>
+/// Finds handler components on objects and calls them, logging a handler that throws. Each event is
+/// its own case rather than a generic method over the handler's interface: the first call of such a
+/// method for an interface allocates in the runtime, which would land on the frame a widget is first
+/// pointed at or pressed.
+/// </summary>
 internal static class HandlerDispatch
 {
-    /// <summary>The object itself or its nearest parent with an enabled component implementing T.</summary>
-    public static GameObject? FindHandlerObject<T>(GameObject? start) where T : class
+    public const HandlerKind Down = HandlerKind.Down, Up = HandlerKind.Up, Click = HandlerKind.Click,
+        Enter = HandlerKind.Enter, Exit = HandlerKind.Exit, InitDrag = HandlerKind.InitDrag,
+        BeginDrag = HandlerKind.BeginDrag, Drag = HandlerKind.Drag, EndDrag = HandlerKind.EndDrag,
+        Select = HandlerKind.Select, Deselect = HandlerKind.Deselect;
+
+    private static readonly string[] InterfaceNames =
+    {
+        nameof(IPointerDownHandler), nameof(IPointerUpHandler), nameof(IPointerClickHandler), nameof(IPointerEnterHandler),
+        nameof(IPointerExitHandler), nameof(IInitializePotentialDragHandler), nameof(IBeginDragHandler), nameof(IDragHandler),
+        nameof(IEndDragHandler), nameof(ISelectHandler), nameof(IDeselectHandler),
+    };
+
+    /// <summary>The object itself or its nearest parent with an enabled component handling the event.</summary>
+    public static GameObject? FindHandlerObject(GameObject? start, HandlerKind kind)
     {
         for (var t = start?.transform; t != null; t = t.parent)
-            if (HasHandler<T>(t.gameObject)) return t.gameObject;
+            if (HasHandler(t.gameObject, kind)) return t.gameObject;
         return null;
     }
 
-    public static bool HasHandler<T>(GameObject go) where T : class
+    public static bool HasHandler(GameObject go, HandlerKind kind)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is T && comps[i].isActiveAndEnabled) return true;
+            if (Handles(comps[i], kind) && comps[i].isActiveAndEnabled) return true;
         return false;
     }
 
-    /// <summary>Calls every enabled handler of type T on the object; true when there was at least one.</summary>
-    public static bool Execute<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    /// <summary>Calls every enabled handler of the event on the object; true when there was at least one.</summary>
+    public static bool Execute(GameObject? go, PointerEventData data, HandlerKind kind)
     {
         if (go == null || go.IsDestroyed || !go.activeInHierarchy) return false;
         bool any = false;
@@ -28,23 +48,45 @@ internal static class HandlerDispatch
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is not T handler || !c.isActiveAndEnabled) continue;
+            if (!Handles(c, kind) || !c.isActiveAndEnabled) continue;
             any = true;
-            try { call(handler, data); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{go.name}' failed handling {typeof(T).Name}: {e}"); }
+            try { Call(c, data, kind); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{go.name}' failed handling {InterfaceNames[(int)kind]}: {e}"); }
         }
         return any;
     }
 
-    public static readonly Action<IPointerDownHandler, PointerEventData> Down = static (h, d) => h.OnPointerDown(d);
-    public static readonly Action<IPointerUpHandler, PointerEventData> Up = static (h, d) => h.OnPointerUp(d);
-    public static readonly Action<IPointerClickHandler, PointerEventData> Click = static (h, d) => h.OnPointerClick(d);
-    public static readonly Action<IPointerEnterHandler, PointerEventData> Enter = static (h, d) => h.OnPointerEnter(d);
-    public static readonly Action<IPointerExitHandler, PointerEventData> Exit = static (h, d) => h.OnPointerExit(d);
-    public static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitDrag = static (h, d) => h.OnInitializePotentialDrag(d);
-    public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, d) => h.OnBeginDrag(d);
-    public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
-    public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, d) => h.OnEndDrag(d);
-    public static readonly Action<ISelectHandler, PointerEventData> Select = static (h, d) => h.OnSelect(d);
-    public static readonly Action<IDeselectHandler, PointerEventData> Deselect = static (h, d) => h.OnDeselect(d);
+    private static bool Handles(Component c, HandlerKind kind) => kind switch
+    {
+        HandlerKind.Down => c is IPointerDownHandler,
+        HandlerKind.Up => c is IPointerUpHandler,
+        HandlerKind.Click => c is IPointerClickHandler,
+        HandlerKind.Enter => c is IPointerEnterHandler,
+        HandlerKind.Exit => c is IPointerExitHandler,
+        HandlerKind.InitDrag => c is IInitializePotentialDragHandler,
+        HandlerKind.BeginDrag => c is IBeginDragHandler,
+        HandlerKind.Drag => c is IDragHandler,
+        HandlerKind.EndDrag => c is IEndDragHandler,
+        HandlerKind.Select => c is ISelectHandler,
+        HandlerKind.Deselect => c is IDeselectHandler,
+        _ => false,
+    };
+
+    private static void Call(Component c, PointerEventData d, HandlerKind kind)
+    {
+        switch (kind)
+        {
+            case HandlerKind.Down: ((IPointerDownHandler)c).OnPointerDown(d); break;
+            case HandlerKind.Up: ((IPointerUpHandler)c).OnPointerUp(d); break;
+            case HandlerKind.Click: ((IPointerClickHandler)c).OnPointerClick(d); break;
+            case HandlerKind.Enter: ((IPointerEnterHandler)c).OnPointerEnter(d); break;
+            case HandlerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(d); break;
+            case HandlerKind.InitDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(d); break;
+            case HandlerKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(d); break;
+            case HandlerKind.Drag: ((IDragHandler)c).OnDrag(d); break;
+            case HandlerKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(d); break;
+            case HandlerKind.Select: ((ISelectHandler)c).OnSelect(d); break;
+            case HandlerKind.Deselect: ((IDeselectHandler)c).OnDeselect(d); break;
+        }
+    }
 }

@@ -28,6 +28,9 @@ public sealed class Text : Graphic
     private bool _dirty = true;
 
     private readonly List<RichSpan> _spans = new();
+    // What the spans were cut from, so that the same text is parsed once.
+    private string? _parsedText;
+    private bool _parsedRich;
     private readonly TextLayout _layout = new();
     private float _builtWidth = -1, _builtHeight = -1, _builtScale = -1;
     private ITextMetrics? _builtMetrics;
@@ -56,9 +59,10 @@ public sealed class Text : Graphic
                 _fromChars = false;
                 _text = value;
                 _dirty = true;
-                return;
             }
-            Set(ref _text, value);
+            else Set(ref _text, value);
+            // Parsed now: a label made with its panel is ready when the panel first shows mid-level.
+            ParseSpans();
         }
     }
 
@@ -117,6 +121,19 @@ public sealed class Text : Graphic
         _dirty = true;
     }
 
+    // Only text with line breaks or tags has spans; a plain line is laid out from its characters.
+    private void ParseSpans()
+    {
+        if (_fromChars || (ReferenceEquals(_parsedText, _text) && _parsedRich == _richText)) return;
+        if (IsPlain(_text, _richText)) return;
+        _spans.Clear();
+        RichText.Parse(_text, _spans, _richText);
+        _parsedText = _text;
+        _parsedRich = _richText;
+    }
+
+    private static bool IsPlain(ReadOnlySpan<char> t, bool richText) => t.IndexOf('\n') < 0 && (!richText || t.IndexOf('<') < 0);
+
     /// <summary>Lays the text out for a rectangle of the given pixel size, if anything changed.</summary>
     internal void EnsureLayout(float width, float height, float scale, ITextMetrics metrics)
     {
@@ -124,11 +141,11 @@ public sealed class Text : Graphic
         var style = new TextStyle(_fontSize * scale, _bold, _lineSpacing, _alignment, _wordWrap);
         // Plain characters of one line are laid out where they stand; the rest goes through the tags.
         var current = Current;
-        bool plain = current.IndexOf('\n') < 0 && (!_richText || current.IndexOf('<') < 0);
-        if (_dirty && !plain)
+        bool plain = IsPlain(current, _richText);
+        if (!plain)
         {
-            _spans.Clear();
-            RichText.Parse(text, _spans, _richText);
+            _ = text;
+            ParseSpans();
         }
         _dirty = false;
         _builtWidth = width;
