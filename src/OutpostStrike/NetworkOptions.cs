@@ -15,7 +15,9 @@ public sealed class NetworkOptions
     public string? Nick { get; private set; }
     public string? CreateRoom { get; private set; }
     public string? JoinRoom { get; private set; }
-    public GameMode Mode { get; private set; } = GameMode.TDM;
+    // Kept as a number so that laying out these options does not load the kit before the window.
+    private int _mode = (int)GameMode.TDM;
+    public GameMode Mode { get => (GameMode)_mode; private set => _mode = (int)value; }
     public string? Map { get; private set; }
     public byte MaxPlayers { get; private set; } = 8;
     public int? Goal { get; private set; }
