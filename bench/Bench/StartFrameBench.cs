@@ -10,6 +10,12 @@ public static class StartFrameBench
 {
     private const double TargetRatio = 1.2;
 
+    // The minimal window's own build output, named by the bench's build.
+    private static string MinimalWindowFolder() =>
+        typeof(StartFrameBench).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "MinimalWindowFolder").Value!;
+
     public static int Run(int rounds)
     {
         string data = Path.Combine(Path.GetTempPath(), "start-frame-bench-" + Guid.NewGuid().ToString("N")[..8]);
@@ -25,14 +31,15 @@ public static class StartFrameBench
             bool msaa = File.Exists(note) && File.ReadAllText(note).Trim() == "multisample on";
             string[] minimal = msaa ? new[] { "msaa" } : Array.Empty<string>();
             Console.WriteLine($"start-frame: both windows 1280x720, resizable, multisample {(msaa ? "4x" : "off")}; the game to its boot screen (consent answered), the minimal window to a cleared frame with a line of text");
-            TimedProcess.Run("OutpostStrike.MinimalWindow.dll", minimal);
+            string minimalDll = Path.Combine(MinimalWindowFolder(), "OutpostStrike.MinimalWindow.dll");
+            TimedProcess.Run(minimalDll, minimal);
             var gameMs = new List<double>();
             var minimalMs = new List<double>();
             var ratios = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
                 gameMs.Add(TimedProcess.Run("OutpostStrike.dll", game));
-                minimalMs.Add(TimedProcess.Run("OutpostStrike.MinimalWindow.dll", minimal));
+                minimalMs.Add(TimedProcess.Run(minimalDll, minimal));
                 ratios.Add(gameMs[^1] / minimalMs[^1]);
             }
             double ratio = Median.Of(ratios);
