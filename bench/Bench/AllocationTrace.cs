@@ -18,7 +18,7 @@ public sealed class AllocationTrace : IFrameStepProbe
 
     private readonly Dictionary<(string step, string type, string name), Entry> _entries = new();
     private readonly int _warmUpFrames;
-    private long _last = GC.GetAllocatedBytesForCurrentThread();
+    private long _last;
     private long _frameBytes;
     private readonly List<((string step, string type, string name) key, long bytes)> _pending = new();
     private int _sinceLoad;
@@ -28,7 +28,12 @@ public sealed class AllocationTrace : IFrameStepProbe
     private long _total = GC.GetTotalAllocatedBytes(true);
     private World? _watched;
 
-    public AllocationTrace(int warmUpFrames = 300) => _warmUpFrames = warmUpFrames;
+    public AllocationTrace(int warmUpFrames = 300)
+    {
+        _warmUpFrames = warmUpFrames;
+        // Taken last, so that the trace's own fields are not charged to the first step.
+        _last = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public int Frames { get; private set; }
     public int MeasuredFrames { get; private set; }

@@ -1,5 +1,8 @@
 using Korvax.Runtime;
+using Korvax.PlayerController;
 using Korvax.Runtime.AI;
+using Korvax.Runtime.Combat;
+using Korvax.Runtime.Network;
 using OutpostStrike.Engine;
 using QV;
 using OutpostStrike.Sdk;
@@ -8,8 +11,9 @@ using QV.Scenes;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// A real level on the headless host: the team match of level 40 with its ten bots fighting, and a
-/// one-enemy mission beside it. Prints the median and mean cost of a frame, how many times faster
+/// A real level on the headless host: the team match of level 40 with its ten bots fighting, a
+/// practice team match in which a bot shoots the player dead every ten seconds and the player comes
+/// back after the match's wait, and a one-enemy mission beside them. Prints the median and mean cost of a frame, how many times faster
 /// than real time the headless run goes, and the bytes allocated per frame once the level has
 /// settled, as mean and maximum over every measured frame. The ads and analytics run as the game
 /// ships them. Given levels (or all of them), it measures those instead, one after another.
@@ -23,10 +27,13 @@ public static class LevelBench
     public static int Run(bool trace = false)
     {
         var team = Measure(level: 40, trace);
+        var practice = Measure(level: 40, trace, practice: true);
         var mission = Measure(level: 39, trace);
         var machineGun = Measure(level: 2, trace);
         DeleteScratch();
         Print("team match, level 40", team);
+        Print("practice team match, the player killed every 10 s", practice);
+        Console.WriteLine($"practice team match: the player died {practice.Deaths} times and came back {practice.Respawns} times");
         Print("mission, level 39", mission);
         Print("machine-gun mission, level 2", machineGun);
         Console.WriteLine($"ten bots against one: {team.Frame.Percentile(50) / Math.Max(mission.Frame.Percentile(50), 1e-9):0.0}x the frame cost (median), " +
@@ -59,7 +66,9 @@ public static class LevelBench
         catch (IOException) { }
     }
 
-    private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots);
+    private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots, int Deaths = 0, int Respawns = 0);
+
+    private const int DeathEveryFrames = 600;
 
     private static void Print(string name, Result r)
     {
@@ -85,7 +94,7 @@ public static class LevelBench
         FirebaseManager.Instance.InstantiateFirebase();
     }
 
-    private static Result Measure(int level, bool trace)
+    private static Result Measure(int level, bool trace, bool practice = false)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -94,8 +103,17 @@ public static class LevelBench
         StartServices(level);
         PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
         PlayerPrefs.SetString(StoredKeys.Difficulty, "Easy");
-        world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
+        if (practice)
+        {
+            // Long enough that the round does not end within the measured frames.
+            PracticeMatch.Next = new PracticeMatch(GameMode.TDM, Goal: 10_000, TimeLimitSeconds: 3600);
+            world.Scenes.LoadNow(SceneTable.Practice);
+        }
+        else world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
         host.Advance(WarmUpSeconds);
+        var manager = Component.FindObjectOfType<zt_BotManager>();
+        var spawner = zt_PlayerSpawner.Current;
+        int deaths = 0, spawnsBefore = spawner?.Spawns ?? 0;
 
         var stats = new FrameStats { WarmUpFrames = 0 };
         var probe = trace ? new AllocationTrace(warmUpFrames: 0) : null;
@@ -104,6 +122,7 @@ public static class LevelBench
         for (int i = 0; i < MeasuredFrames; i++)
         {
             stats.BeginFrame();
+            if (practice && i % DeathEveryFrames == DeathEveryFrames / 2 && KillPlayer(manager)) deaths++;
             world.RunFrame(FrameSeconds);
             stats.EndFrame();
             if (i == MeasuredFrames / 2) bots = Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
@@ -111,10 +130,38 @@ public static class LevelBench
         World.StepProbe = null;
         if (probe != null)
         {
-            Console.WriteLine($"level {level}:");
+            Console.WriteLine(practice ? "practice team match:" : $"level {level}:");
             probe.Print(Console.Out);
         }
         world.Shutdown();
-        return new Result(stats.Interval, stats, bots);
+        int respawns = (spawner?.Spawns ?? 0) - spawnsBefore;
+        return new Result(stats.Interval, stats, bots, deaths, respawns);
+    }
+
+    // An enemy bot's shot that kills the living, unprotected player, as its gun would deliver it.
+    private static bool KillPlayer(zt_BotManager? manager)
+    {
+        var player = zt_PlayerHealth.Local;
+        if (manager == null || player == null || !player.IsAlive || player.IsProtected) return false;
+        var bots = manager.AliveBots;
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var bot = bots[i];
+            if (bot.Team == player.Team || !bot.IsAlive) continue;
+            player.ReceiveDamage(new zt_DamageData
+            {
+                Damage = 1000f,
+                Direction = player.transform.position - bot.EyePosition,
+                HitPoint = player.transform.position,
+                AttackerPosition = bot.EyePosition,
+                Attacker = bot.gameObject,
+                AttackerTeam = bot.Team,
+                AttackerName = bot.BotName,
+                WeaponName = bot.Gun.Weapon.Name,
+                WeaponId = bot.Gun.Weapon.Id,
+            });
+            return !player.IsAlive;
+        }
+        return false;
     }
 }

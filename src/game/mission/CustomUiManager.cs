@@ -62,7 +62,12 @@ public sealed class CustomUiManager : Component, zt_ILevelEvents
         TargetsCount = MetaDataS.Instance.TargetKills;
         _target = MetaDataS.Instance.TargetKillsFor(LevelIs);
         if (TotalKilledText != null) TotalKilledText.text = " / " + TargetText();
-        if (KilledText != null) KilledText.text = "0";
+        if (KilledText != null)
+        {
+            KilledText.text = "0";
+            // Room for the count's digits, so that the first kill finds the label's buffer made.
+            KilledText.ReserveChars(11);
+        }
         Log("LevelStarted_");
         foreach (string name in PlayEvents) FirebaseManager.Instance.PrepareEvent("GP_", name, LevelIs);
         InvokeRepeating(nameof(CheckingHealth), FirstHealthCheck, HealthCheckEvery);

@@ -32,6 +32,19 @@ public sealed class KillAllocationTests : FacadeTest
     }
 
     [Fact]
+    public void The_first_kill_of_a_fresh_match_allocates_nothing_either()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Kill(0);
+        Frames(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1, zt_TeamScore.Get(Team.Team1));
+        Assert.Equal(("Jackal", "Assault Rifle", "Bishop"), (_view.Entries.Last().LeftText, _view.Entries.Last().CenterText, _view.Entries.Last().RightText));
+    }
+
+    [Fact]
     public void A_kill_its_feed_line_and_the_team_score_allocate_nothing_after_warm_up()
     {
         for (int i = 0; i < 20; i++)

@@ -26,7 +26,7 @@ public sealed class PhysicsScene
 
     internal readonly List<CharacterController> Controllers = new();
     internal readonly List<Rigidbody> Bodies = new();
-    internal readonly List<Collider> Candidates = new();
+    internal readonly List<Collider> Candidates = new(64);
     private readonly TriggerTracker _triggers;
 
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace OutpostStrike.Engine;
 
 /// <summary>
@@ -8,10 +10,23 @@ namespace OutpostStrike.Engine;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsScene _scene;
-    private HashSet<(Collider trigger, Collider mover)> _inside = new(), _wasInside = new();
-    private readonly List<(Collider trigger, Collider mover, bool enter)> _events = new();
+    // Sized for a level's movers standing in its triggers, so that a busy moment does not grow them.
+    private HashSet<(Collider trigger, Collider mover)> _inside = new(64, SamePair.Instance), _wasInside = new(64, SamePair.Instance);
+    private readonly List<(Collider trigger, Collider mover, bool enter)> _events = new(32);
 
     public TriggerTracker(PhysicsScene scene) => _scene = scene;
+
+    // The same two colliders, compared by reference: no default comparer is made at the first contact.
+    private sealed class SamePair : IEqualityComparer<(Collider trigger, Collider mover)>
+    {
+        public static readonly SamePair Instance = new();
+
+        public bool Equals((Collider trigger, Collider mover) a, (Collider trigger, Collider mover) b) =>
+            ReferenceEquals(a.trigger, b.trigger) && ReferenceEquals(a.mover, b.mover);
+
+        public int GetHashCode((Collider trigger, Collider mover) pair) =>
+            RuntimeHelpers.GetHashCode(pair.trigger) * 31 + RuntimeHelpers.GetHashCode(pair.mover);
+    }
 
     public void Update()
     {

@@ -101,6 +101,9 @@ public sealed class zt_Bot : Component
         _controller = GetComponent<CharacterController>() ?? gameObject.AddComponent<CharacterController>();
         _gun = GetComponent<zt_BotGun>() ?? gameObject.AddComponent<zt_BotGun>();
         _health = GetComponent<zt_BotHealth>() ?? gameObject.AddComponent<zt_BotHealth>();
+        // The body is whole when the bot wakes (its parts not yet marked active): its colliders are
+        // listed now, not at its first death.
+        _colliders = GetComponentsInChildren<Collider>(includeInactive: true);
         Vector3 f = transform.forward;
         _yaw = MathF.Atan2(f.X, f.Z);
     }

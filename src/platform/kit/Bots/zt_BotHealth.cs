@@ -33,7 +33,12 @@ public sealed class zt_BotHealth : Component, zt_IDamageable
     public Team LastAttackerTeam { get; private set; }
     public bool LastHitWasHeadShot { get; private set; }
 
-    protected override void Awake() => Health = MaxHealth;
+    protected override void Awake()
+    {
+        Health = MaxHealth;
+        // The world's slot for the level's controller is made with the first bot, not at its death.
+        _ = LevelHolder.Value;
+    }
 
     /// <summary>Alive again at full health, with no attacker remembered (a pooled bot that comes back).</summary>
     internal void Revive()

@@ -289,7 +289,8 @@ public sealed class zt_BotManager : Component
     /// </summary>
     internal bool Recycle(zt_Bot bot)
     {
-        _pool.RemoveAll(static b => b.IsDestroyed);
+        for (int i = _pool.Count - 1; i >= 0; i--)
+            if (_pool[i].IsDestroyed) _pool.RemoveAt(i);
         // A bot that comes back itself is kept whatever the pool holds.
         if ((_pool.Count >= MaxPooledBots && !_waiting.Contains(bot)) || bot.IsDestroyed)
         {

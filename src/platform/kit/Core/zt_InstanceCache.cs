@@ -24,6 +24,16 @@ public sealed class zt_InstanceCache<T> where T : Component
         return slot.Value;
     }
 
+    /// <summary>
+    /// Keeps a component that has just woken as the instance while none is kept, so that the first
+    /// lookup in the fight finds it without a search.
+    /// </summary>
+    public void Offer(T instance)
+    {
+        var slot = _slot.Value;
+        if (!Component.IsAlive(slot.Value)) slot.Value = instance;
+    }
+
     /// <summary>The cached instance without a search, or null.</summary>
     public T? Cached => _slot.Value.Value is { } v && Component.IsAlive(v) ? v : null;
 }

@@ -19,8 +19,10 @@ public class zt_KillFeed : zt_KillFeedBase
 
     protected override void Awake()
     {
-        // The tally the kills go to is made with the scene, not at the first kill.
+        base.Awake();
+        // The tallies the kills go to are made with the scene, not at the first kill.
         _ = zt_ScoreTally.All;
+        zt_TeamScore.Prepare();
         if (GetCustomIconIndex(HeadShotIcon) < 0) AddCustomIcon(HeadShotIcon, new zt_Icon("head", zt_UiKit.Accent));
     }
 
@@ -125,7 +127,8 @@ public class zt_KillFeed : zt_KillFeedBase
     private static Team TeamOf(KeyValueTable data)
     {
         int team = data.Get("team", (int)Team.None);
-        return Enum.IsDefined((Team)team) ? (Team)team : Team.None;
+        // Checked by hand: the enum's own check builds its table of values at its first call.
+        return (Team)team is Team.Team1 or Team.Team2 or Team.All ? (Team)team : Team.None;
     }
 
     private static string GunName(int gunId) =>

@@ -12,7 +12,7 @@ public static class zt_TeamScore
 {
     private sealed class Local { public int Team1, Team2; }
     private static readonly zt_WorldLocal<Local> Offline = new(() => new Local());
-    private sealed class Scratch { public readonly KeyValueTable Table = new(); }
+    private sealed class Scratch { public readonly KeyValueTable Table = new(1); }
     private static readonly zt_WorldLocal<Scratch> Change = new(() => new Scratch());
 
     /// <summary>Raised after a score changed here: the team and its new score.</summary>
@@ -48,6 +48,9 @@ public static class zt_TeamScore
         if (killerTeam is not (Team.Team1 or Team.Team2) || killerTeam == victimTeam) return;
         Add(killerTeam);
     }
+
+    /// <summary>Makes this world's table of changes ahead of the first kill.</summary>
+    public static void Prepare() => _ = Change.Value;
 
     /// <summary>Both scores back to 0 (a new match).</summary>
     public static void Reset()

@@ -104,10 +104,28 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     private float _moveDeadZone;
 
     /// <summary>The player locked the cursor to the view; when the level goes, the screens after it get it back.</summary>
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ReleaseCursor();
+
+    internal void ReleaseCursor()
     {
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
+    }
+
+    /// <summary>A kept body's next life: standing still, on foot, the cursor locked to the view again.</summary>
+    internal void BeginLife()
+    {
+        _verticalSpeed = 0f;
+        _crouchAmount = 0f;
+        _jumpAsked = _gliding = false;
+        _slideLeft = 0f;
+        _stepDistance = 0f;
+        IsCrouching = IsRunning = false;
+        Velocity = Vector3.Zero;
+        VelocityMagnitude = 0f;
+        if (IsMounted) Dismount();
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
     }
 
     private void ReadStickSettings() => _moveDeadZone = zt_SettingsProfile.Current.Get<float>("Stick Dead Zone");

@@ -12,7 +12,8 @@ namespace Korvax.PlayerController;
 /// <summary>
 /// The local player's health. Damage is ignored while spawn protection lasts; at 0 the player dies:
 /// the kill goes to the room's kill feed, the level's controller hears GameOver, "PlayerLost" is
-/// stored as 1 and the player's object is removed through the room service.
+/// stored as 1 and the player's object is removed through the room service, or kept hidden by the
+/// spawner when a respawn is already due.
 /// </summary>
 public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
 {
@@ -178,6 +179,7 @@ public sealed class zt_PlayerHealth : zt_PlayerHealthManagerBase, zt_IDamageable
         try { _level?.GameOver(); }
         catch (Exception e) { Log.Error($"player health: the level controller failed on GameOver: {e.Message}"); }
         PlayerPrefs.SetInt(PlayerLostKey, 1);
+        if (zt_PlayerSpawner.Current is { } spawner && spawner.KeepForRespawn(gameObject)) return;
         RemovePlayerObject();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korvax.Runtime;
+using Korvax.Runtime.Weapons;
 using OutpostStrike.Engine;
 using OutpostStrike.Sdk.Rooms;
 
@@ -10,7 +11,8 @@ namespace Korvax.PlayerController;
 /// Puts the local player into the level at a spawn point: at start, and again on
 /// <see cref="RespawnLocalPlayer"/>. In a room the player is created through the room service.
 /// It is the game manager's player spawner too: a respawn asked of the manager comes here, and
-/// every spawn is made known to the manager.
+/// every spawn is made known to the manager. A body that dies while a respawn is due (a match's
+/// death) is hidden and kept, and the respawn brings it back for its new life instead of building one.
 /// </summary>
 public sealed class zt_PlayerSpawner : Component
 {
@@ -74,11 +76,24 @@ public sealed class zt_PlayerSpawner : Component
         return SpawnAt(position, yaw);
     }
 
+    /// <summary>
+    /// Called as the local player's body is removed at its death: while a respawn is due, the body is
+    /// hidden and kept for it. False when it is to be removed.
+    /// </summary>
+    internal bool KeepForRespawn(GameObject body)
+    {
+        if (_pending == null || body != Player || !IsAlive(body)) return false;
+        body.GetComponent<zt_PlayerController>()?.ReleaseCursor();
+        body.SetActive(false);
+        return true;
+    }
+
     /// <summary>Spawns (or moves and heals) the local player at a pose.</summary>
     public GameObject? SpawnAt(Vector3 position, float yaw)
     {
         var health = IsAlive(Player) ? Player!.GetComponent<zt_PlayerHealth>() : null;
-        if (health == null || !health.IsAlive)
+        bool kept = health != null && !health.IsAlive && !Player!.activeSelf;
+        if (!kept && (health == null || !health.IsAlive))
         {
             Player = Create(position, yaw);
             if (Player == null) return null;
@@ -89,6 +104,12 @@ public sealed class zt_PlayerSpawner : Component
         {
             controller.Teleport(position, yaw);
             controller.InputEnabled = true;
+        }
+        if (kept)
+        {
+            controller?.BeginLife();
+            Player.SetActive(true);
+            Player.GetComponent<zt_GunManager>()?.Rearm();
         }
         health?.ResetForSpawn();
         if (zt_KillCamBase.Instance is zt_KillCam { IsShowing: true } killCam) killCam.SetActive(false);

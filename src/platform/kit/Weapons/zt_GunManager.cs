@@ -122,6 +122,54 @@ public sealed class zt_GunManager : Component
         Equip(0);
     }
 
+    /// <summary>
+    /// A kept body's new life: the loadout it started with, each gun refilled and cool, nothing aimed
+    /// or being reloaded; guns taken up since are dropped. The guns' states are reused.
+    /// </summary>
+    public void Rearm()
+    {
+        if (!_started) return; // its first frame equips the loadout
+        ShotsFired = 0;
+        _triggerWasHeld = false;
+        SetAiming(false);
+        Recoil?.Settle();
+        Sway?.ResetSettings();
+        if (!CarriesLoadoutFirst(out int count))
+        {
+            EquipLoadout(StartWeaponId);
+            return;
+        }
+        if (_carried.Count > count) _carried.RemoveRange(count, _carried.Count - count);
+        foreach (var gun in _carried)
+        {
+            gun.Refill();
+            gun.Heat = 0f;
+            gun.Overheated = false;
+            gun.NextShotTime = 0f;
+        }
+        _current = -1;
+        ShowLoadout();
+        Equip(0);
+    }
+
+    // Whether the guns carried begin with those EquipLoadout carries, and how many those are.
+    private bool CarriesLoadoutFirst(out int count)
+    {
+        count = 0;
+        var primary = Weapons.FindOrFirst(StartWeaponId);
+        if (primary == null || _carried.Count == 0 || _carried[0].Info != primary) return false;
+        count = 1;
+        if (primary.Mounted) return true;
+        foreach (int id in SecondaryWeaponIds)
+        {
+            var gun = Weapons.Find(id);
+            if (gun == null || gun.Mounted || IndexOfCarried(id) is int at && at >= 0 && at < count) continue;
+            if (count >= _carried.Count || _carried[count].Info != gun) return false;
+            count++;
+        }
+        return true;
+    }
+
     /// <summary>Switches to the gun with this id, taking it up if it is not carried yet.</summary>
     public bool SwitchWeapon(int weaponId)
     {
@@ -170,13 +218,17 @@ public sealed class zt_GunManager : Component
         onWeaponChanged?.Invoke(info);
     }
 
-    // One entry a slot of the row, the carried guns first.
+    // One entry a slot of the row, the carried guns first; kept for the next life's loadout.
+    private zt_GunInfo?[] _slots = Array.Empty<zt_GunInfo?>();
+
     private void ShowLoadout()
     {
         if (zt_WeaponLoadoutUIBase.Instance is not { } row) return;
-        var slots = new zt_GunInfo?[Math.Max(row is zt_WeaponLoadoutUI r ? r.SlotCount : 0, _carried.Count)];
-        for (int i = 0; i < _carried.Count; i++) slots[i] = _carried[i].Info;
-        row.SetLoadout(slots);
+        int length = Math.Max(row is zt_WeaponLoadoutUI r ? r.SlotCount : 0, _carried.Count);
+        if (_slots.Length != length) _slots = new zt_GunInfo?[length];
+        else Array.Clear(_slots);
+        for (int i = 0; i < _carried.Count; i++) _slots[i] = _carried[i].Info;
+        row.SetLoadout(_slots);
     }
 
     private void ShowAmmo(zt_GunState gun) => zt_EquippedWeaponUIBase.Instance?.SetAmmoOf(gun);

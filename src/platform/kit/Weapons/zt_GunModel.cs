@@ -46,6 +46,15 @@ public sealed class zt_GunModel : Component
     /// <summary>Replaces the model with this gun's: built after its look, or the mounted gun's own.</summary>
     public void Show(zt_GunInfo gun)
     {
+        // The gun shown already (a new life in the same body) keeps its parts; only its flash and kick start again.
+        if (gun == Shown && _shape != null && !_shape.IsDestroyed)
+        {
+            SetVisible(true);
+            ShowFlash(false);
+            _flashLeft = 0f;
+            _kick = 0f;
+            return;
+        }
         if (_shape != null) Destroy(_shape);
         _shape = new GameObject("Gun " + gun.Name, null, transform);
         Shown = gun;

@@ -33,6 +33,12 @@ public sealed class zt_Recoil : zt_RecoilBase
         if (float.IsFinite(data.Speed) && data.Speed > 0f) _speed = data.Speed;
     }
 
+    public override void Settle()
+    {
+        _kick = 0f;
+        Controller?.Look?.SetVerticalOffset(0f);
+    }
+
     protected internal override void OnUpdate()
     {
         _kick += (0f - _kick) * Math.Clamp(RecoveryPerSpeed * _speed * Time.deltaTime, 0f, 1f);

@@ -77,7 +77,8 @@ public sealed class Room
     public int MasterClientId { get; internal set; }
     public int PlayerCount => _players.Count;
     /// <summary>The room's custom properties (the live table).</summary>
-    public KeyValueTable CustomProperties { get; } = new();
+    // Room for a match's keys, so that one first set in the fight (a team's first point) grows nothing.
+    public KeyValueTable CustomProperties { get; } = new(16);
     public IReadOnlyDictionary<int, RoomPlayer> Players => _players;
     /// <summary>The players in actor order, as a list kept beside the table (walking a sorted table allocates).</summary>
     internal List<RoomPlayer> PlayerValues { get; } = new();

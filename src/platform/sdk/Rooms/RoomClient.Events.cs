@@ -74,7 +74,7 @@ public sealed partial class RoomClient
     }
 
     // Filled anew by each call; routing raises nothing while it walks the list.
-    private readonly List<RoomPlayer> _receivers = new();
+    private readonly List<RoomPlayer> _receivers = new(8);
 
     private List<RoomPlayer> ReceiversOf(Room room, RoomPlayer sender, RaiseEventOptions options)
     {

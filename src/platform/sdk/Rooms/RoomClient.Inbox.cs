@@ -112,14 +112,18 @@ public sealed partial class RoomClient
                 DeliverEvent(item.Event!);
                 break;
             case InboxKind.RoomProperties:
-                Notify<IInRoomCallbacks, KeyValueTable>(item.Table!, static (t, change) => t.OnRoomPropertiesUpdate(change));
+                Notify(item.Table!, _roomPropertiesChanged);
                 break;
             case InboxKind.PlayerProperties:
-                Notify<IInRoomCallbacks, (RoomPlayer player, KeyValueTable change)>((item.Player!, item.Table!),
-                    static (t, p) => t.OnPlayerPropertiesUpdate(p.player, p.change));
+                Notify((item.Player!, item.Table!), _playerPropertiesChanged);
                 break;
         }
     }
+
+    // Made with the client: a static lambda is otherwise made at its first call, the first change in a fight.
+    private readonly Action<IInRoomCallbacks, KeyValueTable> _roomPropertiesChanged = static (t, change) => t.OnRoomPropertiesUpdate(change);
+    private readonly Action<IInRoomCallbacks, (RoomPlayer player, KeyValueTable change)> _playerPropertiesChanged =
+        static (t, p) => t.OnPlayerPropertiesUpdate(p.player, p.change);
 
     private void Recycle(in InboxItem item)
     {

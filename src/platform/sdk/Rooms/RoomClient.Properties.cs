@@ -92,7 +92,7 @@ public sealed partial class RoomClient
 
     private static bool IsValidPropertyTable(KeyValueTable table, out string problem)
     {
-        foreach (var key in table.Keys)
+        foreach (var (key, _) in table)
         {
             if (key is string) continue;
             problem = $"property key {key} is a {key.GetType().Name}; property keys are strings";

@@ -2,7 +2,9 @@ using System.Numerics;
 using Korvax.Runtime;
 using Korvax.Runtime.AI;
 using Korvax.Runtime.Combat;
+using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
+using QV.Match;
 
 namespace OutpostStrike.Game.Tests.Kit.Bots;
 
@@ -130,6 +132,27 @@ public sealed class BotPoolTests : BotArena
         Assert.True(spare.gameObject.IsDestroyed);
         Assert.All(m.AliveBots.Where(b => b.RunSpeed != 1f), b => Assert.Equal(9f, b.RunSpeed));
         Assert.Contains(m.AliveBots, b => b.RunSpeed == 9f);
+    }
+
+    [Fact]
+    public void The_first_death_of_a_level_and_its_respawn_allocate_nothing()
+    {
+        // A fighting scene's pieces: the level's controller, the room's facade and the kill feed with its HUD.
+        LevelController();
+        MatchObjects.NetworkFacade();
+        zt_KillFeedUI.Build(zt_UiKit.Canvas("HUD", 50).transform);
+        var m = MachineGunLevel(spares: 2);
+        var victim = m.AliveBots[0];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Kill(victim);
+        Frames(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.DoesNotContain(victim, m.AliveBots);
+        Assert.Equal(4, m.AliveBots.Count);
+        Assert.All(victim.GetComponentsInChildren<Collider>(), c => Assert.False(c.enabled, $"{c.name} still stops shots"));
     }
 
     [Fact]

@@ -72,6 +72,8 @@ public abstract class zt_KillFeedBase : zt_NetworkedComponent
     /// <summary>The kill feed of the loaded scenes, searched again once the cached one is gone; null when none.</summary>
     public static zt_KillFeedBase? Instance => Cache.Get();
 
+    protected override void Awake() => Cache.Offer(this);
+
     public List<CustomIcons> customIcons = new();
 
     public abstract void SendKillMessageEvent(FeedData feedData);

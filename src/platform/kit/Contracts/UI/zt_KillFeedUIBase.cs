@@ -9,5 +9,7 @@ public abstract class zt_KillFeedUIBase : Component
     private static readonly zt_InstanceCache<zt_KillFeedUIBase> Cache = new();
     public static zt_KillFeedUIBase? Instance => Cache.Get();
 
+    protected override void Awake() => Cache.Offer(this);
+
     public abstract void SetKillFeed(zt_KillFeedBase.FeedData feed);
 }

@@ -17,4 +17,7 @@ public abstract class zt_RecoilBase : zt_MonoBehaviour
     }
 
     public abstract void SetRecoil(RecoilData data);
+
+    /// <summary>No kick left: a new life starts with the view level.</summary>
+    public virtual void Settle() { }
 }
