@@ -5,6 +5,15 @@ namespace OutpostStrike.Bench;
 /// <summary>How far two PNGs of the same size are apart, pixel by pixel.</summary>
 public static class PixelDiff
 {
+    /// <summary>`png-diff A B`: prints how many pixels differ; 0 when none does, 1 otherwise.</summary>
+    public static int Run(string a, string b)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (differ, total, worst) = Compare(a, b);
+        Console.WriteLine($"png-diff: {differ} of {total} pixels differ by more than 2 levels (largest difference {worst}); {a} beside {b}");
+        return differ == 0 ? 0 : 1;
+    }
+
     /// <summary>Pixels whose colour differs by more than <paramref name="tolerance"/> levels in a channel, and the largest difference.</summary>
     public static (int differ, int total, int worst) Compare(string a, string b, int tolerance = 2)
     {

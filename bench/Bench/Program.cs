@@ -21,7 +21,8 @@ return name switch
     "window-level" => WindowLevelBench.Run(args.Length > 1 && int.TryParse(args[1], out int wl) ? wl : 40,
         args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float rs) ? rs : null,
         Array.IndexOf(args, "trace") is int ti and > 0 && ti + 1 < args.Length ? args[ti + 1] : null,
-        Array.IndexOf(args, "shots") is int si and > 0 && si + 1 < args.Length ? args[si + 1] : null),
+        Array.IndexOf(args, "shots") is int si and > 0 && si + 1 < args.Length ? args[si + 1] : null, args.Contains("quick")),
+    "png-diff" when args.Length > 2 => PixelDiff.Run(args[1], args[2]),
     "instancing-check" when args.Length > 1 => InstancingCheck.Run(args[1]),
     "minimal-window" => MinimalWindowCommand.Run(args.Contains("msaa")),
     "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
@@ -39,7 +40,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, start-frame, instancing-check, minimal-window, window-level, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

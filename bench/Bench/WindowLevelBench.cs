@@ -7,11 +7,12 @@ using QV.Scenes;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `window-level [LEVEL] [RENDER_SCALE] [trace FILE]`: a real level (default the team match of level 40, ten bots) drawn in a
+/// `window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick]`: a real level (default the team match of level 40, ten bots) drawn in a
 /// 1280x720 window. First at the game's own 60 frames a second: the mean rate and the 1%-low (the
 /// rate of the slowest hundredth of frames) against the mean. Then uncapped, round after round: the
 /// game's whole frame (engine, 3D and interface) beside the naive peer drawing the same shapes one
-/// call each, in the same window; the ratio of the two per round, and its median.
+/// call each, in the same window, the two and an empty frame taking turns every few frames; the
+/// ratio of the two per round, and its median. `quick` keeps only the side-by-side rounds.
 /// </summary>
 public static class WindowLevelBench
 {
@@ -20,8 +21,9 @@ public static class WindowLevelBench
     private const int PacedBlocks = 3;
     private const int RoundFrames = 120;
     private const int Rounds = 5;
+    private const int BlockFrames = 4;
 
-    public static int Run(int level, float? renderScale = null, string? tracePath = null, string? shotDir = null)
+    public static int Run(int level, float? renderScale = null, string? tracePath = null, string? shotDir = null, bool quick = false)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -35,10 +37,21 @@ public static class WindowLevelBench
         var q = world.App.Quality;
         if (renderScale is float scale) q.Choose(world.Prefs, q.Antialiasing, scale, q.DrawDistance);
         Console.WriteLine($"window-level: level {level}, 1280x720, anti-aliasing {QualitySettings.Describe(q.Antialiasing)}, render scale {q.RenderScale:0.##}, draw distance {q.DrawDistance:0} m");
+        if (shotDir != null) Still(host, world, shotDir);
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
         var naive = new NaiveLevelFrame();
         if (shotDir != null) Shots(host, world, naive, shotDir);
+        if (!quick) PacedRounds(host, world, tracePath);
 
+        SideBySide(host, world, naive, quick);
+        naive.Unload();
+        host.Close();
+        world.Shutdown();
+        return 0;
+    }
+
+    private static void PacedRounds(DesktopHost host, World world, string? tracePath)
+    {
         // At the game's own pace, in blocks taking turns with the window library's own cap, so that
         // both see the same load on the machine.
         var intervals = new double[PacedFrames];
@@ -59,7 +72,10 @@ public static class WindowLevelBench
         Console.WriteLine($"window-level paced by the window library's own cap, in turns with the above: {libraryFps:0.0} fps mean, 1%-low {libraryLow:0.0} fps = {libraryLow / libraryFps:0.00} of the mean");
         PrintPhases(intervals, phases);
         if (tracePath != null) WriteTrace(tracePath, intervals, phases);
+    }
 
+    private static void SideBySide(DesktopHost host, World world, NaiveLevelFrame naive, bool quick)
+    {
         // Uncapped, side by side.
         world.App.TargetFrameRate = 0;
         var game = new List<double>();
@@ -71,25 +87,36 @@ public static class WindowLevelBench
         for (int r = 0; r < Rounds; r++)
         {
             var sum = new double[5];
-            double g = PerFrame(() =>
-            {
-                host.Step();
-                var t = host.LastFrameTiming;
-                sum[0] += t.EngineMs; sum[1] += t.WorldMs; sum[2] += t.UiMs; sum[3] += t.SwapMs; sum[4] += t.AfterMs;
-            });
-            naive.Capture(world);
-            naive.Draw();
             naive.SubmitMs = 0;
-            double p = PerFrame(() => naive.Draw());
-            empty.Add(PerFrame(EmptyFrame));
+            var times = Interleaved(
+                () =>
+                {
+                    host.Step();
+                    var t = host.LastFrameTiming;
+                    sum[0] += t.EngineMs; sum[1] += t.WorldMs; sum[2] += t.UiMs; sum[3] += t.SwapMs; sum[4] += t.AfterMs;
+                },
+                () => naive.Draw(),
+                EmptyFrame,
+                () => naive.Capture(world));
+            double g = times[0], p = times[1];
+            empty.Add(times[2]);
             submitGame.Add(sum[1] / RoundFrames);
             submitPeer.Add(naive.SubmitMs / RoundFrames);
             game.Add(g);
             peer.Add(p);
             ratios.Add(g / p);
             Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
-                              $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}");
+                              $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}; empty frame {times[2]:0.00}");
         }
+        if (!quick) Variants(host, world, naive);
+        Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
+        Console.WriteLine($"window-level an empty frame (clear and present, no shapes): {Median.Of(empty):0.00} ms");
+        Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
+    }
+
+    // The game at each render scale, and with repeated shapes batched instead of instanced.
+    private static void Variants(DesktopHost host, World world, NaiveLevelFrame naive)
+    {
         RenderScales(host, world, naive);
         // The same frames with repeated shapes in the batch instead of instanced calls.
         var batched = new List<double>();
@@ -113,13 +140,6 @@ public static class WindowLevelBench
         }
         Console.WriteLine($"window-level repeated shapes: instanced {Median.Of(instanced):0.00} ms a frame (3D on the CPU {Median.Of(instanced3D):0.00}), " +
                           $"batched {Median.Of(batched):0.00} ms ({Median.Of(batched3D):0.00}); ratio {Median.Of(instanced) / Median.Of(batched):0.00}");
-        Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
-        Console.WriteLine($"window-level an empty frame (clear and present, no shapes): {Median.Of(empty):0.00} ms");
-        Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
-        naive.Unload();
-        host.Close();
-        world.Shutdown();
-        return 0;
     }
 
     // The game's frame at each render scale and the peer's at the full window, in turns under the same load.
@@ -145,6 +165,20 @@ public static class WindowLevelBench
         q.Choose(world.Prefs, aa, kept, distance);
         Console.WriteLine("window-level by render scale (the 3D view drawn smaller and stretched; the peer always at 1280x720): " +
                           string.Join(", ", QualitySettings.RenderScales.Select(x => $"{x:0.##}: game {Median.Of(frames[x]):0.00} ms, ratio to the peer {Median.Of(ratios[x]):0.00}")));
+    }
+
+    // The game's frame at the start of the match with time standing still: the same picture in every
+    // run, so that two builds can be compared pixel by pixel (`png-diff`).
+    private static void Still(DesktopHost host, World world, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        world.Time.TimeScale = 0f;
+        for (int i = 0; i < 3; i++) host.Step();
+        string still = Path.Combine(dir, "still.png");
+        host.RequestScreenshot(still);
+        host.Step();
+        world.Time.TimeScale = 1f;
+        Console.WriteLine($"window-level still shot: {still}");
     }
 
     // The game's frame and the peer's drawing of the same moment, side by side on disk.
@@ -216,6 +250,31 @@ public static class WindowLevelBench
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Gray);
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    // Frames of each side in short blocks taking turns, the order turned round every block, so that
+    // all sides see the same load on the machine and none always follows the same other. Before
+    // each block, `before` runs untimed (the peer takes the world's shapes as they are then).
+    // The mean milliseconds of a frame of each side over RoundFrames frames each.
+    private static double[] Interleaved(Action game, Action peer, Action empty, Action before)
+    {
+        var sides = new[] { game, peer, empty };
+        var total = new double[sides.Length];
+        const int block = BlockFrames;
+        for (int b = 0; b * block < RoundFrames; b++)
+        {
+            before();
+            int frames = Math.Min(block, RoundFrames - b * block);
+            for (int k = 0; k < sides.Length; k++)
+            {
+                int side = (b + k) % sides.Length;
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < frames; i++) sides[side]();
+                total[side] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+        for (int k = 0; k < total.Length; k++) total[k] /= RoundFrames;
+        return total;
     }
 
     private static double PerFrame(Action frame)

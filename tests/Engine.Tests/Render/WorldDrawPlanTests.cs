@@ -171,6 +171,21 @@ public class WorldDrawPlanTests : WorldTest
     }
 
     [Fact]
+    public void Merged_shapes_go_smallest_first_so_the_ground_they_stand_on_is_drawn_last()
+    {
+        // As a level lists them: the ground first, then a lane lying on it (same cell, both very
+        // large), an outer wall, and a crate on a slab.
+        float cell = StaticChunks.CellSize;
+        var ground = Shape("ground", new Vector3(0, -0.5f, 0), isStatic: true, size: new Vector3(cell * 4, 1, cell * 4));
+        var lane = Shape("lane", new Vector3(cell * 0.5f, 0.01f, 0), isStatic: true, size: new Vector3(8, 0.02f, cell * 3.2f));
+        var wall = Shape("wall", new Vector3(0, 2, cell * 2), isStatic: true, size: new Vector3(cell * 4, 4, 1));
+        var slab = Shape("slab", new Vector3(0, 0.02f, 10), isStatic: true, size: new Vector3(14, 0.04f, 14));
+        var crate = Shape("crate", new Vector3(0, 0.5f, 10), isStatic: true);
+        Plan();
+        Assert.Equal(new[] { crate, slab, wall, lane, ground }, Merged());
+    }
+
+    [Fact]
     public void Loose_opaque_shapes_go_nearest_first_and_see_through_ones_farthest_first()
     {
         var glass = new Color(1, 1, 1, 0.5f);

@@ -47,7 +47,35 @@ public sealed class StaticChunk
         }
         Centre = (min + max) * 0.5f;
         Radius = (max - min).Length() * 0.5f;
+        SmallestFirst();
     }
+
+    // The mesh draws its members in list order: small ones first, so that the big ones they stand on
+    // or in front of (floors, the ground) come last and their hidden pixels fail the depth test
+    // instead of being shaded twice. Stable (insertion), so shapes of one size keep the scene's order.
+    private void SmallestFirst()
+    {
+        var list = MembersList;
+        if (_reach.Length < list.Count) _reach = new float[Math.Max(list.Count, _reach.Length * 2)];
+        for (int i = 0; i < list.Count; i++) _reach[i] = Reach(list[i]);
+        for (int i = 1; i < list.Count; i++)
+        {
+            var m = list[i];
+            float reach = _reach[i];
+            int at = i;
+            for (; at > 0 && _reach[at - 1] > reach; at--)
+            {
+                list[at] = list[at - 1];
+                _reach[at] = _reach[at - 1];
+            }
+            list[at] = m;
+            _reach[at] = reach;
+        }
+    }
+
+    private float[] _reach = new float[8];
+
+    private static float Reach(in Member m) => ViewFrustum.Bounds(m.World, StaticChunks.BoxOf(m.Kind, m.Size)).radius;
 }
 
 /// <summary>

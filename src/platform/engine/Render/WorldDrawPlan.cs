@@ -34,7 +34,7 @@ public sealed class WorldDrawPlan
     public float Near { get; private set; }
     public float Far { get; private set; }
 
-    /// <summary>Static chunks in view, nearest first, then those of very large shapes (behind most of the view).</summary>
+    /// <summary>Static chunks in view, nearest first, then those of very large shapes (behind most of the view), smallest first.</summary>
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     public ReadOnlySpan<Item> Opaque => _opaque.AsSpan(0, OpaqueCount);
     public ReadOnlySpan<Item> Transparent => _transparent.AsSpan(0, TransparentCount);
@@ -89,7 +89,10 @@ public sealed class WorldDrawPlan
             if (!frustum.MayShow(c.Centre, c.Radius)) continue;
             if (c.Large)
             {
-                _largeChunks.Add(c);
+                // The smallest first: the ground, under everything, goes last.
+                int last = _largeChunks.Count;
+                while (last > 0 && _largeChunks[last - 1].Radius > c.Radius) last--;
+                _largeChunks.Insert(last, c);
                 continue;
             }
             // Insertion by depth: a handful of chunks a frame.
