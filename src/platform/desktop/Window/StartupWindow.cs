@@ -22,7 +22,10 @@ internal sealed class StartupWindow
         try
         {
             if (!File.Exists(_path)) return false;
-            string line = File.ReadLines(_path).FirstOrDefault()?.Trim() ?? "";
+            // One short line, read whole: cheaper than a line reader this early in the start.
+            string text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(_path));
+            int end = text.IndexOf('\n');
+            string line = (end < 0 ? text : text[..end]).Trim();
             _noted = line == On ? true : line == Off ? false : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _noted = null; }
