@@ -35,6 +35,7 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         base.Awake();
         foreach (var weapon in BotWeapons) zt_GunIcons.For(weapon.Kind, null);
         for (int left = 0; left < 10; left++) CountdownText(left, 0f);
+        _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
     }
 
     public bool Shown => content != null && content.activeSelf;
@@ -61,6 +62,9 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         view.levelIcon = zt_UiKit.Paint(zt_UiKit.Box("LevelIcon", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(30, 30)), zt_UiKit.Accent, UiShape.Circle);
         view.respawnCountdown = zt_UiKit.Label(zt_UiKit.Box("RespawnCountdown", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(240, 30)),
             "", 22, zt_UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+        // Room for a gun's name and a health line, which are written in the labels' own characters.
+        view.GunNameText.ReserveChars(32);
+        view.KillerHealthText.ReserveChars(19);
         view.content = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
@@ -100,13 +104,15 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
 
     // The line under a killer's name is made again only for another killer.
     private string? _spectatingFor;
-    private string _spectatingLine = "";
+    private string _spectatingLine = "", _spectatingHead = "";
 
     private string SpectatingLine(string killer)
     {
         if (killer != _spectatingFor)
         {
-            _spectatingLine = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), killer);
+            if (_spectatingHead.Length == 0)
+                _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
+            _spectatingLine = string.Concat(_spectatingHead, killer);
             _spectatingFor = killer;
         }
         return _spectatingLine;
