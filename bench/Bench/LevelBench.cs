@@ -20,8 +20,8 @@ namespace OutpostStrike.Bench;
 /// </summary>
 public static class LevelBench
 {
-    private const int WarmUpSeconds = 8;
-    private const int MeasuredFrames = 10_000;
+    internal const int WarmUpSeconds = 8;
+    internal const int MeasuredFrames = 10_000;
     private const float FrameSeconds = 1f / 60f;
 
     public static int Run(bool trace = false)
@@ -60,13 +60,13 @@ public static class LevelBench
     private static string LevelName(int level) =>
         level >= StaticValues.TdmFirstLevel ? $"team match, level {level}" : $"mission, level {level}";
 
-    private static void DeleteScratch()
+    internal static void DeleteScratch()
     {
         try { Directory.Delete(ScratchDir, recursive: true); }
         catch (IOException) { }
     }
 
-    private sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots, int Deaths = 0, int Respawns = 0);
+    internal sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots, int Deaths = 0, int Respawns = 0);
 
     private const int DeathEveryFrames = 600;
 
@@ -76,8 +76,7 @@ public static class LevelBench
         double ratio = FrameSeconds * 1000.0 / Math.Max(f.Percentile(50), 1e-9);
         Console.WriteLine($"{name}: {r.Bots} active bots, frame median {f.Percentile(50):0.000} ms, mean {f.Mean:0.000} ms, " +
                           $"95th percentile {f.Percentile(95):0.000} ms, max {f.Max:0.000} ms; {ratio:0}x real time (target 50x)");
-        Console.WriteLine($"{name}: allocated per frame over {r.Stats.AllocationFrames} frames: mean {r.Stats.MeanBytesPerFrame:0.0} B, " +
-                          $"max {r.Stats.MaxBytesPerFrame} B, {r.Stats.AllocatingFrames} frames allocating (target 0 B mean and max)");
+        Console.WriteLine(AllocationFigures.Line(name, r.Stats));
     }
 
     private static readonly string ScratchDir = Path.Combine(Path.GetTempPath(), $"outpost-level-bench-{Environment.ProcessId}");
@@ -94,22 +93,34 @@ public static class LevelBench
         FirebaseManager.Instance.InstantiateFirebase();
     }
 
-    private static Result Measure(int level, bool trace, bool practice = false)
+    /// <summary>A world with the game's scenes and services, set to play the level on "Easy"; nothing loaded yet.</summary>
+    internal static World CreateWorld(int level)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
         SceneTable.RegisterAll(world.Scenes);
-        var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
         StartServices(level);
         PlayerPrefs.SetInt(StoredKeys.LevelSelected, level);
         PlayerPrefs.SetString(StoredKeys.Difficulty, "Easy");
+        return world;
+    }
+
+    internal static void LoadLevel(World world, int level) =>
+        world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
+
+    internal static int AliveBots() => Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
+
+    internal static Result Measure(int level, bool trace, bool practice = false)
+    {
+        var world = CreateWorld(level);
+        var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
         if (practice)
         {
             // Long enough that the round does not end within the measured frames.
             PracticeMatch.Next = new PracticeMatch(GameMode.TDM, Goal: 10_000, TimeLimitSeconds: 3600);
             world.Scenes.LoadNow(SceneTable.Practice);
         }
-        else world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
+        else LoadLevel(world, level);
         host.Advance(WarmUpSeconds);
         var manager = Component.FindObjectOfType<zt_BotManager>();
         var spawner = zt_PlayerSpawner.Current;
@@ -125,7 +136,7 @@ public static class LevelBench
             if (practice && i % DeathEveryFrames == DeathEveryFrames / 2 && KillPlayer(manager)) deaths++;
             world.RunFrame(FrameSeconds);
             stats.EndFrame();
-            if (i == MeasuredFrames / 2) bots = Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
+            if (i == MeasuredFrames / 2) bots = AliveBots();
         }
         World.StepProbe = null;
         if (probe != null)

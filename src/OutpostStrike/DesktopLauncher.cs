@@ -31,12 +31,13 @@ public static class DesktopLauncher
         host.Options.BeforeFrame = h =>
         {
             if (measuring) stats.EndFrame();
+            if (runner != null && !runner.BeforeFrame()) world!.App.Quit();
+            // The frame's figures count the sound as part of the frame; the input script is no part of the game.
+            stats.BeginFrame();
+            measuring = true;
             // The sound device opens once the first frame is on screen; until then the world's sound moves on by frame time.
             if (h.FrameCount > 0) audio ??= new RaylibAudioOutput();
             audio?.Update();
-            if (runner != null && !runner.BeforeFrame()) world!.App.Quit();
-            stats.BeginFrame();
-            measuring = true;
         };
         try
         {

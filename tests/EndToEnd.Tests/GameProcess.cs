@@ -29,7 +29,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game in a window: on the current display, or under a virtual one when there is none.</summary>
-    public Result RunWindow(params string[] args)
+    public Result RunWindow(params string[] args) => RunWindowOf(GameDll, args);
+
+    /// <summary>Another program built beside the tests (its dll), run in a window as the game is.</summary>
+    public Result RunWindowOf(string program, params string[] args)
     {
         string[]? launcher = null;
         if (!HasDisplay)
@@ -37,19 +40,19 @@ public sealed class GameProcess : IDisposable
             Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need an X display or xvfb-run (apt-get install xvfb)");
             launcher = new[] { "/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24 -noreset" };
         }
-        var result = Run(args, launcher: launcher);
+        var result = Run(args, launcher: launcher, program: program);
         // A virtual display can be briefly unreachable: its number taken by another server starting at
         // the same moment, or the server resetting after its last client left. Try once more.
         if (result.ExitCode != 0 && (result.Stdout + result.Stderr).Contains("Failed to open display"))
         {
             Thread.Sleep(500);
-            result = Run(args, launcher: launcher);
+            result = Run(args, launcher: launcher, program: program);
         }
         return result;
     }
 
     public Result Run(IEnumerable<string> args, int timeoutSeconds = 120, string[]? launcher = null,
-        Dictionary<string, string?>? environment = null)
+        Dictionary<string, string?>? environment = null, string? program = null)
     {
         var psi = new ProcessStartInfo(launcher?[0] ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment ?? new())
@@ -59,7 +62,7 @@ public sealed class GameProcess : IDisposable
             foreach (string a in launcher.Skip(1)) psi.ArgumentList.Add(a);
             psi.ArgumentList.Add("dotnet");
         }
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(program ?? GameDll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (string a in args) psi.ArgumentList.Add(a);

@@ -47,6 +47,17 @@ public class WindowTests : IDisposable
         Assert.True(image.ColourCount(image.Whole) > 500, "the last frame is not the drawn scene");
     }
 
+    [Fact]
+    public void Window_frames_allocate_nothing_once_warm_as_shapes_come_nearer_change_colour_and_a_circle_first_shows()
+    {
+        // The child draws in the desktop host: round shapes drawn as instances go from coarse to fine
+        // detail, their colours change every frame, and the interface draws its first circle.
+        string child = Path.Combine(AppContext.BaseDirectory, "Desktop.AllocationChild.dll");
+        var r = _game.RunWindowOf(child);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("allocated 0 bytes in 240 frames", r.Stdout);
+    }
+
     public void Dispose() => _game.Dispose();
 }
 

@@ -49,6 +49,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
+    /// <summary>Every call of the window library is bound; they are bound beside the game after its first frame.</summary>
+    public static bool NativeCallsBound => NativeBindings.Done;
     /// <summary>Where the last frame's time went.</summary>
     public FrameTiming LastFrameTiming => _frameClock.Last;
 
@@ -189,6 +191,8 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
+        // After the first frame, so that the start does not wait for it.
+        if (FrameCount == 1) NativeBindings.StartBinding();
         if (world.Scenes.ActiveIndex != _paceScene)
         {
             _paceScene = world.Scenes.ActiveIndex;

@@ -13,17 +13,20 @@ internal sealed unsafe class InstancedShapes
     /// <summary>Fewer copies than this go through the batch instead.</summary>
     public const int MinCopies = 3;
 
-    private sealed class Group
+    private struct Group
     {
-        public UnitGeometry Unit = null!;
+        public UnitGeometry Unit;
         public Raylib_cs.Color Color;
-        public Matrix4x4[] Models = new Matrix4x4[8];
-        public int Counted, Filled;
+        public int Counted, Filled, First;
     }
 
-    private readonly Dictionary<(UnitGeometry, uint), Group> _groups = new();
-    private readonly List<Group> _used = new();
-    private readonly Dictionary<UnitGeometry, Mesh> _meshes = new();
+    // This frame's groups, found by mesh and colour, and the matrices of all their copies, each
+    // group's in one run. There are never more groups or copies than shapes, so once sized for the
+    // frame's shapes nothing is made however the meshes and colours change.
+    private readonly Dictionary<(UnitGeometry, uint), int> _index = new();
+    private Group[] _groups = new Group[64];
+    private Matrix4x4[] _models = new Matrix4x4[64];
+    private int _groupCount, _modelCount;
     private readonly LitFogShader _shader;
     private Material _material;
 
@@ -36,74 +39,67 @@ internal sealed unsafe class InstancedShapes
 
     public bool Available => _shader.Compiled;
 
-    public void Begin()
+    /// <summary>Starts a frame of at most <paramref name="shapes"/> shapes.</summary>
+    public void Begin(int shapes)
     {
-        foreach (var g in _used) g.Counted = g.Filled = 0;
-        _used.Clear();
+        Array.Clear(_groups, 0, _groupCount);
+        _groupCount = _modelCount = 0;
+        _index.Clear();
+        if (_groups.Length >= shapes) return;
+        int size = Math.Max(shapes, _groups.Length * 2);
+        _groups = new Group[size];
+        _models = new Matrix4x4[size];
+        _index.EnsureCapacity(size);
     }
 
     /// <summary>First pass over the frame's shapes: how many of each mesh and colour there are.</summary>
     public void Count(UnitGeometry unit, Raylib_cs.Color color)
     {
-        var g = GroupOf(unit, color);
-        if (g.Counted++ == 0) _used.Add(g);
+        var key = (unit, Rgba(color));
+        if (!_index.TryGetValue(key, out int g))
+        {
+            g = _groupCount++;
+            _index[key] = g;
+            _groups[g] = new Group { Unit = unit, Color = color, First = -1 };
+        }
+        _groups[g].Counted++;
     }
 
     /// <summary>Second pass: keeps the shape for an instanced call when its group is big enough; false leaves it to the batch.</summary>
     public bool Take(UnitGeometry unit, in Matrix4x4 gpuModel, Raylib_cs.Color color)
     {
-        var g = GroupOf(unit, color);
-        if (!Available || g.Counted < MinCopies) return false;
-        if (g.Models.Length < g.Counted) g.Models = new Matrix4x4[Math.Max(g.Counted, g.Models.Length * 2)];
-        g.Models[g.Filled++] = gpuModel;
+        if (!Available || !_index.TryGetValue((unit, Rgba(color)), out int i)) return false;
+        ref var g = ref _groups[i];
+        if (g.Counted < MinCopies) return false;
+        if (g.First < 0)
+        {
+            g.First = _modelCount;
+            _modelCount += g.Counted;
+        }
+        _models[g.First + g.Filled++] = gpuModel;
         return true;
     }
 
     public void Draw(DrawCounter counter)
     {
-        foreach (var g in _used)
+        for (int i = 0; i < _groupCount; i++)
         {
+            ref readonly var g = ref _groups[i];
             if (g.Filled == 0) continue;
-            var mesh = MeshOf(g.Unit);
+            var mesh = g.Unit.Uploaded();
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Color;
-            fixed (Matrix4x4* models = g.Models) Raylib.DrawMeshInstanced(mesh, _material, models, g.Filled);
+            fixed (Matrix4x4* models = &_models[g.First]) Raylib.DrawMeshInstanced(mesh, _material, models, g.Filled);
             counter.Mesh(mesh.VertexCount * g.Filled, mesh.TriangleCount * g.Filled);
         }
     }
 
-    private Group GroupOf(UnitGeometry unit, Raylib_cs.Color color)
-    {
-        uint rgba = (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
-        if (!_groups.TryGetValue((unit, rgba), out var g)) _groups[(unit, rgba)] = g = new Group { Unit = unit, Color = color };
-        return g;
-    }
-
-    private Mesh MeshOf(UnitGeometry unit)
-    {
-        if (_meshes.TryGetValue(unit, out var mesh)) return mesh;
-        int nv = unit.Positions.Length, ni = unit.Indices.Length;
-        mesh = new Mesh
-        {
-            VertexCount = nv,
-            TriangleCount = ni / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(nv * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(nv * 3 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(ni * sizeof(ushort))),
-        };
-        fixed (Vector3* p = unit.Positions) Buffer.MemoryCopy(p, mesh.Vertices, nv * 12L, nv * 12L);
-        fixed (Vector3* n = unit.Normals) Buffer.MemoryCopy(n, mesh.Normals, nv * 12L, nv * 12L);
-        fixed (ushort* i = unit.Indices) Buffer.MemoryCopy(i, mesh.Indices, ni * 2L, ni * 2L);
-        Raylib.UploadMesh(ref mesh, false);
-        _meshes[unit] = mesh;
-        return mesh;
-    }
+    private static uint Rgba(Raylib_cs.Color color) => (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
 
     public void Unload()
     {
-        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
-        _groups.Clear();
-        _used.Clear();
+        Array.Clear(_groups, 0, _groupCount);
+        _groupCount = _modelCount = 0;
+        _index.Clear();
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(_material);
     }

@@ -20,20 +20,23 @@ internal sealed unsafe class PrimitiveMeshes
     private readonly Mesh[] _sphere = new Mesh[3], _cylinder = new Mesh[3], _cone = new Mesh[3];
     private Material _material;
     private readonly Dictionary<(int, ShapeDetail), Mesh> _capsules = new();
+    private readonly UnitGeometryCache _geometry;
 
     // Meshes from the generator: cube and sphere centred, unit across; cylinder and cone stand on
     // y = 0 and reach y = 1; the plane lies in x-z, unit across.
     private static readonly Matrix4x4 StandingToCentred = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
-    public PrimitiveMeshes(Shader shader)
+    /// <summary>Each mesh's welded geometry goes into <paramref name="geometry"/> as the mesh is made, not when first drawn.</summary>
+    public PrimitiveMeshes(Shader shader, UnitGeometryCache geometry)
     {
-        _cube = Raylib.GenMeshCube(1, 1, 1);
-        _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _geometry = geometry;
+        _cube = Welded(Raylib.GenMeshCube(1, 1, 1));
+        _plane = Welded(Raylib.GenMeshPlane(1, 1, 1, 1));
         for (int d = 0; d < 3; d++)
         {
-            _sphere[d] = Raylib.GenMeshSphere(0.5f, SphereCuts[d].rings, SphereCuts[d].slices);
-            _cylinder[d] = RoundMeshes.Cylinder(RoundSlices[d]);
-            _cone[d] = RoundMeshes.Cone(RoundSlices[d]);
+            _sphere[d] = Welded(Raylib.GenMeshSphere(0.5f, SphereCuts[d].rings, SphereCuts[d].slices));
+            _cylinder[d] = Welded(RoundMeshes.Cylinder(RoundSlices[d]));
+            _cone[d] = Welded(RoundMeshes.Cone(RoundSlices[d]));
         }
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
@@ -72,9 +75,13 @@ internal sealed unsafe class PrimitiveMeshes
         int key = (int)MathF.Round((size.Y - cap) / cap * 20f);
         if (!_capsules.TryGetValue((key, detail), out var mesh))
         {
-            var cuts = CapsuleCuts[(int)detail];
-            mesh = CapsuleMesh.Build(key / 20f, cuts.slices, cuts.capRings);
-            _capsules[(key, detail)] = mesh;
+            // All levels of detail of a new ratio at once, so that a capsule coming nearer makes nothing.
+            for (int d = 0; d < CapsuleCuts.Length; d++)
+            {
+                var cuts = CapsuleCuts[d];
+                _capsules[(key, (ShapeDetail)d)] = Welded(CapsuleMesh.Build(key / 20f, cuts.slices, cuts.capRings));
+            }
+            mesh = _capsules[(key, detail)];
         }
         // The mesh is one unit wide and (body + 1) tall.
         local = Matrix4x4.CreateScale(size.X, size.Y / (key / 20f + 1f), size.Z);
@@ -82,6 +89,12 @@ internal sealed unsafe class PrimitiveMeshes
     }
 
     public Material Material => _material;
+
+    private Mesh Welded(Mesh mesh)
+    {
+        _geometry.Of(mesh);
+        return mesh;
+    }
 
     private void Submit(Mesh mesh, in Matrix4x4 local, in Matrix4x4 world, DrawCounter counter)
     {

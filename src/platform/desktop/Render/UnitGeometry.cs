@@ -12,6 +12,8 @@ internal sealed class UnitGeometry
     public Vector3[] Positions = Array.Empty<Vector3>();
     public Vector3[] Normals = Array.Empty<Vector3>();
     public ushort[] Indices = Array.Empty<ushort>();
+    private Mesh _uploaded;
+    private bool _isUploaded;
 
     public static unsafe UnitGeometry From(in Mesh unit)
     {
@@ -40,6 +42,35 @@ internal sealed class UnitGeometry
         g.Positions = positions.ToArray();
         g.Normals = normals.ToArray();
         return g;
+    }
+
+    /// <summary>The geometry as a GPU mesh of its own (instanced calls draw it), uploaded when first asked for; <see cref="Unload"/> frees it.</summary>
+    public unsafe Mesh Uploaded()
+    {
+        if (_isUploaded) return _uploaded;
+        int nv = Positions.Length, ni = Indices.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = nv,
+            TriangleCount = ni / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(nv * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(nv * 3 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(ni * sizeof(ushort))),
+        };
+        fixed (Vector3* p = Positions) Buffer.MemoryCopy(p, mesh.Vertices, nv * 12L, nv * 12L);
+        fixed (Vector3* n = Normals) Buffer.MemoryCopy(n, mesh.Normals, nv * 12L, nv * 12L);
+        fixed (ushort* i = Indices) Buffer.MemoryCopy(i, mesh.Indices, ni * 2L, ni * 2L);
+        Raylib.UploadMesh(ref mesh, false);
+        _uploaded = mesh;
+        _isUploaded = true;
+        return mesh;
+    }
+
+    public void Unload()
+    {
+        if (!_isUploaded) return;
+        Raylib.UnloadMesh(_uploaded);
+        _isUploaded = false;
     }
 
     /// <summary>
@@ -74,5 +105,10 @@ internal sealed class UnitGeometryCache
         return g;
     }
 
-    public void Clear() => _byMesh.Clear();
+    /// <summary>Forgets every geometry and frees their GPU copies.</summary>
+    public void Clear()
+    {
+        foreach (var g in _byMesh.Values) g.Unload();
+        _byMesh.Clear();
+    }
 }

@@ -28,7 +28,7 @@ internal sealed class WorldRenderer
 
         public Gpu()
         {
-            Meshes = new PrimitiveMeshes(Shader.Shader);
+            Meshes = new PrimitiveMeshes(Shader.Shader, Geometry);
             Chunks = new ChunkMeshes(Meshes, Geometry);
             Instanced = new InstancedShapes(InstancedShader);
         }
@@ -140,7 +140,7 @@ internal sealed class WorldRenderer
         var gpu = _gpu!;
         var opaque = _plan.Opaque;
         if (_solid.Length < opaque.Length) _solid = new Solid[Math.Max(opaque.Length, _solid.Length * 2)];
-        gpu.Instanced.Begin();
+        gpu.Instanced.Begin(opaque.Length);
         for (int i = 0; i < opaque.Length; i++)
         {
             var s = opaque[i].Shape;
@@ -151,7 +151,7 @@ internal sealed class WorldRenderer
             solid.Unit = gpu.Geometry.Of(unit);
             solid.Model = DrawSpace.Model(local, opaque[i].World);
             solid.Color = DrawSpace.ToRaylib(s.Color);
-            gpu.Instanced.Count(solid.Unit, solid.Color);
+            if (Instancing) gpu.Instanced.Count(solid.Unit, solid.Color);
         }
         _batch.Begin(gpu.Meshes.Material, counter);
         for (int i = 0; i < opaque.Length; i++)
