@@ -84,7 +84,11 @@ public sealed class DesktopHost : IDisposable
         // One thread started from here, which starts the other: a start waits for the thread to run.
         var beside = BesideThread.Start(() =>
         {
-            fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
+            fontStart = BesideThread.Start(() =>
+            {
+                fonts = FontSet.Load(fontsFile);
+                OsInputReader.Prepare();
+            }, "fonts");
             alongside?.Invoke();
         }, alongside != null ? "world start" : "font start");
         try
