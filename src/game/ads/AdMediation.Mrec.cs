@@ -112,12 +112,33 @@ public sealed partial class AdMediation
         }
     }
 
+    // The failed view is asked again as it is, still requested and with its handlers, rather than
+    // destroyed and made anew at every retry.
     public void MREC_OnMrecAdLoadFailed(LoadAdError error)
     {
-        isRequestedMrecAdmob = false;
         IsLoadedMrecAdmob = false;
-        DestroyMrecAd();
-        RequestMrecAdAdmob();
+        isMrecAdmobShowed = false;
+        var view = mrecViewAdmob;
+        if (view == null || view.IsDestroyed)
+        {
+            isRequestedMrecAdmob = false;
+            RequestMrecAdAdmob();
+            return;
+        }
+        isRequestedMrecAdmob = true;
+        _mrecToRetry = view;
+        QueueOnMainThread(_retryMrecLoad ??= RetryMrecLoad);
+    }
+
+    private BannerView? _mrecToRetry;
+    private Action? _retryMrecLoad;
+
+    private void RetryMrecLoad()
+    {
+        var view = _mrecToRetry;
+        _mrecToRetry = null;
+        if (view == null || !ReferenceEquals(view, mrecViewAdmob)) return;
+        view.LoadAd(CreateAdRequest());
     }
 
     public void MREC_OnMrecAdPaid(AdValue adValue) => PrintStatus("MRec Ad Paid");

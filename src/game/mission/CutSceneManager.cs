@@ -13,7 +13,14 @@ public sealed class CutSceneManager : Component
     /// <summary>Pause between the loading screen coming up and the load starting.</summary>
     public const float LoadingScreenLead = 0.5f;
 
-    protected override void Start() => Invoke(nameof(StartLoading), WaitTime);
+    protected override void Start()
+    {
+        Invoke(nameof(StartLoading), WaitTime);
+        // Binds the later call now, as the scene starts, so the frame the loading screen comes up
+        // looks nothing up; the cancelled call is kept and taken back by StartLoading's.
+        Invoke(nameof(loadLevelFun), WaitTime + LoadingScreenLead);
+        CancelInvoke(nameof(loadLevelFun));
+    }
 
     public void StartLoading()
     {

@@ -55,15 +55,16 @@ public class BannerAndMrecTests : AdsWorldTest
     {
         Network.FillRate = 0;
         StartAds(waitForPreload: false);
-        var views = new HashSet<BannerView>();
         Ads.ShowMREC();
-        for (int i = 0; i < 60 * 6; i++)
-        {
-            if (Mediation.mrecViewAdmob != null) views.Add(Mediation.mrecViewAdmob);
-            Frames();
-        }
-        Assert.InRange(views.Count, 5, 7); // one attempt per second of network latency
-        Assert.All(views.Where(v => v != Mediation.mrecViewAdmob), v => Assert.True(v.IsDestroyed));
+        Assert.True(RunUntil(() => Mediation.mrecViewAdmob != null, 1));
+        var view = Mediation.mrecViewAdmob!;
+        int failures = 0;
+        view.OnBannerAdLoadFailed += _ => failures++;
+        Seconds(6);
+        Assert.InRange(failures, 5, 7); // one attempt per second of network latency
+        Assert.Same(view, Mediation.mrecViewAdmob);
+        Assert.Same(view, Assert.Single(AdNetwork.Banners));
+        Assert.False(view.IsVisible);
 
         Ads.HideMREC();
         Network.FillRate = 1;
