@@ -110,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         _startupWindow?.Note(WantsMultisample(world.App));
         _pace.Settle();
         _fonts = fonts!;
+        // A window opened again mid-run makes its other sizes at once; a first one after its first frame.
+        if (FrameCount > 0) _fonts.RasteriseRestBeside();
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
@@ -177,6 +179,7 @@ public sealed class DesktopHost : IDisposable
         _pad.Read(world.Input.Pad);
         RunHook();
 
+        _fonts?.UploadRasterisedAhead();
         _lastFrame = false;
         _drew = false;
         float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
@@ -191,8 +194,12 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
-        // After the first frame, so that the start does not wait for it.
-        if (FrameCount == 1) NativeBindings.StartBinding();
+        // After the first frame, so that the start does not wait for them.
+        if (FrameCount == 1)
+        {
+            NativeBindings.StartBinding();
+            _fonts?.RasteriseRestBeside();
+        }
         if (world.Scenes.ActiveIndex != _paceScene)
         {
             _paceScene = world.Scenes.ActiveIndex;
