@@ -81,6 +81,7 @@ public static class WindowLevelBench
         var game = new List<double>();
         var peer = new List<double>();
         var ratios = new List<double>();
+        var aboveRatios = new List<double>();
         var empty = new List<double>();
         var submitGame = new List<double>();
         var submitPeer = new List<double>();
@@ -105,12 +106,16 @@ public static class WindowLevelBench
             game.Add(g);
             peer.Add(p);
             ratios.Add(g / p);
+            aboveRatios.Add((g - times[2]) / (p - times[2]));
             Console.WriteLine($"window-level round {r + 1}: game {g:0.00} ms a frame ({world.RenderStats.DrawCalls} draw calls), naive peer {p:0.00} ms ({naive.ShapeCount} shapes, one call each); ratio {g / p:0.00}; " +
                               $"game = engine {sum[0] / RoundFrames:0.00} + 3D {sum[1] / RoundFrames:0.00} + UI {sum[2] / RoundFrames:0.00} + swap {sum[3] / RoundFrames:0.00} + after {sum[4] / RoundFrames:0.00}; empty frame {times[2]:0.00}");
         }
         if (!quick) Variants(host, world, naive);
         Console.WriteLine($"window-level 3D handed to the GPU (CPU side, before the swap): game {Median.Of(submitGame):0.00} ms, naive peer {Median.Of(submitPeer):0.00} ms; ratio {Median.Of(submitGame) / Median.Of(submitPeer):0.00}");
         Console.WriteLine($"window-level an empty frame (clear and present, no shapes): {Median.Of(empty):0.00} ms");
+        // The present costs both the same and swings with the load on the machine (the window
+        // server is another process); what each side draws on top of it is steadier.
+        Console.WriteLine($"window-level above the empty frame: game {Median.Of(game) - Median.Of(empty):0.00} ms, naive peer {Median.Of(peer) - Median.Of(empty):0.00} ms; ratio {Median.Of(aboveRatios):0.00}");
         Console.WriteLine($"window-level median: game {Median.Of(game):0.00} ms a frame, naive peer {Median.Of(peer):0.00} ms; ratio {Median.Of(ratios):0.00} (target <= 0.50)");
     }
 

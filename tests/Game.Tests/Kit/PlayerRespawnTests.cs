@@ -24,6 +24,10 @@ public sealed class PlayerRespawnTests : KitTest
     {
         KitScene.Floor();
         new GameObject("Match") { tag = zt_ILevelEvents.Tag }.AddComponent<OnlineMatchEvents>();
+        // As in a match, a death shows the killer until the respawn.
+        var manager = new GameObject("GameManager").AddComponent<zt_GameManager>();
+        manager.RespawnTime = OnlineMatchScene.RespawnSeconds;
+        manager.KillCam = zt_KillCam.Create();
         zt_HUD.Build();
         JoinOfflineRoom();
         Spawner = KitScene.Spawner(Vector3.Zero, startWeaponId);
@@ -94,5 +98,23 @@ public sealed class PlayerRespawnTests : KitTest
 
         Assert.Equal(carried, Guns.Carried.Count);
         Assert.Equal(5, Guns.CurrentInfo!.Id);
+    }
+
+    [Fact]
+    public void Dying_and_coming_back_in_the_same_body_allocates_nothing_after_the_first_time()
+    {
+        BuildMatch();
+        Die();
+        Seconds(OnlineMatchScene.RespawnSeconds + 0.2);
+        Seconds(Health.SpawnProtectionTime + 0.1);
+        Assert.True(zt_KillCamUIBase.Instance is zt_KillCamUI, "the HUD's kill camera panel");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Die();
+        Seconds(OnlineMatchScene.RespawnSeconds + 0.2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Health.IsAlive);
+        Assert.Equal(0, bytes);
     }
 }

@@ -134,8 +134,25 @@ internal sealed class WorldRenderer
     private float _focalPixels;
 
     // Loose opaque shapes go first (mostly small and near: the player's gun, bodies), then the
-    // chunks nearest first, the ground and outer walls last; then the see-through shapes.
+    // chunks nearest first, the ground and outer walls last; then the see-through shapes. Opaque
+    // ones are drawn with blending off: their alpha is 1, so the picture is the same, and the
+    // renderer need not read back every pixel it writes.
     private void DrawShapes(DrawCounter counter)
+    {
+        Rlgl.DisableColorBlend();
+        try
+        {
+            DrawOpaque(counter);
+        }
+        finally
+        {
+            Rlgl.EnableColorBlend();
+        }
+        foreach (ref readonly var item in _plan.Transparent)
+            DrawAlone(item, counter, ShapeDetails.For(item.Shape.Kind, item.Shape.Size, item.World, _plan.Frustum.Eye, _focalPixels));
+    }
+
+    private void DrawOpaque(DrawCounter counter)
     {
         var gpu = _gpu!;
         var opaque = _plan.Opaque;
@@ -165,8 +182,6 @@ internal sealed class WorldRenderer
         gpu.Instanced.Draw(counter);
         var chunks = _plan.Chunks;
         for (int i = 0; i < chunks.Count; i++) gpu.Chunks.Draw(chunks[i], counter);
-        foreach (ref readonly var item in _plan.Transparent)
-            DrawAlone(item, counter, ShapeDetails.For(item.Shape.Kind, item.Shape.Size, item.World, _plan.Frustum.Eye, _focalPixels));
     }
 
     private void DrawAlone(in WorldDrawPlan.Item item, DrawCounter counter, ShapeDetail detail)

@@ -17,6 +17,8 @@ public static class zt_Combatants
     {
         public readonly List<zt_Combatant> Registered = new();
         public zt_Combatant? Player;
+        // The player's entry of its last life: a body kept for the next life comes back with it.
+        public zt_Combatant? LastPlayer;
         public float NextPlayerSearch = float.NegativeInfinity;
         // The living enemies of each team, made once a frame for every bot that looks.
         public readonly List<zt_Combatant>[] Enemies = { new(), new(), new(), new() };
@@ -119,7 +121,7 @@ public static class zt_Combatants
         if (known != null && known.IsAlive && (fromManager == null || fromManager == known.Root)) return;
         if (fromManager != null && fromManager != known?.Root)
         {
-            s.Player = MakePlayer(fromManager);
+            s.Player = PlayerEntry(s, fromManager);
             if (s.Player != null) return;
         }
         if (known != null && !known.IsAlive) s.Player = null;
@@ -127,7 +129,15 @@ public static class zt_Combatants
         if (now < s.NextPlayerSearch) return;
         s.NextPlayerSearch = now + PlayerSearchInterval;
         var tagged = GameObject.FindWithTag(PlayerTag);
-        if (tagged != null && tagged != s.Player?.Root) s.Player = MakePlayer(tagged) ?? s.Player;
+        if (tagged != null && tagged != s.Player?.Root) s.Player = PlayerEntry(s, tagged) ?? s.Player;
+    }
+
+    private static zt_Combatant? PlayerEntry(State s, GameObject root)
+    {
+        if (s.LastPlayer is { } last && last.Root == root && last.IsAlive) return last;
+        var made = MakePlayer(root);
+        if (made != null) s.LastPlayer = made;
+        return made;
     }
 
     private static zt_Combatant? MakePlayer(GameObject root)

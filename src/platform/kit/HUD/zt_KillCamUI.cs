@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Korvax.Runtime.AI;
@@ -24,8 +23,20 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     private const string DeadMark = "(die)";
     /// <summary>Screen pixels per canvas unit of the spectating line, at the 1280 × 720 design size.</summary>
     public const float SpectatingScale = 2f;
-    private Coroutine? _countdown;
+    // The countdown, stepped from Update: a timed sequence would be made anew at every death.
+    private bool _counting;
+    private float _countdownSeconds, _countdownDone;
+    private int _countdownFrame = -1;
     private readonly string[] _countdownTexts = new string[100];
+
+    // The bots' gun pictures and the countdown's texts are made with the panel, not at the first death.
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var weapon in BotWeapons) zt_GunIcons.For(weapon.Kind, null);
+        for (int left = 0; left < 10; left++) CountdownText(left, 0f);
+        _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
+    }
 
     public bool Shown => content != null && content.activeSelf;
 
@@ -51,6 +62,9 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         view.levelIcon = zt_UiKit.Paint(zt_UiKit.Box("LevelIcon", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(30, 30)), zt_UiKit.Accent, UiShape.Circle);
         view.respawnCountdown = zt_UiKit.Label(zt_UiKit.Box("RespawnCountdown", panel, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 14), new Vector2(240, 30)),
             "", 22, zt_UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+        // Room for a gun's name and a health line, which are written in the labels' own characters.
+        view.GunNameText.ReserveChars(32);
+        view.KillerHealthText.ReserveChars(19);
         view.content = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
@@ -60,7 +74,7 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
     public static string KillerName(in KillCamInfo info)
     {
         string name = info.Target != null && Component.IsAlive(info.Target.gameObject) ? info.Target.gameObject.name : info.TargetName ?? "";
-        return name.Replace(DeadMark, "").Trim();
+        return name.Contains(DeadMark, StringComparison.Ordinal) ? name.Replace(DeadMark, "").Trim() : name.Trim();
     }
 
     public override void Show(KillCamInfo killCamInfo)
@@ -74,42 +88,87 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         var picture = gun?.GunIcon ?? BotGunPicture(named);
         picture?.ApplyTo(GunImage);
         if (GunImage != null) GunImage.gameObject.SetActive(picture != null);
-        SetText(GunNameText, (gun?.Name ?? named ?? "").ToUpperInvariant());
+        SetUpper(GunNameText, gun?.Name ?? named ?? "");
         SetText(KillerNameText, killer);
-        SetText(KillCamSpectatingText, string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n{1}", zt_GameTexts.Spectating.ToUpperInvariant(), killer));
+        SetText(KillCamSpectatingText, SpectatingLine(killer));
         if (levelIcon != null) levelIcon.gameObject.SetActive(false);
-        if (_countdown != null) StopCoroutine(_countdown);
-        _countdown = gameObject.activeInHierarchy ? StartCoroutine(Countdown(RespawnSeconds())) : null;
+        _counting = gameObject.activeInHierarchy;
+        _countdownSeconds = RespawnSeconds();
+        _countdownDone = 0f;
+        _countdownFrame = -1;
+        if (_counting) StepCountdown();
         int? health = zt_GameManager.ActorHealth(killer);
-        SetText(KillerHealthText, health is { } h ? string.Format(CultureInfo.InvariantCulture, "HEALTH: {0}", h) : "");
+        if (health is { } h) SetHealth(KillerHealthText, h);
+        else SetText(KillerHealthText, "");
+    }
+
+    // The line under a killer's name is made again only for another killer.
+    private string? _spectatingFor;
+    private string _spectatingLine = "", _spectatingHead = "";
+
+    private string SpectatingLine(string killer)
+    {
+        if (killer != _spectatingFor)
+        {
+            if (_spectatingHead.Length == 0)
+                _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
+            _spectatingLine = string.Concat(_spectatingHead, killer);
+            _spectatingFor = killer;
+        }
+        return _spectatingLine;
+    }
+
+    // Composed in the label's own characters, without a string.
+    private static void SetUpper(Text? label, string text)
+    {
+        if (label == null) return;
+        Span<char> upper = stackalloc char[Math.Min(text.Length, 128)];
+        text.AsSpan(0, upper.Length).ToUpperInvariant(upper);
+        label.SetText(upper);
+    }
+
+    private static void SetHealth(Text? label, int health)
+    {
+        if (label == null) return;
+        const string prefix = "HEALTH: ";
+        Span<char> line = stackalloc char[prefix.Length + 11];
+        prefix.AsSpan().CopyTo(line);
+        health.TryFormat(line[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        label.SetText(line[..(prefix.Length + digits)]);
     }
 
     private Picture? BotGunPicture(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        var weapon = BotWeapons.Find(w => w.Name == name);
-        return weapon == null ? null : zt_GunIcons.For(weapon.Kind, null);
+        foreach (var weapon in BotWeapons)
+            if (weapon.Name == name) return zt_GunIcons.For(weapon.Kind, null);
+        return null;
     }
 
     public override void Hide()
     {
-        if (_countdown != null) StopCoroutine(_countdown);
-        _countdown = null;
+        _counting = false;
         if (content != null) content.SetActive(false);
     }
 
     private static float RespawnSeconds() => zt_GameManager.Instance?.RespawnTime ?? 3f;
 
-    private IEnumerator Countdown(float respawnTime)
+    protected override void Update()
     {
-        float d = 0f;
-        while (d < 1f)
-        {
-            d = respawnTime > 0f ? d + Time.deltaTime / respawnTime : 1f;
-            SetText(respawnCountdown, CountdownText(respawnTime, d));
-            if (d < 1f) yield return null;
-        }
-        _countdown = null;
+        if (_counting) StepCountdown();
+    }
+
+    protected override void OnDisable() => _counting = false;
+
+    // One step a frame, the first as the panel is shown, until the wait is over.
+    private void StepCountdown()
+    {
+        if (_countdownFrame == Time.frameCount) return;
+        _countdownFrame = Time.frameCount;
+        float t = _countdownSeconds;
+        _countdownDone = t > 0f ? _countdownDone + Time.deltaTime / t : 1f;
+        SetText(respawnCountdown, CountdownText(t, _countdownDone));
+        if (_countdownDone >= 1f) _counting = false;
     }
 
     /// <summary>"RESPAWN IN: n" with the whole seconds left after part d of the wait, never below 0.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Korvax.Runtime.Weapons;
@@ -37,12 +36,18 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
     private Color[] _tintFrom = Array.Empty<Color>(), _tintTo = Array.Empty<Color>();
     private float[] _tintStart = Array.Empty<float>(), _tintSeconds = Array.Empty<float>();
     private bool _tinting;
-    private Coroutine? _change;
+
+    // A slot change, stepped once a frame from the update: a timed sequence would be made anew at every equip.
+    private enum ChangePhase { None, Showing, Sliding, Waiting, Hiding }
+    private ChangePhase _phase;
+    private int _changeFrom, _changeTo, _changeFrame = -1;
+    private float _slide;
+    private ScaledDelay _shown;
 
     public int SlotCount => SlotsGroups.Length;
     public float RowAlpha => Alpha?.alpha ?? 0f;
     /// <summary>True while a slot change runs (showing, sliding, waiting or fading out).</summary>
-    public bool Changing => _change != null;
+    public bool Changing => _phase != ChangePhase.None;
     public Color IconTint(int slot) => _tintTo[slot];
 
     private static readonly Color Light = Color.white;
@@ -219,8 +224,8 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
 
     private void StopChange()
     {
-        if (_change != null) StopCoroutine(_change);
-        _change = null;
+        _phase = ChangePhase.None;
+        _shown.Stop();
     }
 
     private void StartChange(int next)
@@ -230,45 +235,77 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
         // The sequence runs on the row itself, so the row is shown first.
         gameObject.SetActive(true);
         if (!gameObject.activeInHierarchy) return;
-        _change = StartCoroutine(SlotChange(next));
+        _changeFrom = current;
+        _changeTo = next;
+        current = next;
+        _phase = ChangePhase.Showing;
+        _changeFrame = -1;
+        StepChange();
     }
 
-    private IEnumerator SlotChange(int next)
+    // The row fades in, the highlight slides to the new slot, and unless the row is always shown it
+    // waits and fades out again; each call is one frame's step.
+    private void StepChange()
     {
-        int from = current;
-        current = next;
-        while (RowAlpha < 1f && Alpha != null)
+        if (_changeFrame == Time.frameCount) return;
+        _changeFrame = Time.frameCount;
+        if (_phase == ChangePhase.Showing)
         {
-            Alpha.alpha += FadePerSecond * Time.deltaTime;
-            yield return null;
-        }
-        FadeTint(from, Light, IconFadeSeconds);
-        FadeTint(next, Dark, IconFadeSeconds);
-        float d = 0f;
-        while (d < 1f)
-        {
-            d += SlidePerSecond * Time.deltaTime;
-            if (BackRect != null)
+            if (RowAlpha < 1f && Alpha != null)
             {
-                var a = SlotsGroups[from].anchoredPosition;
-                var b = SlotsGroups[next].anchoredPosition;
-                BackRect.anchoredPosition = Vector2.Lerp(a, b, Math.Clamp(transitionCurve.Evaluate(d), 0f, 1f));
+                Alpha.alpha += FadePerSecond * Time.deltaTime;
+                return;
             }
-            yield return null;
+            FadeTint(_changeFrom, Light, IconFadeSeconds);
+            FadeTint(_changeTo, Dark, IconFadeSeconds);
+            _slide = 0f;
+            _phase = ChangePhase.Sliding;
         }
-        if (showMode == VisibilityMode.AlwaysShow)
+        if (_phase == ChangePhase.Sliding)
         {
-            _change = null;
-            yield break;
+            if (_slide < 1f)
+            {
+                _slide += SlidePerSecond * Time.deltaTime;
+                if (BackRect != null)
+                {
+                    var a = SlotsGroups[_changeFrom].anchoredPosition;
+                    var b = SlotsGroups[_changeTo].anchoredPosition;
+                    BackRect.anchoredPosition = Vector2.Lerp(a, b, Math.Clamp(transitionCurve.Evaluate(_slide), 0f, 1f));
+                }
+                return;
+            }
+            if (showMode == VisibilityMode.AlwaysShow)
+            {
+                _phase = ChangePhase.None;
+                return;
+            }
+            _shown.Start(ShowSeconds);
+            _phase = ChangePhase.Waiting;
+            return;
         }
-        yield return new WaitForSeconds(ShowSeconds);
-        while (RowAlpha > 0f && Alpha != null)
+        if (_phase == ChangePhase.Waiting)
         {
-            Alpha.alpha -= FadePerSecond * Time.deltaTime;
-            yield return null;
+            if (!_shown.Elapsed()) return;
+            _phase = ChangePhase.Hiding;
         }
-        _change = null;
-        gameObject.SetActive(false);
+        if (_phase == ChangePhase.Hiding)
+        {
+            if (RowAlpha > 0f && Alpha != null)
+            {
+                Alpha.alpha -= FadePerSecond * Time.deltaTime;
+                return;
+            }
+            _phase = ChangePhase.None;
+            gameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // As a timed sequence would, the change ends with its object.
+        _phase = ChangePhase.None;
+        _shown.Stop();
     }
 
     private void SetTint(int slot, Color tint)
@@ -313,6 +350,7 @@ public sealed class zt_WeaponLoadoutUI : zt_WeaponLoadoutUIBase
 
     protected internal override void OnUpdate()
     {
+        if (_phase != ChangePhase.None) StepChange();
         if (!_tinting) return;
         bool any = false;
         for (int i = 0; i < IconsImg.Length; i++)

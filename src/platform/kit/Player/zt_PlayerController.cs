@@ -82,29 +82,39 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
         }
     }
 
-    // Made once: a method group makes a new delegate at each subscription and removal.
+    // Subscribed for the body's whole life, not at each enable: joining or leaving an event with other
+    // listeners makes a new list of them. While the body is disabled the handlers do nothing.
     private Action<bool>? _passAimChange;
     private Action? _applySettings;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        zt_AimState.Local.onAimChanged += _passAimChange ??= PassAimChange;
-        zt_SettingsProfile.Current.onSettingsChanged += _applySettings ??= ApplySettings;
+        if (_passAimChange == null)
+        {
+            zt_AimState.Local.onAimChanged += _passAimChange = PassAimChange;
+            zt_SettingsProfile.Current.onSettingsChanged += _applySettings = ApplySettings;
+        }
         ReadStickSettings();
     }
 
-    protected override void OnDisable()
+    private void Unsubscribe()
     {
-        base.OnDisable();
+        if (_passAimChange == null) return;
         zt_AimState.Local.onAimChanged -= _passAimChange;
         zt_SettingsProfile.Current.onSettingsChanged -= _applySettings;
+        _passAimChange = null;
+        _applySettings = null;
     }
 
     private float _moveDeadZone;
 
     /// <summary>The player locked the cursor to the view; when the level goes, the screens after it get it back.</summary>
-    protected override void OnDestroy() => ReleaseCursor();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        ReleaseCursor();
+    }
 
     internal void ReleaseCursor()
     {
@@ -137,13 +147,17 @@ public sealed class zt_PlayerController : zt_FirstPersonControllerBase
     /// </summary>
     private void ApplySettings()
     {
+        if (!isActiveAndEnabled) return;
         ReadStickSettings();
         if (Look == null) return;
         Look.FetchSettings();
         Look.OnAimChange(zt_AimState.Local.IsAiming);
     }
 
-    private void PassAimChange(bool aiming) => Look?.OnAimChange(aiming);
+    private void PassAimChange(bool aiming)
+    {
+        if (isActiveAndEnabled) Look?.OnAimChange(aiming);
+    }
 
     protected override void Start()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Korvax.Runtime;
 using Korvax.Runtime.Weapons;
@@ -29,11 +28,12 @@ public sealed class zt_PlayerSpawner : Component
     public zt_PlayerOptions Options = new();
 
     private int _nextPoint;
-    private Coroutine? _pending;
+    // The wait for a respawn, checked from Update so that a death starts no timed sequence.
+    private ScaledDelay _pending;
 
     public GameObject? Player { get; private set; }
     public int Spawns { get; private set; }
-    public bool RespawnPending => _pending != null;
+    public bool RespawnPending => _pending.IsRunning;
 
     public static zt_PlayerSpawner? Current => PerWorld.Value.Spawner is { } s && IsAlive(s) ? s : null;
 
@@ -41,6 +41,8 @@ public sealed class zt_PlayerSpawner : Component
 
     protected override void OnDisable()
     {
+        // As a timed sequence would, the wait ends with its object.
+        _pending.Stop();
         if (PerWorld.Value.Spawner == this) PerWorld.Value.Spawner = null;
     }
 
@@ -58,15 +60,14 @@ public sealed class zt_PlayerSpawner : Component
     public void RespawnLocalPlayer(float delay)
     {
         float wait = delay < 0f || !float.IsFinite(delay) ? RespawnTime : delay;
-        if (_pending != null) StopCoroutine(_pending);
-        _pending = StartCoroutine(RespawnAfter(wait));
+        _pending.Stop();
+        if (wait > 0f) _pending.Start(wait);
+        else SpawnLocalPlayer();
     }
 
-    private IEnumerator RespawnAfter(float seconds)
+    protected override void Update()
     {
-        if (seconds > 0f) yield return new WaitForSeconds(seconds);
-        _pending = null;
-        SpawnLocalPlayer();
+        if (_pending.Elapsed()) SpawnLocalPlayer();
     }
 
     /// <summary>Spawns the local player now at the next spawn point, with full health and spawn protection.</summary>
@@ -82,7 +83,7 @@ public sealed class zt_PlayerSpawner : Component
     /// </summary>
     internal bool KeepForRespawn(GameObject body)
     {
-        if (_pending == null || body != Player || !IsAlive(body)) return false;
+        if (!_pending.IsRunning || body != Player || !IsAlive(body)) return false;
         body.GetComponent<zt_PlayerController>()?.ReleaseCursor();
         body.SetActive(false);
         return true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Korvax.Runtime.Settings;
 
@@ -51,6 +52,22 @@ public sealed class zt_Setting
     /// <summary>Reads the current value as T; the caller has checked that T matches the type.</summary>
     internal T Read<T>()
     {
+        // A number read as its own kind is handed back without a box: a player's body reads several at each spawn.
+        if (typeof(T) == typeof(float) && Type == zt_SettingType.Float)
+        {
+            float f = float.Parse(Value, NumberStyles.Float, CultureInfo.InvariantCulture);
+            return Unsafe.As<float, T>(ref f);
+        }
+        if (typeof(T) == typeof(int) && Type == zt_SettingType.Integer)
+        {
+            int i = int.Parse(Value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            return Unsafe.As<int, T>(ref i);
+        }
+        if (typeof(T) == typeof(bool) && Type == zt_SettingType.Bool)
+        {
+            bool b = bool.Parse(Value);
+            return Unsafe.As<bool, T>(ref b);
+        }
         object boxed = Type switch
         {
             zt_SettingType.Float => float.Parse(Value, NumberStyles.Float, CultureInfo.InvariantCulture),
