@@ -49,8 +49,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
-    /// <summary>Every call of the window library is bound; they are bound beside the game after its first frame.</summary>
-    public static bool NativeCallsBound => NativeBindings.Done;
+    /// <summary>
+    /// What the host makes beside the game after its first frame is ready: the window library's
+    /// calls bound and the font's common sizes on the GPU.
+    /// </summary>
+    public bool ReadyAhead => NativeBindings.Done && (_fonts?.RestUploaded ?? true);
     /// <summary>Where the last frame's time went.</summary>
     public FrameTiming LastFrameTiming => _frameClock.Last;
 

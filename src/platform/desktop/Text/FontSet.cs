@@ -27,6 +27,9 @@ internal sealed class FontSet : ITextMetrics
     private volatile bool _restRasterised, _unloaded;
     private bool _restUploaded;
 
+    /// <summary>The common sizes made beside the game are on the GPU (or there is no font file to make them from).</summary>
+    public bool RestUploaded => _restUploaded || _regularPath == null || _failed;
+
     public bool IsSystemFont => _regularPath != null && !_failed;
     /// <summary>No bold face was found: bold is drawn by striking each glyph a second time, a little to the right.</summary>
     private bool SyntheticBold => _boldPath == _regularPath || _failed;
