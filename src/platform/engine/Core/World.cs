@@ -43,6 +43,8 @@ public sealed partial class World
     public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
     /// <summary>Canvases, pointer events and the building of the draw list.</summary>
     public UiSystem Ui { get; }
+    /// <summary>What the layers above keep per world.</summary>
+    public WorldSlots Slots { get; } = new();
     /// <summary>The sound of the world, mixed on demand; the host's sound output pulls from it.</summary>
     public AudioMixer Audio => field ??= new AudioMixer(this);
 

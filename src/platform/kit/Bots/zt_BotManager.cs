@@ -55,9 +55,10 @@ public sealed class zt_BotManager : Component
     private readonly List<zt_Bot> _pool = new();
     // The tuning each pooled bot was made with: a bot tuned for another level is not reused.
     private readonly Dictionary<zt_Bot, Action<zt_Bot>?> _tunedWith = new();
-    // Dead bots due back, in the order they died, with the time each comes back.
-    private readonly List<zt_Bot> _waiting = new();
-    private readonly List<float> _backAt = new();
+    // Dead bots due back, in the order they died, with the time each comes back; sized for a match's
+    // bots, so that the first death grows nothing.
+    private readonly List<zt_Bot> _waiting = new(16);
+    private readonly List<float> _backAt = new(16);
     private int _made;
     private int _nextName;
     private bool _warnedNoPoints;

@@ -134,14 +134,17 @@ public sealed class BotPoolTests : BotArena
         Assert.Contains(m.AliveBots, b => b.RunSpeed == 9f);
     }
 
-    [Fact]
-    public void The_first_death_of_a_level_and_its_respawn_allocate_nothing()
+    [Theory]
+    [InlineData(-1f)] // a spare takes its place at once
+    [InlineData(3f)] // it comes back itself after a wait, as in a practice match
+    public void The_first_death_of_a_level_and_its_respawn_allocate_nothing(float backAfterSeconds)
     {
         // A fighting scene's pieces: the level's controller, the room's facade and the kill feed with its HUD.
         LevelController();
         MatchObjects.NetworkFacade();
         zt_KillFeedUI.Build(zt_UiKit.Canvas("HUD", 50).transform);
         var m = MachineGunLevel(spares: 2);
+        m.BotRespawnSeconds = backAfterSeconds;
         var victim = m.AliveBots[0];
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -151,7 +154,7 @@ public sealed class BotPoolTests : BotArena
 
         Assert.Equal(0, bytes);
         Assert.DoesNotContain(victim, m.AliveBots);
-        Assert.Equal(4, m.AliveBots.Count);
+        Assert.Equal(backAfterSeconds < 0 ? 4 : 3, m.AliveBots.Count);
         Assert.All(victim.GetComponentsInChildren<Collider>(), c => Assert.False(c.enabled, $"{c.name} still stops shots"));
     }
 
