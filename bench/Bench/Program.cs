@@ -25,7 +25,6 @@ return name switch
     "png-diff" when args.Length > 2 => PixelDiff.Run(args[1], args[2]),
     "window-alloc" => WindowAllocBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : -1).Where(n => n >= 0).ToList(), args.Contains("trace")),
     "instancing-check" when args.Length > 1 => InstancingCheck.Run(args[1]),
-    "minimal-window" => MinimalWindowCommand.Run(args.Contains("msaa")),
     "level-shot" when args.Length > 2 && int.TryParse(args[2], out int level) =>
         LevelShotCommand.Run(args[1], level, args.Length > 3 && int.TryParse(args[3], out int f) ? f : 300, args.Contains("watch"), args.Contains("scope")),
     "shot" when args.Length > 1 => ShotCommand.Run(args[1]),
@@ -41,7 +40,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | minimal-window | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | window-alloc [LEVEL ...] [trace] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
-    Console.Error.WriteLine("  draw, soak, start-frame, instancing-check, minimal-window, window-level, window-alloc, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | window-alloc [LEVEL ...] [trace] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("  draw, soak, start-frame, instancing-check, window-level, window-alloc, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

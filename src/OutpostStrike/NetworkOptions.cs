@@ -15,7 +15,9 @@ public sealed class NetworkOptions
     public string? Nick { get; private set; }
     public string? CreateRoom { get; private set; }
     public string? JoinRoom { get; private set; }
-    public GameMode Mode { get; private set; } = GameMode.TDM;
+    // Kept as a number so that laying out these options does not load the kit before the window.
+    private int _mode = (int)GameMode.TDM;
+    public GameMode Mode { get => (GameMode)_mode; private set => _mode = (int)value; }
     public string? Map { get; private set; }
     public byte MaxPlayers { get; private set; } = 8;
     public int? Goal { get; private set; }
@@ -128,7 +130,7 @@ public sealed class NetworkOptions
         if (CreateRoom != null && JoinRoom != null) error = "--create-room and --join-room exclude each other";
         else if (Practice && (WantsRoom || RoomServer != null || Server != null)) error = "--practice plays offline; it goes with no server or room option";
         else if (Practice && _createOnly.Contains("--bots")) error = "--practice fills the room with bots; --bots goes with --create-room";
-        else if (_createOnly.Count > 0 && CreateRoom == null && !Practice) error = $"{string.Join(", ", _createOnly.Order())} go with --create-room";
+        else if (_createOnly.Count > 0 && CreateRoom == null && !Practice) error = $"{CreateOnlyNames()} go with --create-room";
         else if (RoomServer != null && (WantsRoom || Server != null)) error = "--room-server runs only a server; --server, --create-room and --join-room are for a client";
         else if (PasswordFile != null && !WantsRoom) error = "--room-password-file goes with --create-room or --join-room";
         else if (PasswordFile != null) _password = ReadPassword(PasswordFile, out error);
@@ -136,6 +138,10 @@ public sealed class NetworkOptions
     }
 
     private string? _password;
+
+    // Apart, so that reading a command line without this fault does not load the query library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private string CreateOnlyNames() => string.Join(", ", _createOnly.Order());
 
     private static string? ReadPassword(string file, out string? error)
     {

@@ -8,6 +8,14 @@ public static class ServiceSettings
     /// <summary>Checks the services' command-line values on their own, before anything is opened.</summary>
     public static bool Check(IReadOnlyList<string> args, out string error)
     {
+        error = "";
+        // Nothing to check: the services' assemblies stay unloaded until the world starts.
+        return args.Count == 0 || CheckValues(args, out error);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool CheckValues(IReadOnlyList<string> args, out string error)
+    {
         string[] list = args.ToArray();
         return new AdNetworkSettings().TryApplyArgs(list, out error) && new ConsentSettings().TryApplyArgs(list, out error);
     }

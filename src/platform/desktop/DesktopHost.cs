@@ -82,9 +82,18 @@ public sealed class DesktopHost : IDisposable
         // The display is asked for before the work beside starts, which would only slow this thread down.
         try { _window.CheckDisplay(); }
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
-        var beside = alongside != null ? BesideThread.Start(alongside, "world start") : null;
         FontSet? fonts = null;
-        var fontStart = BesideThread.Start(() => fonts = FontSet.Load(fontsFile), "fonts");
+        BesideThread? fontStart = null;
+        // One thread started from here, which starts the other: a start waits for the thread to run.
+        var beside = BesideThread.Start(() =>
+        {
+            fontStart = BesideThread.Start(() =>
+            {
+                fonts = FontSet.Load(fontsFile);
+                OsInputReader.Prepare();
+            }, "fonts");
+            alongside?.Invoke();
+        }, alongside != null ? "world start" : "font start");
         try
         {
             if (noWindow == null) _window.Open(Options, Options.Title ?? world?.App.ProductName ?? ApplicationState.DefaultProductName, multisample);
@@ -94,8 +103,8 @@ public sealed class DesktopHost : IDisposable
         {
             // Both are over before anything else happens. The window's own failure is the one
             // thrown; without it, theirs is.
-            var worldFailure = beside?.Wait();
-            var fontFailure = fontStart.Wait();
+            var worldFailure = beside.Wait();
+            var fontFailure = fontStart?.Wait();
             var failure = worldFailure ?? fontFailure;
             if (!_window.IsOpen || failure != null) fonts?.Unload();
             // Written now that the work beside may have opened the log.

@@ -12,6 +12,9 @@ internal sealed class OsInputReader
 
     private bool _seenPointer;
 
+    /// <summary>Makes the key list (reflection over the key names, slow on a first call) on the calling thread.</summary>
+    public static void Prepare() => _ = AllKeys.Length;
+
     /// <summary>Forgets the pointer, so the first motion after opening is not a jump from the corner.</summary>
     public void Reset() => _seenPointer = false;
 

@@ -22,10 +22,14 @@ internal sealed class StartupWindow
         try
         {
             if (!File.Exists(_path)) return false;
-            // One short line, read whole: cheaper than a line reader this early in the start.
-            string text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(_path));
+            // One short line, read straight from the file: no stream this early in the start.
+            Span<byte> head = stackalloc byte[64];
+            int read;
+            using (var file = File.OpenHandle(_path)) read = RandomAccess.Read(file, head, 0);
+            string text = System.Text.Encoding.UTF8.GetString(head[..read]);
             int end = text.IndexOf('\n');
-            string line = (end < 0 ? text : text[..end]).Trim();
+            // A first line longer than what was read is none of the two.
+            string? line = end >= 0 ? text[..end].Trim() : read < head.Length ? text.Trim() : null;
             _noted = line == On ? true : line == Off ? false : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _noted = null; }
