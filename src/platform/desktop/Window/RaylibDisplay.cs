@@ -28,7 +28,7 @@ internal sealed class RaylibDisplay : IDisplay
     {
         get
         {
-            int m = Raylib.GetCurrentMonitor();
+            int m = CurrentMonitor();
             int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
             return w > 0 && h > 0 ? new Resolution(w, h, Math.Max(0, Raylib.GetMonitorRefreshRate(m))) : null;
         }
@@ -136,7 +136,11 @@ internal sealed class RaylibDisplay : IDisplay
     private static void Centre(Resolution size, Resolution? monitor)
     {
         if (monitor is not { } m) return;
-        var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        var origin = Raylib.GetMonitorPosition(CurrentMonitor());
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (m.width - size.width) / 2), (int)origin.Y + Math.Max(0, (m.height - size.height) / 2));
     }
+
+    // Finding the window's monitor asks the window system where the window and each monitor's
+    // working area are; with one monitor there is nothing to find.
+    private static int CurrentMonitor() => Raylib.GetMonitorCount() == 1 ? 0 : Raylib.GetCurrentMonitor();
 }
