@@ -4,7 +4,7 @@ using OutpostStrike.Engine;
 
 // Draws rows of round shapes in the desktop host's window, first from far off, then from ever
 // nearer so that each comes to be drawn in finer detail, while the rows change colour every frame
-// and a circle shows on the screen for the first time. Prints the bytes the main thread allocated
+// and a circle and a text of a size not drawn before show on the screen for the first time. Prints the bytes the main thread allocated
 // in the frames after the warm-up: "allocated B bytes in F frames, at most M in one frame".
 // Usage: Desktop.AllocationChild --data-dir DIR
 
@@ -53,6 +53,13 @@ var place = (RectTransform)dot.transform;
 place.anchorMin = place.anchorMax = place.pivot = new Vector2(0, 1);
 place.sizeDelta = new Vector2(60, 60);
 dot.SetActive(false);
+var caption = GameObject.CreateUI("Caption", canvas.transform);
+var captionPlace = (RectTransform)caption.transform;
+captionPlace.anchorMin = captionPlace.anchorMax = captionPlace.pivot = new Vector2(0, 0);
+captionPlace.sizeDelta = new Vector2(600, 90);
+var captionText = Text.AddLabel(caption, "Closer", 60, Color.white, TextAnchor.MiddleLeft, bold: false);
+captionText.raycastTarget = false;
+caption.SetActive(false);
 
 void Frame(int i, float z)
 {
@@ -67,14 +74,15 @@ void Frame(int i, float z)
     host.Step();
 }
 
-// The warm-up lasts until the window library's calls are bound beside it, however busy the machine.
+// The warm-up lasts until what the host makes beside it is ready, however busy the machine.
 int warm = 0;
-while (warm < WarmUpFrames || !DesktopHost.NativeCallsBound)
+while (warm < WarmUpFrames || !host.ReadyAhead)
 {
-    if (warm > 100_000) throw new TimeoutException("the window library's calls were not bound after 100 000 frames");
+    if (warm > 100_000) throw new TimeoutException("the host's work beside the game was not ready after 100 000 frames");
     Frame(warm++, FarZ);
 }
 dot.SetActive(true);
+caption.SetActive(true);
 long total = 0, max = 0;
 for (int i = 0; i < MeasuredFrames; i++)
 {

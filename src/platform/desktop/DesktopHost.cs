@@ -49,8 +49,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the window opened.</summary>
     public double ElapsedSeconds => _clock.Elapsed.TotalSeconds;
     public bool IsOpen => _window.IsOpen;
-    /// <summary>Every call of the window library is bound; they are bound beside the game after its first frame.</summary>
-    public static bool NativeCallsBound => NativeBindings.Done;
+    /// <summary>
+    /// What the host makes beside the game after its first frame is ready: the window library's
+    /// calls bound and the font's common sizes on the GPU.
+    /// </summary>
+    public bool ReadyAhead => NativeBindings.Done && (_fonts?.RestUploaded ?? true);
     /// <summary>Where the last frame's time went.</summary>
     public FrameTiming LastFrameTiming => _frameClock.Last;
 
@@ -119,6 +122,8 @@ public sealed class DesktopHost : IDisposable
         _startupWindow?.Note(WantsMultisample(world.App));
         _pace.Settle();
         _fonts = fonts!;
+        // A window opened again mid-run makes its other sizes at once; a first one after its first frame.
+        if (FrameCount > 0) _fonts.RasteriseRestBeside();
         world.TextMetrics = _fonts;
         _world = new WorldRenderer();
         _ui = new UiRenderer(_fonts);
@@ -186,6 +191,7 @@ public sealed class DesktopHost : IDisposable
         _pad.Read(world.Input.Pad);
         RunHook();
 
+        _fonts?.UploadRasterisedAhead();
         _lastFrame = false;
         _drew = false;
         float dt = FrameCount == 0 ? 0f : Raylib.GetFrameTime();
@@ -200,8 +206,12 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
-        // After the first frame, so that the start does not wait for it.
-        if (FrameCount == 1) NativeBindings.StartBinding();
+        // After the first frame, so that the start does not wait for them.
+        if (FrameCount == 1)
+        {
+            NativeBindings.StartBinding();
+            _fonts?.RasteriseRestBeside();
+        }
         if (world.Scenes.ActiveIndex != _paceScene)
         {
             _paceScene = world.Scenes.ActiveIndex;

@@ -28,13 +28,17 @@ internal sealed unsafe class FontRaster
         _atlas = atlas;
     }
 
-    /// <summary>The font file's glyphs for the codepoints at the size; null when the file cannot be read as a font.</summary>
-    public static FontRaster? Make(string path, int pixelSize, int[] codepoints)
+    /// <summary>The font file's bytes; null when it cannot be read.</summary>
+    public static byte[]? ReadFile(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { return File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (data.Length == 0 || codepoints.Length == 0) return null;
+    }
+
+    /// <summary>The glyphs of a font file's bytes for the codepoints at the size; null when they cannot be read as a font.</summary>
+    public static FontRaster? Make(byte[]? data, int pixelSize, int[] codepoints)
+    {
+        if (data == null || data.Length == 0 || codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)

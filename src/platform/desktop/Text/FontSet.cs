@@ -7,8 +7,10 @@ namespace OutpostStrike.Desktop.Text;
 /// The UI font, regular and bold, rasterised at several sizes so that text from 14 to 72 pixels is
 /// drawn from an atlas at or just above its size (never blown up, never shrunk much). An atlas is
 /// made when a text first needs its size; the sizes the last start's first frame needed are
-/// rasterised ahead, while the window opens. The accented letters of a size are an atlas of their
-/// own, made when a text first needs one, so the common atlases stay small.
+/// rasterised ahead, while the window opens, and the other sizes beside the game after its first
+/// frame, put on the GPU together once all are made, so that a text of a new size in a running
+/// level makes nothing. The accented letters of a size are an atlas of their own, made when a text
+/// first needs one, so the common atlases stay small.
 /// </summary>
 internal sealed class FontSet : ITextMetrics
 {
@@ -22,6 +24,11 @@ internal sealed class FontSet : ITextMetrics
     private readonly StartupFonts? _startup;
     private FontFace? _builtIn;
     private bool _failed;
+    private volatile bool _restRasterised, _unloaded;
+    private bool _restUploaded;
+
+    /// <summary>The common sizes made beside the game are on the GPU (or there is no font file to make them from).</summary>
+    public bool RestUploaded => _restUploaded || _regularPath == null || _failed;
 
     public bool IsSystemFont => _regularPath != null && !_failed;
     /// <summary>No bold face was found: bold is drawn by striking each glyph a second time, a little to the right.</summary>
@@ -34,10 +41,13 @@ internal sealed class FontSet : ITextMetrics
         _startup = startup;
         int[] common = regularPath != null ? CommonCodepoints() : Array.Empty<int>();
         int[] accents = regularPath != null ? AccentedCodepoints() : Array.Empty<int>();
-        _regular = new AtlasRow(regularPath, common);
-        _regularAccents = new AtlasRow(regularPath, accents);
-        _bold = boldPath == regularPath ? _regular : new AtlasRow(boldPath, common);
-        _boldAccents = boldPath == regularPath ? _regularAccents : new AtlasRow(boldPath, accents);
+        // Each file is read once, whichever size asks first.
+        var regularFile = FileOf(regularPath);
+        var boldFile = boldPath == regularPath ? regularFile : FileOf(boldPath);
+        _regular = new AtlasRow(regularFile, common);
+        _regularAccents = new AtlasRow(regularFile, accents);
+        _bold = boldPath == regularPath ? _regular : new AtlasRow(boldFile, common);
+        _boldAccents = boldPath == regularPath ? _regularAccents : new AtlasRow(boldFile, accents);
     }
 
     // The atlases of one font file and one set of codepoints, one a size. The CPU half of each is
@@ -47,8 +57,8 @@ internal sealed class FontSet : ITextMetrics
         public readonly FontFace?[] Faces = new FontFace?[PixelSizes.Length];
         public readonly Lazy<FontRaster?>[] Rasters;
 
-        public AtlasRow(string? path, int[] codepoints) => Rasters = PixelSizes
-            .Select(size => new Lazy<FontRaster?>(() => path != null ? FontRaster.Make(path, size, codepoints) : null, LazyThreadSafetyMode.ExecutionAndPublication))
+        public AtlasRow(Lazy<byte[]?> file, int[] codepoints) => Rasters = PixelSizes
+            .Select(size => new Lazy<FontRaster?>(() => FontRaster.Make(file.Value, size, codepoints), LazyThreadSafetyMode.ExecutionAndPublication))
             .ToArray();
 
         public void Unload()
@@ -77,6 +87,36 @@ internal sealed class FontSet : ITextMetrics
             return set;
         }
         return new FontSet(null, null, startup);
+    }
+
+    private static Lazy<byte[]?> FileOf(string? path) =>
+        new(() => path != null ? FontRaster.ReadFile(path) : null, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts rasterising the common sizes not made yet on a thread of its own; <see cref="UploadRasterisedAhead"/> puts them on the GPU.</summary>
+    public void RasteriseRestBeside()
+    {
+        if (_regularPath == null || _failed) return;
+        new Thread(() =>
+        {
+            foreach (var row in new[] { _regular, _bold })
+                foreach (var raster in row.Rasters)
+                {
+                    if (_unloaded) return;
+                    _ = raster.Value;
+                }
+            _restRasterised = true;
+        }) { IsBackground = true, Name = "font atlases", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>Once every common size is rasterised, puts them all on the GPU at once; call each frame before the world runs.</summary>
+    public void UploadRasterisedAhead()
+    {
+        if (_restUploaded || !_restRasterised) return;
+        _restUploaded = true;
+        for (int slot = 0; slot < PixelSizes.Length; slot++)
+            foreach (bool bold in new[] { false, true })
+                // A size whose file did not read stays for its first text, which falls back as before.
+                if ((bold ? _bold : _regular).Rasters[slot].Value != null) Face(bold, slot);
     }
 
     /// <summary>Logs the font files found (on the thread that may log, once the log is open).</summary>
@@ -238,6 +278,7 @@ internal sealed class FontSet : ITextMetrics
 
     public void Unload()
     {
+        _unloaded = true;
         _regular.Unload();
         _regularAccents.Unload();
         if (ReferenceEquals(_bold, _regular)) return;

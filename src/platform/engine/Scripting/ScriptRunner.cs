@@ -87,20 +87,18 @@ public sealed class ScriptRunner
     // A wait for a condition: over once it holds; a failure once its limit has passed without it.
     private bool WaitedLongEnough(ScriptCommand c)
     {
-        string why;
+        // The reason is written only once the wait has failed, so that waiting makes nothing.
         if (c.Verb == ScriptVerb.WaitScene)
         {
             int active = _world.Scenes.ActiveIndex;
             if (active == (int)c.Number) return true;
-            why = $"scene {(int)c.Number} did not open within {c.Number2} s (scene {active} is active)";
+            if (_world.Time.RealTime < _until) return false;
+            FailWith(c, $"scene {(int)c.Number} did not open within {c.Number2} s (scene {active} is active)", ExitWrongScene);
+            return true;
         }
-        else
-        {
-            if (_world.Ui.CanClick(c.Text, out string error, onlyIfReachable: true)) return true;
-            why = $"button '{c.Text}' could not be pressed within {c.Number} s: {error}";
-        }
+        if (_world.Ui.CanClick(c.Text, out string error, onlyIfReachable: true)) return true;
         if (_world.Time.RealTime < _until) return false;
-        FailWith(c, why, c.Verb == ScriptVerb.WaitScene ? ExitWrongScene : ExitClickFailed);
+        FailWith(c, $"button '{c.Text}' could not be pressed within {c.Number} s: {error}", ExitClickFailed);
         return true;
     }
 
