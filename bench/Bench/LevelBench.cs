@@ -42,12 +42,16 @@ public static class LevelBench
     }
 
     /// <summary>The same measurement over the given levels, one after another in this process, and a count of those at the goal.</summary>
-    public static int Run(IReadOnlyList<int> levels, bool trace = false)
+    public static int Run(IReadOnlyList<int> levels, bool trace = false, bool banner = false)
     {
         var results = new List<(int level, Result r)>();
-        foreach (int level in levels) results.Add((level, Measure(level, trace)));
+        foreach (int level in levels) results.Add((level, Measure(level, trace, banner: banner)));
         DeleteScratch();
-        foreach (var (level, r) in results) Print(LevelName(level), r);
+        foreach (var (level, r) in results)
+        {
+            Print(LevelName(level), r);
+            if (banner) Console.WriteLine($"{LevelName(level)}: {r.Banners} banners on screen over the measured frames (a banner and a medium rectangle asked for)");
+        }
         var over = results.Where(p => p.r.Stats.MaxBytesPerFrame > 0).Select(p => p.level).ToList();
         Console.WriteLine($"{results.Count - over.Count} of {results.Count} levels at 0 B mean and max per frame" +
                           (over.Count > 0 ? $"; allocating: {string.Join(", ", over)}" : ""));
@@ -66,7 +70,7 @@ public static class LevelBench
         catch (IOException) { }
     }
 
-    internal sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots, int Deaths = 0, int Respawns = 0);
+    internal sealed record Result(DurationHistogram Frame, FrameStats Stats, int Bots, int Deaths = 0, int Respawns = 0, int Banners = 0);
 
     private const int DeathEveryFrames = 600;
 
@@ -108,9 +112,18 @@ public static class LevelBench
     internal static void LoadLevel(World world, int level) =>
         world.Scenes.LoadNow(level >= StaticValues.TdmFirstLevel ? SceneTable.TeamMatch : LevelRouting.MissionSceneFor(level));
 
+    private static int VisibleBanners()
+    {
+        int n = 0;
+        var banners = AdNetwork.Banners;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsVisible) n++;
+        return n;
+    }
+
     internal static int AliveBots() => Component.FindObjectOfType<zt_BotManager>()?.AliveBots.Count ?? 0;
 
-    internal static Result Measure(int level, bool trace, bool practice = false)
+    internal static Result Measure(int level, bool trace, bool practice = false, bool banner = false)
     {
         var world = CreateWorld(level);
         var host = new HeadlessHost(world) { FrameSeconds = FrameSeconds };
@@ -121,6 +134,12 @@ public static class LevelBench
             world.Scenes.LoadNow(SceneTable.Practice);
         }
         else LoadLevel(world, level);
+        if (banner)
+        {
+            // As the pause and end screens ask for them; loaded and on screen within the warm-up.
+            HalyardSDK.Instance.ShowBannerBottom();
+            HalyardSDK.Instance.ShowMREC();
+        }
         host.Advance(WarmUpSeconds);
         var manager = Component.FindObjectOfType<zt_BotManager>();
         var spawner = zt_PlayerSpawner.Current;
@@ -129,7 +148,7 @@ public static class LevelBench
         var stats = new FrameStats { WarmUpFrames = 0 };
         var probe = trace ? new AllocationTrace(warmUpFrames: 0) : null;
         World.StepProbe = probe;
-        int bots = 0;
+        int bots = 0, minBanners = banner ? int.MaxValue : 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             stats.BeginFrame();
@@ -137,6 +156,7 @@ public static class LevelBench
             world.RunFrame(FrameSeconds);
             stats.EndFrame();
             if (i == MeasuredFrames / 2) bots = AliveBots();
+            if (banner) minBanners = Math.Min(minBanners, VisibleBanners());
         }
         World.StepProbe = null;
         if (probe != null)
@@ -146,7 +166,7 @@ public static class LevelBench
         }
         world.Shutdown();
         int respawns = (spawner?.Spawns ?? 0) - spawnsBefore;
-        return new Result(stats.Interval, stats, bots, deaths, respawns);
+        return new Result(stats.Interval, stats, bots, deaths, respawns, minBanners);
     }
 
     // An enemy bot's shot that kills the living, unprotected player, as its gun would deliver it.

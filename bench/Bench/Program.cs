@@ -8,9 +8,9 @@ return name switch
     "headless-empty" => HeadlessEmptyBench.Run(),
     "draw" => DrawBench.Run(),
     "bots" => BotBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) && n > 0 ? n : 0).Where(n => n > 0).ToList()),
-    "level" when args.Contains("all") => LevelBench.Run(LevelBench.AllLevels, args.Contains("trace")),
+    "level" when args.Contains("all") => LevelBench.Run(LevelBench.AllLevels, args.Contains("trace"), args.Contains("banner")),
     "level" when args.Skip(1).Any(a => int.TryParse(a, out _)) =>
-        LevelBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : -1).Where(n => n >= 0 && n < QV.StaticValues.NoOfLevels).ToList(), args.Contains("trace")),
+        LevelBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : -1).Where(n => n >= 0 && n < QV.StaticValues.NoOfLevels).ToList(), args.Contains("trace"), args.Contains("banner")),
     "level" => LevelBench.Run(args.Contains("trace")),
     "alloc-trace" => AllocTraceCommand.Run(args.Skip(1).ToArray()),
     "rooms" => RoomServerBench.Run(),

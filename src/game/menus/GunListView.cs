@@ -1,4 +1,3 @@
-using System.Globalization;
 using OutpostStrike.Engine;
 
 namespace QV;
@@ -26,8 +25,16 @@ public sealed class GunListView : Component
             if (Tags[i] == null) continue;
             if (GunSelection.IsOwned(i)) Show(Tags[i], "OWNED", OwnedColor);
             else if (GunSelection.IsBorrowed(i)) Show(Tags[i], "LENT", LentColor);
-            else Show(Tags[i], i < Prices.Length ? Prices[i].ToString(CultureInfo.InvariantCulture) : "", PriceColor);
+            else if (i < Prices.Length) ShowPrice(Tags[i], Prices[i], PriceColor);
+            else Show(Tags[i], "", PriceColor);
         }
+    }
+
+    // The price is written into the label's own characters, so an unchanged price makes no string.
+    private static void ShowPrice(Text tag, int price, Color color)
+    {
+        tag.SetText(price);
+        tag.color = color;
     }
 
     private static void Show(Text tag, string text, Color color)

@@ -38,8 +38,15 @@ public static class StoredKeys
     public static string Level(int n) => "Level" + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Gun" + n: non-zero when gun n is owned.</summary>
-    public static string Gun(int n) => "Gun" + n.ToString(CultureInfo.InvariantCulture);
+    public static string Gun(int n) => Cached(GunKeys, "Gun", n);
 
     /// <summary>"TryGun" + n: 1 when gun n is lent for the next level.</summary>
-    public static string TryGun(int n) => "TryGun" + n.ToString(CultureInfo.InvariantCulture);
+    public static string TryGun(int n) => Cached(TryGunKeys, "TryGun", n);
+
+    // The shop reads every gun's keys each frame: each key is composed once.
+    private static readonly string?[] GunKeys = new string?[64], TryGunKeys = new string?[64];
+
+    private static string Cached(string?[] keys, string prefix, int n) =>
+        (uint)n < (uint)keys.Length ? keys[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture)
+            : prefix + n.ToString(CultureInfo.InvariantCulture);
 }

@@ -16,7 +16,7 @@ public sealed class TimedCalls
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new(new MethodKeyComparer());
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _spare = new(MaxSpare);
@@ -151,5 +151,16 @@ public sealed class TimedCalls
             }
             _entries.RemoveRange(kept, _entries.Count - kept);
         }
+    }
+
+    // Types compared by reference: the tuple's own comparer makes the default comparer of Type the
+    // first time a key is found again, in the middle of a level.
+    private sealed class MethodKeyComparer : IEqualityComparer<(Type Type, string Method)>
+    {
+        public bool Equals((Type Type, string Method) x, (Type Type, string Method) y) =>
+            ReferenceEquals(x.Type, y.Type) && string.Equals(x.Method, y.Method);
+
+        public int GetHashCode((Type Type, string Method) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Type), key.Method.GetHashCode());
     }
 }

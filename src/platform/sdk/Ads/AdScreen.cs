@@ -9,6 +9,8 @@ public readonly struct AdScreen
 
     public FullScreenAdSession? FullScreen => _network.Showing;
     public IEnumerable<BannerView> VisibleBanners => _network.Banners.Where(b => b.IsVisible);
+    /// <summary>Every banner made, shown or not; read each frame without making an iterator.</summary>
+    internal IReadOnlyList<BannerView> Banners => _network.Banners;
     public bool InspectorOpen => _network.InspectorOpen;
     public InitializationStatus? Status => _network.Status;
 }

@@ -31,24 +31,34 @@ internal sealed class AdCardView
         }
         if (!_canvas.IsAlive(_panel)) Build();
         _panel!.SetActive(true);
-        _kind.text = $"Ad · {session.Format.Label()}{(session.IsTestAd ? " · Test ad" : "")}";
+        // Written into the labels' own characters: a line that did not change costs nothing.
+        Span<char> line = stackalloc char[96];
+        _kind.SetText(line.TryWrite($"Ad · {session.Format.Label()}{(session.IsTestAd ? " · Test ad" : "")}", out int n) ? line[..n] : "Ad");
         _advertiser.text = session.Advertiser;
         _headline.text = session.Headline;
-        _countdown.text = CountdownText(session);
+        _countdown.SetText(CountdownText(session, line));
         _close.interactable = session.CanClose;
         _close.disabledReason = "the ad cannot be closed yet";
-        _closeCaption.text = session.IsRewarded && !session.RewardGranted ? "Close (no reward)"
-            : session.CanClose ? "Close"
-            : $"Close in {Math.Ceiling(session.SecondsLeft)}";
+        if (session.IsRewarded && !session.RewardGranted) _closeCaption.SetText("Close (no reward)");
+        else if (session.CanClose) _closeCaption.SetText("Close");
+        else _closeCaption.SetText(line.TryWrite($"Close in {WholeSeconds(session)}", out n) ? line[..n] : "Close");
     }
 
-    private static string CountdownText(FullScreenAdSession s) => s.Format switch
+    // Written as a whole number: formatting the double itself allocates.
+    private static int WholeSeconds(FullScreenAdSession s) => (int)Math.Ceiling(s.SecondsLeft);
+
+    private static ReadOnlySpan<char> CountdownText(FullScreenAdSession s, Span<char> line)
     {
-        AdFormat.Rewarded or AdFormat.RewardedInterstitial => s.RewardGranted ? "Reward earned. You can close the ad."
-            : $"Reward in {Math.Ceiling(s.SecondsLeft)} s",
-        AdFormat.Interstitial => s.CanClose ? "" : $"You can close this ad in {Math.Ceiling(s.SecondsLeft)} s",
-        _ => "Close the ad to continue to the game",
-    };
+        int n;
+        return s.Format switch
+        {
+            AdFormat.Rewarded or AdFormat.RewardedInterstitial => s.RewardGranted ? "Reward earned. You can close the ad."
+                : line.TryWrite($"Reward in {WholeSeconds(s)} s", out n) ? line[..n] : "",
+            AdFormat.Interstitial => s.CanClose ? ""
+                : line.TryWrite($"You can close this ad in {WholeSeconds(s)} s", out n) ? line[..n] : "",
+            _ => "Close the ad to continue to the game",
+        };
+    }
 
     private void Build()
     {

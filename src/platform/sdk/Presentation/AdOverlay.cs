@@ -16,7 +16,7 @@ internal sealed class AdOverlay : IAdPresenter
 
     public void Present(AdScreen screen)
     {
-        _banners.Show(screen.VisibleBanners);
+        _banners.Show(screen.Banners);
         _card.Show(screen.FullScreen);
         _inspector.Show(screen.InspectorOpen, screen.Status);
     }

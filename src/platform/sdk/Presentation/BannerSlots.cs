@@ -14,6 +14,9 @@ internal sealed class BannerSlots
         public GameObject Root = null!;
         public Text Label = null!;
         public BannerView? View;
+        // What the label shows, so that it is composed only when it changes.
+        public string? Advertiser;
+        public bool IsTestAd;
     }
 
     private readonly OverlayCanvas _canvas;
@@ -22,11 +25,12 @@ internal sealed class BannerSlots
 
     public BannerSlots(OverlayCanvas canvas) => _canvas = canvas;
 
-    public void Show(IEnumerable<BannerView> banners)
+    public void Show(IReadOnlyList<BannerView> banners)
     {
         _visible.Clear();
-        _visible.AddRange(banners);
-        _slots.RemoveAll(s => !_canvas.IsAlive(s.Root));
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsVisible) _visible.Add(banners[i]);
+        DropDestroyedSlots();
         if (_visible.Count == 0 && _slots.Count == 0) return;
         while (_slots.Count < _visible.Count) _slots.Add(Build());
         float screenHeight = Screen.height;
@@ -46,10 +50,23 @@ internal sealed class BannerSlots
             var rt = (RectTransform)slot.Root.transform;
             rt.anchoredPosition = new Vector2(r.x, screenHeight - r.y - r.height);
             rt.sizeDelta = new Vector2(r.width, r.height);
-            slot.Label.text = $"<b>{view.Advertiser}</b>\nAd{(view.IsTestAd ? " · Test ad" : "")}";
+            if (slot.Advertiser != view.Advertiser || slot.IsTestAd != view.IsTestAd)
+            {
+                slot.Advertiser = view.Advertiser;
+                slot.IsTestAd = view.IsTestAd;
+                slot.Label.text = $"<b>{view.Advertiser}</b>\nAd{(view.IsTestAd ? " · Test ad" : "")}";
+            }
             slot.Label.fontSize = view.Format == AdFormat.MediumRectangle ? 26 : Math.Clamp((int)(r.height * 0.3f), 12, 22);
             slot.Root.SetActive(true);
         }
+    }
+
+    private void DropDestroyedSlots()
+    {
+        int kept = 0;
+        for (int i = 0; i < _slots.Count; i++)
+            if (_canvas.IsAlive(_slots[i].Root)) _slots[kept++] = _slots[i];
+        _slots.RemoveRange(kept, _slots.Count - kept);
     }
 
     private Slot Build()
