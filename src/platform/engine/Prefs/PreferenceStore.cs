@@ -96,7 +96,7 @@ public sealed class PreferenceStore
     {
         if (!_dirty) return;
         _dirty = false;
-        _writer?.Post(TakeSnapshot());
+        _writer?.Post(TakeSnapshot(_writer));
     }
 
     /// <summary>Saves now and waits for the disk (exit, PlayerPrefs.Save). A failed save is retried here.</summary>
@@ -111,16 +111,20 @@ public sealed class PreferenceStore
         if (_dirty || _writer.Failing)
         {
             _dirty = false;
-            snapshot = TakeSnapshot();
+            snapshot = TakeSnapshot(_writer);
         }
         _writer.WriteNow(snapshot);
     }
 
-    private PrefsSnapshot TakeSnapshot()
+    private PrefsSnapshot TakeSnapshot(PrefsWriter writer)
     {
-        var entries = new KeyValuePair<string, PrefValue>[_values.Count];
+        var snapshot = writer.Rent(_values.Count);
+        var entries = snapshot.Entries;
         int n = 0;
         foreach (var pair in _values) entries[n++] = pair;
-        return new PrefsSnapshot(++_version, entries);
+        Array.Clear(entries, n, entries.Length - n);
+        snapshot.Count = n;
+        snapshot.Version = ++_version;
+        return snapshot;
     }
 }

@@ -1,10 +1,14 @@
 namespace OutpostStrike.Engine;
 
-/// <summary>A numbered copy of every entry, taken on the main thread at the end of a frame.</summary>
-internal sealed class PrefsSnapshot(long version, KeyValuePair<string, PrefValue>[] entries)
+/// <summary>
+/// A numbered copy of every entry, taken on the main thread at the end of a frame. The first
+/// <see cref="Count"/> slots of <see cref="Entries"/> are in use; the writer reuses spent copies.
+/// </summary>
+internal sealed class PrefsSnapshot(int capacity)
 {
-    public long Version { get; } = version;
-    public KeyValuePair<string, PrefValue>[] Entries { get; } = entries;
+    public long Version { get; set; }
+    public KeyValuePair<string, PrefValue>[] Entries { get; } = new KeyValuePair<string, PrefValue>[capacity];
+    public int Count { get; set; }
 }
 
 /// <summary>
@@ -20,11 +24,37 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
     private bool _workerQueued;
     private long _writtenVersion;
     private volatile bool _failing;
+    private readonly object _spareGate = new();
+    private readonly Stack<PrefsSnapshot> _spares = new(MaxSpares);
+    private const int MaxSpares = 4;
+
+    private static readonly IComparer<KeyValuePair<string, PrefValue>> ByKey =
+        Comparer<KeyValuePair<string, PrefValue>>.Create(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
 
     public PrefsWriter(PrefsFile file) => _file = file;
 
     /// <summary>True from a failed write until the next one succeeds.</summary>
     public bool Failing => _failing;
+
+    /// <summary>An empty snapshot for at least <paramref name="count"/> entries: a spent one when one is big enough.</summary>
+    public PrefsSnapshot Rent(int count)
+    {
+        lock (_spareGate)
+        {
+            while (_spares.Count > 0)
+            {
+                var spare = _spares.Pop();
+                if (spare.Entries.Length >= count) return spare;
+            }
+        }
+        return new PrefsSnapshot(count + count / 2 + 8);
+    }
+
+    private void Release(PrefsSnapshot snapshot)
+    {
+        lock (_spareGate)
+            if (_spares.Count < MaxSpares) _spares.Push(snapshot);
+    }
 
     /// <summary>Hands a snapshot to the background; returns at once.</summary>
     public void Post(PrefsSnapshot snapshot)
@@ -51,7 +81,12 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
 
     private void Offer(PrefsSnapshot snapshot)
     {
-        if (_pending == null || _pending.Version < snapshot.Version) _pending = snapshot;
+        if (_pending == null || _pending.Version < snapshot.Version)
+        {
+            if (_pending != null) Release(_pending);
+            _pending = snapshot;
+        }
+        else Release(snapshot);
     }
 
     void IThreadPoolWorkItem.Execute()
@@ -80,8 +115,9 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
                 snapshot = _pending;
                 _pending = null;
             }
-            if (snapshot == null || snapshot.Version <= _writtenVersion) return;
-            Write(snapshot);
+            if (snapshot == null) return;
+            if (snapshot.Version > _writtenVersion) Write(snapshot);
+            Release(snapshot);
         }
     }
 
@@ -89,8 +125,8 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
     {
         try
         {
-            Array.Sort(snapshot.Entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-            _file.Write(PrefsJson.Serialize(snapshot.Entries));
+            Array.Sort(snapshot.Entries, 0, snapshot.Count, ByKey);
+            _file.Write(PrefsJson.Serialize(new ArraySegment<KeyValuePair<string, PrefValue>>(snapshot.Entries, 0, snapshot.Count)));
             _writtenVersion = snapshot.Version;
             if (_failing)
             {

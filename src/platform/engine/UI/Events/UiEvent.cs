@@ -2,13 +2,12 @@ namespace OutpostStrike.Engine;
 
 /// <summary>
 /// Listeners of a UI event. Invoking runs over a snapshot, so listeners may add or remove listeners
-/// while it runs; the snapshot is rebuilt only after such a change.
+/// while it runs. The snapshot is rebuilt when the listeners change, so a first click allocates nothing.
 /// </summary>
 public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
 {
     private readonly List<TDelegate> _listeners = new();
     private TDelegate[] _snapshot = Array.Empty<TDelegate>();
-    private bool _dirty;
 
     public int ListenerCount => _listeners.Count;
 
@@ -16,30 +15,22 @@ public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _dirty = true;
+        _snapshot = _listeners.ToArray();
     }
 
     public void RemoveListener(TDelegate listener)
     {
-        if (_listeners.Remove(listener)) _dirty = true;
+        if (_listeners.Remove(listener)) _snapshot = _listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         if (_listeners.Count == 0) return;
         _listeners.Clear();
-        _dirty = true;
+        _snapshot = Array.Empty<TDelegate>();
     }
 
-    protected TDelegate[] Snapshot()
-    {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        return _snapshot;
-    }
+    protected TDelegate[] Snapshot() => _snapshot;
 
     protected void Report(TDelegate listener, Exception e) =>
         Log.Error($"a UI event listener ({listener.Method.DeclaringType?.Name}.{listener.Method.Name}) failed: {e}");
