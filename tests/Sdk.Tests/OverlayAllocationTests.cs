@@ -10,11 +10,7 @@ public class OverlayAllocationTests
     public void A_banner_and_a_medium_rectangle_on_screen_allocate_nothing_per_frame()
     {
         using var w = new SdkWorld();
-        var banner = new BannerView("b", AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(480), AdPosition.Top);
-        var mrec = new BannerView("m", AdSize.MediumRectangle, AdPosition.BottomLeft);
-        banner.LoadAd(new AdRequest());
-        mrec.LoadAd(new AdRequest());
-        w.RunUntil(() => banner.IsVisible && mrec.IsVisible);
+        var (banner, mrec) = w.ShowBannerAndMrec();
         w.Step(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -102,11 +102,7 @@ public class OverlayTests
     public void A_banner_and_a_medium_rectangle_are_drawn_in_their_screen_rectangles()
     {
         using var w = new SdkWorld();
-        var banner = new BannerView("b", AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(480), AdPosition.Top);
-        var mrec = new BannerView("m", AdSize.MediumRectangle, AdPosition.BottomLeft);
-        banner.LoadAd(new AdRequest());
-        mrec.LoadAd(new AdRequest());
-        w.RunUntil(() => banner.IsVisible && mrec.IsVisible);
+        var (banner, mrec) = w.ShowBannerAndMrec();
         w.Step();
 
         Assert.True(w.World.Ui.TryGetScreenRect("ClickBanner", out var b));

@@ -47,6 +47,17 @@ public sealed class SdkWorld : IDisposable
 
     public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
+    /// <summary>A top banner and a bottom-left medium rectangle, loaded and on screen.</summary>
+    public (BannerView Banner, BannerView Mrec) ShowBannerAndMrec()
+    {
+        var banner = new BannerView("b", AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(480), AdPosition.Top);
+        var mrec = new BannerView("m", AdSize.MediumRectangle, AdPosition.BottomLeft);
+        banner.LoadAd(new AdRequest());
+        mrec.LoadAd(new AdRequest());
+        RunUntil(() => banner.IsVisible && mrec.IsVisible);
+        return (banner, mrec);
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.RunFrame(Frame);
