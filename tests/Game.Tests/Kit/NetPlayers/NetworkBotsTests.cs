@@ -51,6 +51,8 @@ public class NetworkBotsTests
     {
         var n = new NetWorlds(Net.InMemory, count, rules ?? RoomServerRules.Options());
         var worlds = Enumerable.Range(0, count).Select(i => n[i]).ToArray();
+        // Seeded, so that each run plays the same bots: with some draws a bot stands far off and misses for minutes.
+        for (int i = 0; i < count; i++) worlds[i].World.Random = new Random(17 + i);
         n.Share("Bots", new RoomOptions { MaxPlayers = 4 }, worlds);
         return n;
     }
