@@ -13,19 +13,20 @@ public sealed class CutSceneManager : Component
     /// <summary>Pause between the loading screen coming up and the load starting.</summary>
     public const float LoadingScreenLead = 0.5f;
 
-    protected override void Start()
-    {
-        Invoke(nameof(StartLoading), WaitTime);
-        // Binds the later call now, as the scene starts, so the frame the loading screen comes up
-        // looks nothing up; the cancelled call is kept and taken back by StartLoading's.
-        Invoke(nameof(loadLevelFun), WaitTime + LoadingScreenLead);
-        CancelInvoke(nameof(loadLevelFun));
-    }
+    // The lead before the load, checked in Update: the frame the loading screen comes up binds nothing.
+    private ScaledDelay _loadAfterLead;
+
+    protected override void Start() => Invoke(nameof(StartLoading), WaitTime);
 
     public void StartLoading()
     {
         if (LoadingScreen != null) LoadingScreen.SetActive(true);
-        Invoke(nameof(loadLevelFun), LoadingScreenLead);
+        _loadAfterLead.Start(LoadingScreenLead);
+    }
+
+    protected override void Update()
+    {
+        if (_loadAfterLead.Elapsed()) loadLevelFun();
     }
 
     public void loadLevelFun() => StartCoroutine(LoadLevelAsync(MetaDataS.Instance.SceneToLoad));
