@@ -243,9 +243,9 @@ public sealed class UiNavigation
         var data = new PointerEventData { button = PointerButton.Left, pointerPress = go, hitObject = go };
         data.position = data.pressPosition = Center(s);
         if (s is InputField) { _ui.SetSelectedGameObject(go); return; }
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Down);
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Up);
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Click);
+        HandlerDispatch.Execute(go, data, HandlerKind.Down);
+        HandlerDispatch.Execute(go, data, HandlerKind.Up);
+        HandlerDispatch.Execute(go, data, HandlerKind.Click);
     }
 
     private bool PressBack()

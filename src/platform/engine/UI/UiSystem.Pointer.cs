@@ -22,8 +22,8 @@ public sealed partial class UiSystem
         if (go == selectedGameObject) return;
         var old = selectedGameObject;
         selectedGameObject = go;
-        if (old != null) HandlerDispatch.Execute(old, _pointer, HandlerDispatch.Deselect);
-        if (go != null && selectedGameObject == go) HandlerDispatch.Execute(go, _pointer, HandlerDispatch.Select);
+        if (old != null) HandlerDispatch.Execute(old, _pointer, HandlerKind.Deselect);
+        if (go != null && selectedGameObject == go) HandlerDispatch.Execute(go, _pointer, HandlerKind.Select);
     }
 
     /// <summary>Reads the left button and the pointer, and sends the pointer events of this frame.</summary>
@@ -61,16 +61,16 @@ public sealed partial class UiSystem
         e.pressPosition = e.position;
         e.dragging = false;
         e.useDragThreshold = true;
-        var selectable = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Select);
+        var selectable = HandlerDispatch.FindHandlerObject(hit, HandlerKind.Select);
         if (selectable != selectedGameObject) SetSelectedGameObject(selectable);
 
-        var down = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Down);
-        _clickTarget = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Click);
+        var down = HandlerDispatch.FindHandlerObject(hit, HandlerKind.Down);
+        _clickTarget = HandlerDispatch.FindHandlerObject(hit, HandlerKind.Click);
         e.pointerPress = down ?? _clickTarget;
-        HandlerDispatch.Execute(down, e, HandlerDispatch.Down);
+        HandlerDispatch.Execute(down, e, HandlerKind.Down);
 
-        e.pointerDrag = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Drag);
-        HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.InitDrag);
+        e.pointerDrag = HandlerDispatch.FindHandlerObject(hit, HandlerKind.Drag);
+        HandlerDispatch.Execute(e.pointerDrag, e, HandlerKind.InitDrag);
     }
 
     private void Hold()
@@ -87,22 +87,22 @@ public sealed partial class UiSystem
             // Dragging something other than the pressed object cancels the press: no click follows.
             if (e.pointerPress != null && e.pointerPress != e.pointerDrag)
             {
-                HandlerDispatch.Execute(e.pointerPress, e, HandlerDispatch.Up);
+                HandlerDispatch.Execute(e.pointerPress, e, HandlerKind.Up);
                 e.pointerPress = null;
                 _clickTarget = null;
             }
-            HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.BeginDrag);
+            HandlerDispatch.Execute(e.pointerDrag, e, HandlerKind.BeginDrag);
         }
-        if (e.delta != Vector2.Zero) HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.Drag);
+        if (e.delta != Vector2.Zero) HandlerDispatch.Execute(e.pointerDrag, e, HandlerKind.Drag);
     }
 
     private void Release(GameObject? hit)
     {
         var e = _pointer;
-        if (IsLive(e.pointerPress)) HandlerDispatch.Execute(e.pointerPress, e, HandlerDispatch.Up);
-        var click = HandlerDispatch.FindHandlerObject(hit, HandlerDispatch.Click);
-        if (click != null && click == _clickTarget) HandlerDispatch.Execute(click, e, HandlerDispatch.Click);
-        if (e.dragging && IsLive(e.pointerDrag)) HandlerDispatch.Execute(e.pointerDrag, e, HandlerDispatch.EndDrag);
+        if (IsLive(e.pointerPress)) HandlerDispatch.Execute(e.pointerPress, e, HandlerKind.Up);
+        var click = HandlerDispatch.FindHandlerObject(hit, HandlerKind.Click);
+        if (click != null && click == _clickTarget) HandlerDispatch.Execute(click, e, HandlerKind.Click);
+        if (e.dragging && IsLive(e.pointerDrag)) HandlerDispatch.Execute(e.pointerDrag, e, HandlerKind.EndDrag);
         e.dragging = false;
         e.pointerPress = null;
         e.pointerDrag = null;
@@ -122,13 +122,13 @@ public sealed partial class UiSystem
             if (_hoverChain.Contains(t.gameObject)) common = t.gameObject;
 
         for (int i = 0; i < _hoverChain.Count && _hoverChain[i] != common; i++)
-            if (IsLive(_hoverChain[i])) HandlerDispatch.Execute(_hoverChain[i], e, HandlerDispatch.Exit);
+            if (IsLive(_hoverChain[i])) HandlerDispatch.Execute(_hoverChain[i], e, HandlerKind.Exit);
 
         _hoverChain.Clear();
         e.pointerEnter = hit;
         for (var t = hit?.transform; t != null; t = t.parent) _hoverChain.Add(t.gameObject);
         for (int i = 0; i < _hoverChain.Count && _hoverChain[i] != common; i++)
-            HandlerDispatch.Execute(_hoverChain[i], e, HandlerDispatch.Enter);
+            HandlerDispatch.Execute(_hoverChain[i], e, HandlerKind.Enter);
     }
 
     private static bool IsLive(GameObject? go) => go != null && !go.IsDestroyed && go.activeInHierarchy;

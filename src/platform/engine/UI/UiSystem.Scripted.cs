@@ -17,9 +17,9 @@ public sealed partial class UiSystem
         var go = button.gameObject;
         var data = new PointerEventData { button = PointerButton.Left, pointerPress = go, hitObject = go };
         if (go.transform is RectTransform rt && rt.LayoutPass > 0) data.position = data.pressPosition = rt.ScreenRect.center;
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Down);
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Up);
-        HandlerDispatch.Execute(go, data, HandlerDispatch.Click);
+        HandlerDispatch.Execute(go, data, HandlerKind.Down);
+        HandlerDispatch.Execute(go, data, HandlerKind.Up);
+        HandlerDispatch.Execute(go, data, HandlerKind.Click);
         error = "";
         return true;
     }

@@ -11,11 +11,6 @@ internal enum HandlerKind { Down, Up, Click, Enter, Exit, InitDrag, BeginDrag, D
 /// </summary>
 internal static class HandlerDispatch
 {
-    public const HandlerKind Down = HandlerKind.Down, Up = HandlerKind.Up, Click = HandlerKind.Click,
-        Enter = HandlerKind.Enter, Exit = HandlerKind.Exit, InitDrag = HandlerKind.InitDrag,
-        BeginDrag = HandlerKind.BeginDrag, Drag = HandlerKind.Drag, EndDrag = HandlerKind.EndDrag,
-        Select = HandlerKind.Select, Deselect = HandlerKind.Deselect;
-
     private static readonly string[] InterfaceNames =
     {
         nameof(IPointerDownHandler), nameof(IPointerUpHandler), nameof(IPointerClickHandler), nameof(IPointerEnterHandler),
