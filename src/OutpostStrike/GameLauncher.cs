@@ -35,25 +35,15 @@ public sealed class GameLauncher
             {
                 if (_options.Headless)
                 {
-                    if (!TakeFolder(dataDir)) return _folderRefusal;
-                    Begin(dataDir);
-                    ReadSettings(_world!, dataDir);
-                    StartWorld(_world!);
-                    stats = RunHeadless(_world!, _runner);
+                    var (world, runner) = StartRun(dataDir);
+                    stats = RunHeadless(world, runner);
                 }
                 else
                 {
                     // The window takes a while to open; the folder's lock, the log, the world, its
                     // settings and its first scene get ready meanwhile, on another thread. A start
                     // refused there closes the window again.
-                    stats = DesktopLauncher.Run(_options, dataDir, () =>
-                    {
-                        if (!TakeFolder(dataDir)) throw new FolderRefusedException($"the data folder {dataDir} was refused");
-                        Begin(dataDir);
-                        ReadSettings(_world!, dataDir);
-                        StartWorld(_world!);
-                        return (_world!, _runner);
-                    });
+                    stats = DesktopLauncher.Run(_options, dataDir, () => StartRun(dataDir));
                 }
             }
             catch (FolderRefusedException) { return _folderRefusal; }
@@ -93,6 +83,16 @@ public sealed class GameLauncher
     private sealed class FolderRefusedException(string message) : Exception(message)
     {
         public override string ToString() => Message;
+    }
+
+    // The folder, the log, the world, its settings and its first scene; a refused folder throws.
+    private (World, ScriptRunner?) StartRun(string dataDir)
+    {
+        if (!TakeFolder(dataDir)) throw new FolderRefusedException($"the data folder {dataDir} was refused");
+        Begin(dataDir);
+        ReadSettings(_world!, dataDir);
+        StartWorld(_world!);
+        return (_world!, _runner);
     }
 
     // The data folder's lock, the compile list and the stop signals: false when the folder is refused.
