@@ -58,6 +58,7 @@ public static class DesktopLauncher
         finally
         {
             if (world != null) world.Scenes.SceneLoaded -= restartWarmUp;
+            CompileList.WriteBeside();
             host.Close();
             audio?.Dispose();
         }
