@@ -58,7 +58,6 @@ public static class DesktopLauncher
         finally
         {
             if (world != null) world.Scenes.SceneLoaded -= restartWarmUp;
-            CompileList.WriteBeside();
             host.Close();
             audio?.Dispose();
         }

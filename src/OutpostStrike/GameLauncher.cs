@@ -69,8 +69,6 @@ public sealed class GameLauncher
         }
         finally
         {
-            // Written before the folder is let go, so that the next copy never reads half a list.
-            CompileList.WaitWritten();
             _signals?.Dispose();
             _folderLock?.Dispose();
         }
@@ -111,7 +109,10 @@ public sealed class GameLauncher
             _folderRefusal = heldElsewhere ? FolderInUseExitCode : 2;
             return false;
         }
-        CompileList.Start(dataDir, _options.Headless);
+        // The methods this start compiles are listed in the data folder; the next start compiles
+        // them ahead on spare cores. A missing or damaged list only makes that start slower.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(_options.Headless ? "startup-headless.jitprofile" : "startup-window.jitprofile");
         // Ctrl+C and SIGTERM end the run as a quit does: the preferences are saved and the logs closed.
         _signals = StopSignals.Listen(signal =>
         {
@@ -126,7 +127,6 @@ public sealed class GameLauncher
     {
         var world = _world!;
         if (_options.Report != null) RunReport.Write(_options.Report, world, stats, QV.RunReportSections.All);
-        CompileList.WriteBeside();
         world.Shutdown();
         int code = _runner?.ExitCode ?? 0;
         Log.Info($"Outpost Strike stopped (exit code {code})");
