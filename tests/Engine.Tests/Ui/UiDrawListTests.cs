@@ -167,6 +167,47 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void Tagged_text_given_as_characters_is_styled_and_parsed_again_without_allocating()
+    {
+        var line = UiScene.AddText(_scene.Canvas.transform, "Tagged", "", 10, 10, 400, 80);
+        line.fontSize = 20;
+        line.ReserveChars(64, richSpans: 8);
+        // Each text with its runs as [b bold, sN font size, c coloured]text; longer and shorter texts in turn.
+        (string text, string runs)[] cases =
+        {
+            ("<b>Hawk</b> down", "[b s20]Hawk|[s20] down"),
+            ("<size=10>SPECTATING:</size>\nA much longer name", "[s10]SPECTATING:|[s20]A much longer name"),
+            ("<color=red>a</color><color=red>b</color>c", "[s20 c]ab|[s20]c"),
+            ("x<b>", "[s20]x"),
+        };
+        string Drawn() => string.Join("|", Commands().Where(c => c.Kind == UiDrawKind.TextRun).Select(c =>
+            $"[{(c.Bold ? "b " : "")}s{c.FontSize}{(c.Color.g < 0.5f ? " c" : "")}]{c.Text}"));
+        foreach (var (text, _) in cases)
+        {
+            line.SetText(text);
+            _scene.Step(1);
+        }
+
+        var drawn = new List<string>();
+        long bytes = 0;
+        foreach (var (text, _) in cases)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            line.SetText(text);
+            _scene.Step(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            drawn.Add(Drawn());
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(cases.Select(c => c.runs), drawn);
+
+        // With rich text off the same characters show their tags.
+        line.supportRichText = false;
+        _scene.Step(1);
+        Assert.Equal("[s20]x<b>", Drawn());
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var scaler = _scene.Canvas.gameObject.AddComponent<CanvasScaler>();

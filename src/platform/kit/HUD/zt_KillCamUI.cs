@@ -35,7 +35,7 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         base.Awake();
         foreach (var weapon in BotWeapons) zt_GunIcons.For(weapon.Kind, null);
         for (int left = 0; left < 10; left++) CountdownText(left, 0f);
-        _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
+        _spectatingHead = SpectatingHead();
     }
 
     public bool Shown => content != null && content.activeSelf;
@@ -65,6 +65,8 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         // Room for a gun's name and a health line, which are written in the labels' own characters.
         view.GunNameText.ReserveChars(32);
         view.KillerHealthText.ReserveChars(19);
+        // The spectating line with a nick of the longest kind: a small heading, the break and the name.
+        view.KillCamSpectatingText.ReserveChars(SpectatingHead().Length + 32, richSpans: 4);
         view.content = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
@@ -90,7 +92,7 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         if (GunImage != null) GunImage.gameObject.SetActive(picture != null);
         SetUpper(GunNameText, gun?.Name ?? named ?? "");
         SetText(KillerNameText, killer);
-        SetText(KillCamSpectatingText, SpectatingLine(killer));
+        SetSpectating(killer);
         if (levelIcon != null) levelIcon.gameObject.SetActive(false);
         _counting = gameObject.activeInHierarchy;
         _countdownSeconds = RespawnSeconds();
@@ -102,20 +104,21 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         else SetText(KillerHealthText, "");
     }
 
-    // The line under a killer's name is made again only for another killer.
-    private string? _spectatingFor;
-    private string _spectatingLine = "", _spectatingHead = "";
+    private string _spectatingHead = "";
 
-    private string SpectatingLine(string killer)
+    private static string SpectatingHead() =>
+        string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
+
+    // Written in the label's own characters: a killer not seen before makes no string.
+    private void SetSpectating(string killer)
     {
-        if (killer != _spectatingFor)
-        {
-            if (_spectatingHead.Length == 0)
-                _spectatingHead = string.Format(CultureInfo.InvariantCulture, "<size=8>{0}:</size>\n", zt_GameTexts.Spectating.ToUpperInvariant());
-            _spectatingLine = string.Concat(_spectatingHead, killer);
-            _spectatingFor = killer;
-        }
-        return _spectatingLine;
+        if (KillCamSpectatingText == null) return;
+        if (_spectatingHead.Length == 0) _spectatingHead = SpectatingHead();
+        int length = _spectatingHead.Length + killer.Length;
+        Span<char> line = length <= 256 ? stackalloc char[length] : new char[length];
+        _spectatingHead.AsSpan().CopyTo(line);
+        killer.AsSpan().CopyTo(line[_spectatingHead.Length..]);
+        KillCamSpectatingText.SetText(line);
     }
 
     // Composed in the label's own characters, without a string.

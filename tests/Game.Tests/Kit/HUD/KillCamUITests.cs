@@ -70,6 +70,40 @@ public sealed class KillCamUITests : KitTest
         Assert.True(label.Y + label.FontSize <= name.Y, "the name stands under the label");
     }
 
+    [Fact]
+    public void A_death_by_a_killer_not_seen_before_allocates_nothing_and_shows_the_name_under_the_heading()
+    {
+        World.App.ScreenWidth = 1280;
+        World.App.ScreenHeight = 720;
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        view.Show(new KillCamInfo { TargetName = "Raven", GunID = 4 });
+        Frames(2);
+        view.Hide();
+        Frames();
+        // Killers of every length a nick may have, one after another.
+        string[] killers = { "Hawk", "Bot 12", new string('W', 32), "Saber" };
+        var drawn = new List<string>();
+
+        foreach (string killer in killers)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            view.Show(new KillCamInfo { TargetName = killer, GunID = 4 });
+            Frames(2);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, bytes);
+
+            var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+            var heading = Assert.Single(runs, r => r.Text == "SPECTATING:");
+            var name = Assert.Single(runs, r => r.Text == killer && r.Bold && r.FontSize > heading.FontSize);
+            Assert.True(heading.Y + heading.FontSize <= name.Y, "the name stands under the heading");
+            drawn.Add(name.Text!);
+            view.Hide();
+            Frames();
+        }
+        Assert.Equal(killers, drawn);
+        Assert.Equal("<size=8>SPECTATING:</size>\nSaber", view.KillCamSpectatingText!.text);
+    }
+
     [Theory]
     [InlineData("Shotgun", GunType.Shotgun)]
     [InlineData("Pistol", GunType.Pistol)]

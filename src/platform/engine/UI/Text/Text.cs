@@ -28,9 +28,9 @@ public sealed class Text : Graphic
     private bool _dirty = true;
 
     private readonly List<RichSpan> _spans = new();
-    // What the spans were cut from, so that the same text is parsed once.
-    private string? _parsedText;
-    private bool _parsedRich;
+    // The characters the spans show; parsed again only after the text or its rich-text flag changed.
+    private char[] _spanChars = Array.Empty<char>();
+    private bool _spansStale = true;
     private readonly TextLayout _layout = new();
     private float _builtWidth = -1, _builtHeight = -1, _builtScale = -1;
     private ITextMetrics? _builtMetrics;
@@ -54,13 +54,13 @@ public sealed class Text : Graphic
         set
         {
             value ??= "";
-            if (_fromChars)
+            if (_fromChars || _text != value)
             {
                 _fromChars = false;
                 _text = value;
                 _dirty = true;
+                _spansStale = true;
             }
-            else Set(ref _text, value);
             // Parsed now: a label made with its panel is ready when the panel first shows mid-level.
             ParseSpans();
         }
@@ -79,6 +79,7 @@ public sealed class Text : Graphic
         _fromChars = true;
         _text = "";
         _dirty = true;
+        _spansStale = true;
     }
 
     /// <summary>Shows a whole number, formatted without making a string.</summary>
@@ -89,10 +90,16 @@ public sealed class Text : Graphic
         SetText(digits[..written]);
     }
 
-    /// <summary>Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char})"/> ahead of the first.</summary>
-    public void ReserveChars(int capacity)
+    /// <summary>
+    /// Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char})"/> ahead of the first,
+    /// and with <paramref name="richSpans"/> for tagged text of that many styled pieces and line breaks.
+    /// </summary>
+    public void ReserveChars(int capacity, int richSpans = 0)
     {
         if (_chars.Length < capacity) Array.Resize(ref _chars, capacity);
+        if (richSpans <= 0) return;
+        if (_spanChars.Length < capacity) Array.Resize(ref _spanChars, capacity);
+        if (_spans.Capacity < richSpans) _spans.Capacity = richSpans;
     }
 
     private ReadOnlySpan<char> Current => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
@@ -103,7 +110,17 @@ public sealed class Text : Graphic
     /// Off: the text is shown as it stands, tags and all. Labels that show what another player typed
     /// (names, chat) turn it off so that nobody can style or hide text on someone else's screen.
     /// </summary>
-    public bool supportRichText { get => _richText; set => Set(ref _richText, value); }
+    public bool supportRichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            _dirty = true;
+            _spansStale = true;
+        }
+    }
     public float lineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value > 0 ? value : 1f); }
     public TextAnchor alignment { get => _alignment; set => Set(ref _alignment, value); }
 
@@ -124,12 +141,13 @@ public sealed class Text : Graphic
     // Only text with line breaks or tags has spans; a plain line is laid out from its characters.
     private void ParseSpans()
     {
-        if (_fromChars || (ReferenceEquals(_parsedText, _text) && _parsedRich == _richText)) return;
-        if (IsPlain(_text, _richText)) return;
+        if (!_spansStale) return;
+        var current = Current;
+        if (IsPlain(current, _richText)) return;
+        if (_spanChars.Length < current.Length) _spanChars = new char[Math.Max(current.Length, _spanChars.Length * 2)];
         _spans.Clear();
-        RichText.Parse(_text, _spans, _richText);
-        _parsedText = _text;
-        _parsedRich = _richText;
+        RichText.Parse(current, _spans, _richText, _spanChars);
+        _spansStale = false;
     }
 
     private static bool IsPlain(ReadOnlySpan<char> t, bool richText) => t.IndexOf('\n') < 0 && (!richText || t.IndexOf('<') < 0);
@@ -142,11 +160,7 @@ public sealed class Text : Graphic
         // Plain characters of one line are laid out where they stand; the rest goes through the tags.
         var current = Current;
         bool plain = IsPlain(current, _richText);
-        if (!plain)
-        {
-            _ = text;
-            ParseSpans();
-        }
+        if (!plain) ParseSpans();
         _dirty = false;
         _builtWidth = width;
         _builtHeight = height;

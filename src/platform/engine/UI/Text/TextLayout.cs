@@ -62,7 +62,7 @@ public sealed class TextLayout
                 EndLine();
                 continue;
             }
-            AddSpanText(span.Text.AsMemory(), s, size, bold, span.Color, maxWidth);
+            AddSpanText(span.Chars, s, size, bold, span.Color, maxWidth);
         }
         Finish(width, height);
     }
