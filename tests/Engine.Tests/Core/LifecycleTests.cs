@@ -60,6 +60,52 @@ public class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void A_panel_built_hidden_shows_whole_with_a_panel_it_opens_in_turn_and_allocates_nothing()
+    {
+        // The level around it: a scene starts more components at its load than the panels hold.
+        for (int i = 0; i < 300; i++) new GameObject("level").AddComponent<Counted>();
+        Frame();
+        var panel = new GameObject("panel");
+        panel.SetActive(false);
+        var other = new GameObject("other");
+        other.SetActive(false);
+        for (int i = 0; i < 50; i++) new GameObject("o", parent: other.transform).AddComponent<Counted>();
+        for (int i = 0; i < 200; i++)
+        {
+            var child = new GameObject("p", parent: panel.transform);
+            child.AddComponent<Counted>();
+            // Halfway down the panel, one that opens the other panel as it is shown.
+            if (i == 100) child.AddComponent<Opener>().Target = other;
+        }
+        Frame();
+        Counted.Enabled = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panel.SetActive(true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(250, Counted.Enabled);
+        Assert.True(panel.transform.Children.All(t => t.gameObject.activeInHierarchy));
+        Assert.True(other.activeSelf && other.transform.Children.All(t => t.gameObject.activeInHierarchy));
+        panel.SetActive(false);
+        Assert.Equal(50, Counted.Enabled);
+    }
+
+    private sealed class Counted : Component
+    {
+        public static int Enabled;
+        protected override void OnEnable() => Enabled++;
+        protected override void OnDisable() => Enabled--;
+    }
+
+    private sealed class Opener : Component
+    {
+        public GameObject? Target;
+        protected override void OnEnable() => Target!.SetActive(true);
+    }
+
+    [Fact]
     public void Objects_created_during_a_frame_get_their_start_before_the_frame_ends_and_update_next_frame()
     {
         var spawner = new GameObject("spawner").AddComponent<Spawner>();

@@ -210,6 +210,37 @@ public sealed class GunManagerTests : KitTest
     }
 
     [Fact]
+    public void Switching_between_the_carried_guns_builds_nothing_and_shows_the_held_guns_model_alone()
+    {
+        Build(5);
+        Frames();
+        string Shown() => string.Join(",", Guns.Model!.transform.Children
+            .Where(t => t.gameObject.activeSelf && t.gameObject.name.StartsWith("Gun ")).Select(t => t.gameObject.name));
+        string primary = Shown();
+        var seen = new List<string>();
+
+        long bytes = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Tap(i % 2 == 0 ? Key.Alpha2 : Key.Alpha1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(0, bytes);
+        string secondary = "Gun " + Guns.Weapons.Find(1)!.Name;
+        Assert.Equal(new[] { secondary, primary, secondary, primary, secondary, primary }, seen);
+        Assert.Equal("Gun " + Guns.CurrentInfo!.Name, primary);
+        // The model taken up again still flashes at a shot.
+        Seconds(0.3);
+        int shots = Guns.ShotsFired;
+        Trigger(true);
+        for (int guard = 0; guard < 30 && Guns.ShotsFired == shots; guard++) Frames();
+        Assert.True(Guns.Model!.FlashVisible);
+    }
+
+    [Fact]
     public void The_sniper_rifle_zooms_through_its_scope_on_the_right_mouse()
     {
         Build(13);

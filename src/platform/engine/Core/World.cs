@@ -83,6 +83,8 @@ public sealed partial class World
     {
         _objects.Add(go);
         _registered.Add(go);
+        // Room to switch every object at once: a panel built hidden is first shown without allocating.
+        if (_activating.Capacity < _objects.Count) _activating.Capacity = Math.Max(_objects.Count, _activating.Capacity * 2);
     }
 
     internal bool IsRegistered(GameObject go) => _registered.Contains(go);
@@ -135,41 +137,35 @@ public sealed partial class World
         else Deactivate(c);
     }
 
-    // One list per nesting level: an activation step may activate other objects in turn.
-    private readonly List<List<Transform>> _activationLists = new();
-    private int _activationDepth;
+    // The subtrees being switched on or off. An activation step may switch other objects in turn:
+    // their subtree goes after the one being walked and is taken off when done.
+    private readonly List<Transform> _activating = new();
 
     internal void RefreshActivation(GameObject root)
     {
-        if (_activationDepth == _activationLists.Count) _activationLists.Add(new List<Transform>());
-        var subtree = _activationLists[_activationDepth++];
-        subtree.Clear();
-        // A list of its own: the steps below may create or reparent objects.
-        root.transform.CollectSubtree(subtree);
-        try { RefreshActivation(subtree); }
+        int start = _activating.Count;
+        root.transform.CollectSubtree(_activating);
+        int end = _activating.Count;
+        try
+        {
+            for (int n = start; n < end; n++)
+            {
+                var go = _activating[n].gameObject;
+                bool now = go.ComputeActiveInHierarchy() && !go.IsDestroyed;
+                if (now == go.activeInHierarchy) continue;
+                go.SetActiveInHierarchy(now);
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (now) Activate(comps[i]);
+                    else Deactivate(comps[i]);
+                    if (go.activeInHierarchy != now) break;
+                }
+            }
+        }
         finally
         {
-            subtree.Clear();
-            _activationDepth--;
-        }
-    }
-
-    private void RefreshActivation(List<Transform> subtree)
-    {
-        for (int n = 0; n < subtree.Count; n++)
-        {
-            var t = subtree[n];
-            var go = t.gameObject;
-            bool now = go.ComputeActiveInHierarchy() && !go.IsDestroyed;
-            if (now == go.activeInHierarchy) continue;
-            go.SetActiveInHierarchy(now);
-            var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (now) Activate(comps[i]);
-                else Deactivate(comps[i]);
-                if (go.activeInHierarchy != now) break;
-            }
+            _activating.RemoveRange(start, _activating.Count - start);
         }
     }
 

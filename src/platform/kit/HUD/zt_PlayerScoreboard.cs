@@ -26,6 +26,11 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
     public static readonly Vector2 CentrePosition = new(0, 20), UnderFinishPosition = new(0, -145);
 
     private bool _byKey, _byGameState, _joinButtons;
+    // Kept for the refreshes while shown: the scene's bots and bot managers, and the first table's title.
+    private readonly List<zt_Bot> _bots = new(16);
+    private readonly List<zt_BotManager> _managers = new(2);
+    private string? _titleFrom;
+    private string _title = "";
 
     public bool IsShown => Content != null && Content.activeSelf;
 
@@ -40,6 +45,23 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
         board.Content = box.gameObject;
         box.gameObject.SetActive(false);
         return board;
+    }
+
+    // The rows, the title and the room's bots are looked up now, so that the board's first showing in a match builds nothing.
+    protected override void Start()
+    {
+        base.Start();
+        Team1Table?.Prepare(RowTemplate);
+        Team2Table?.Prepare(RowTemplate);
+        TitleFor(zt_Teams.HasTeams(zt_CurrentMatch.GameMode));
+        _ = NetPlayers.zt_NetworkBots.Current;
+    }
+
+    private string TitleFor(bool teams)
+    {
+        string from = teams ? zt_Teams.Name(Team.Team1) : zt_GameTexts.Players;
+        if (from != _titleFrom) (_titleFrom, _title) = (from, from.ToUpperInvariant());
+        return _title;
     }
 
     protected internal override void OnUpdate()
@@ -116,24 +138,35 @@ public sealed class zt_PlayerScoreboard : zt_PlayerScoreboardBase
         Team1Table.ClearRows();
         Team2Table.ClearRows();
         Team2Table.SetActive(teams);
-        if (Team1Table.Title != null)
-            Team1Table.Title.text = (teams ? zt_Teams.Name(Team.Team1) : zt_GameTexts.Players).ToUpperInvariant();
-        if (RoomNetwork.InRoom)
-            foreach (var player in RoomNetwork.PlayerList)
-                (teams && zt_PlayerScoreboardUI.TeamOf(player) == Team.Team2 ? Team2Table : Team1Table).Instance(player, RowTemplate);
+        if (Team1Table.Title != null) Team1Table.Title.text = TitleFor(teams);
+        if (RoomNetwork.InRoom && RoomNetwork.CurrentRoom is { } room)
+        {
+            var players = room.PlayersInActorOrder;
+            for (int i = 0; i < players.Count; i++)
+                (teams && zt_PlayerScoreboardUI.TeamOf(players[i]) == Team.Team2 ? Team2Table : Team1Table).Instance(players[i], RowTemplate);
+        }
         // A shared room's bots are the room's (on the master they are also the scene's).
         if (RoomNetwork.InRoom && NetPlayers.zt_NetworkBots.Current is { } roomBots)
             foreach (var bot in roomBots.Bots.Values)
                 (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceNetBot(bot, RowTemplate);
         else
         {
-            foreach (var bot in FindObjectsOfType<zt_Bot>())
+            _bots.Clear();
+            World.Current.FindObjectsOfType(_bots);
+            foreach (var bot in _bots)
                 (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(bot, RowTemplate);
+            _bots.Clear();
             // A dead bot that waits, put away, to come back keeps its row.
-            foreach (var manager in FindObjectsOfType<zt_BotManager>())
-                foreach (var bot in manager.WaitingBots)
-                    if (IsAlive(bot) && !bot.gameObject.activeInHierarchy)
-                        (teams && bot.Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(bot, RowTemplate);
+            _managers.Clear();
+            World.Current.FindObjectsOfType(_managers);
+            foreach (var manager in _managers)
+            {
+                var waiting = manager.WaitingBots;
+                for (int i = 0; i < waiting.Count; i++)
+                    if (IsAlive(waiting[i]) && !waiting[i].gameObject.activeInHierarchy)
+                        (teams && waiting[i].Team == Team.Team2 ? Team2Table : Team1Table).InstanceBot(waiting[i], RowTemplate);
+            }
+            _managers.Clear();
         }
         Team1Table.SortRows();
         Team2Table.SortRows();

@@ -33,6 +33,7 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
             var colour = table.Title.gameObject.AddComponent<zt_GraphicTeamColor>();
             colour.team = team;
             colour.applyTeamName = true;
+            colour.Apply();
         }
         var heads = zt_UiKit.Box("Heads", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(340, 24));
         string[] columns = { zt_GameTexts.Kills, zt_GameTexts.Deaths, zt_GameTexts.Score, zt_GameTexts.Ping };
@@ -67,6 +68,18 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
         return row;
     }
 
+    /// <summary>Makes every row the table can show, hidden, so that the board's first showing in a match builds nothing.</summary>
+    public void Prepare(Func<Transform, zt_PlayerScoreboardUIBase> rowTemplate)
+    {
+        if (RowsRoot == null) return;
+        while (_rows.Count < MaxRows)
+        {
+            var row = rowTemplate(RowsRoot);
+            row.gameObject.SetActive(false);
+            _rows.Add(row);
+        }
+    }
+
     // Rows are made once and reused; a table shows at most MaxRows.
     private zt_PlayerScoreboardUIBase? NextRow(Func<Transform, zt_PlayerScoreboardUIBase> rowTemplate)
     {
@@ -84,15 +97,17 @@ public sealed class zt_PlayerScoreboardTable : zt_PlayerScoreboardTableBase
         _used = 0;
     }
 
-    /// <summary>Orders the rows shown by score, best first.</summary>
+    /// <summary>Orders the rows shown by score, best first; rows of the same score keep their order.</summary>
     public void SortRows()
     {
-        var shown = _rows.Take(_used).OrderByDescending(r => r.GetScore()).ToList();
-        for (int i = 0; i < shown.Count; i++)
+        for (int i = 1; i < _used; i++)
         {
-            _rows[i] = shown[i];
-            ((RectTransform)shown[i].transform).anchoredPosition = new Vector2(0, -i * 30);
+            var row = _rows[i];
+            int score = row.GetScore(), j = i;
+            for (; j > 0 && _rows[j - 1].GetScore() < score; j--) _rows[j] = _rows[j - 1];
+            _rows[j] = row;
         }
+        for (int i = 0; i < _used; i++) ((RectTransform)_rows[i].transform).anchoredPosition = new Vector2(0, -i * 30);
     }
 
     public bool Remove(zt_PlayerScoreboardUIBase row)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Korvax.PlayerController;
 using Korvax.Runtime.AI;
@@ -20,8 +19,8 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
 
     public Text? NameText, KillsText, DeathsText, ScoreText, PingText;
 
-    private int _kills = -1, _deaths = -1, _score = -1;
-    private string _name = "", _ping = "";
+    private int _kills = -1, _deaths = -1, _score = -1, _ping = int.MinValue;
+    private string _name = "";
 
     public string PlayerName => _name;
     /// <summary>The room's bot this row shows, in a shared room.</summary>
@@ -44,8 +43,12 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
     /// <summary>Where column i of the figures (kills, deaths, score, ping) stands from the right edge, in the heads and the rows.</summary>
     public static Vector2 ColumnPosition(int i) => new(-10 - (3 - i) * 50, 0);
 
-    private static Text Column(RectTransform row, string name, int i, Color colour) =>
-        zt_UiKit.Label(zt_UiKit.Box(name, row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), ColumnPosition(i), new Vector2(50, 28)), "", 18, colour);
+    private static Text Column(RectTransform row, string name, int i, Color colour)
+    {
+        var label = zt_UiKit.Label(zt_UiKit.Box(name, row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), ColumnPosition(i), new Vector2(50, 28)), "", 18, colour);
+        label.ReserveChars(11);
+        return label;
+    }
 
     public override void Init(RoomPlayer? player, zt_Bot? bot)
     {
@@ -54,6 +57,7 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
         NetBot = null;
         isBotBinding = bot != null;
         _kills = _deaths = _score = -1;
+        _ping = int.MinValue;
         if (isBotBinding) UpdateBot();
         else Refresh();
     }
@@ -66,6 +70,7 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
         NetBot = bot;
         isBotBinding = true;
         _kills = _deaths = _score = -1;
+        _ping = int.MinValue;
         UpdateBot();
     }
 
@@ -75,7 +80,7 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
         string name = NameOf(RealPlayer);
         int ping = RealPlayer.IsLocal ? RoomNetwork.Client.GetPing() : RealPlayer.Ping;
         var (kills, deaths, score) = FiguresOf(RealPlayer, name);
-        Show(name, kills, deaths, score, Number(ping));
+        Show(name, kills, deaths, score, Math.Max(0, ping));
         return true;
     }
 
@@ -99,35 +104,41 @@ public sealed class zt_PlayerScoreboardUI : zt_PlayerScoreboardUIBase
     {
         if (NetBot is { } net)
         {
-            Show(net.Name, net.Kills, net.Deaths, net.Score, BotPing);
+            Show(net.Name, net.Kills, net.Deaths, net.Score, NoPing);
             return true;
         }
         if (!IsAlive(Bot)) return false;
-        ShowTally(Bot!.BotName, BotPing);
+        ShowTally(Bot!.BotName, NoPing);
         return true;
     }
 
     // A shared room keeps everybody's figures; the offline room only has the kill feed's count.
     private static bool Shared => RoomNetwork.InRoom && !RoomNetwork.OfflineMode;
 
-    private void ShowTally(string name, string ping)
+    private void ShowTally(string name, int ping)
     {
         var line = zt_ScoreTally.Of(name);
         Show(name, line.Kills, line.Deaths, line.Score, ping);
     }
 
-    private void Show(string name, int kills, int deaths, int score, string ping)
+    // A bot's ping column reads BotPing.
+    private const int NoPing = -1;
+
+    // The figures are written in the labels' own characters: a refresh while shown makes no strings.
+    private void Show(string name, int kills, int deaths, int score, int ping)
     {
         if (name != _name && NameText != null) NameText.text = name;
         _name = name;
-        if (kills != _kills && KillsText != null) KillsText.text = Number(kills);
-        if (deaths != _deaths && DeathsText != null) DeathsText.text = Number(deaths);
-        if (score != _score && ScoreText != null) ScoreText.text = Number(score);
-        if (ping != _ping && PingText != null) PingText.text = ping;
+        if (kills != _kills) KillsText?.SetText(kills);
+        if (deaths != _deaths) DeathsText?.SetText(deaths);
+        if (score != _score) ScoreText?.SetText(score);
+        if (ping != _ping && PingText != null)
+        {
+            if (ping == NoPing) PingText.text = BotPing;
+            else PingText.SetText(ping);
+        }
         (_kills, _deaths, _score, _ping) = (kills, deaths, score, ping);
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public override int GetScore() => Math.Max(0, _score);
 

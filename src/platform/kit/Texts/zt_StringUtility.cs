@@ -18,8 +18,16 @@ public static class zt_StringUtility
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", Whole(m), Whole(s));
 
     /// <summary>The same for whole minutes and seconds, written into a buffer; the number of characters written.</summary>
-    public static int WriteTimeFormat(Span<char> into, int m, int s) =>
-        into.TryWrite(CultureInfo.InvariantCulture, $"{m:00}:{s:00}", out int written) ? written : 0;
+    /// <remarks>
+    /// Each number is formatted by itself: through an interpolated text, a number with a format boxes
+    /// once the runtime has compiled the call again with its call profile (48 B a call from then on).
+    /// </remarks>
+    public static int WriteTimeFormat(Span<char> into, int m, int s)
+    {
+        if (!m.TryFormat(into, out int minutes, "00", CultureInfo.InvariantCulture) || minutes >= into.Length) return 0;
+        into[minutes] = ':';
+        return s.TryFormat(into[(minutes + 1)..], out int seconds, "00", CultureInfo.InvariantCulture) ? minutes + 1 + seconds : 0;
+    }
 
     /// <summary>"FullScreenWindow" becomes "Full Screen Window"; every capital after the first gets a space before it.</summary>
     public static string NicifyVariableName(string str)

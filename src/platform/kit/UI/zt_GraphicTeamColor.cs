@@ -24,6 +24,11 @@ public sealed class zt_GraphicTeamColor : Component
         var label = GetComponent<Text>();
         if (label == null) return;
         string teamName = zt_Teams.Name(team);
-        label.text = toUpper ? teamName.ToUpperInvariant() : teamName;
+        if (toUpper && teamName != _upperOf) (_upperOf, _upper) = (teamName, teamName.ToUpperInvariant());
+        label.text = toUpper ? _upper : teamName;
     }
+
+    // The name last written in capitals: shown again, it makes no new string.
+    private string? _upperOf;
+    private string _upper = "";
 }

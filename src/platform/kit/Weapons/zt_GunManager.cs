@@ -118,6 +118,9 @@ public sealed class zt_GunManager : Component
                 if (gun == null) Log.Warning($"secondary weapon id {id} names no gun; not carried");
                 else if (IndexOfCarried(id) < 0 && !gun.Mounted) _carried.Add(new zt_GunState(gun));
             }
+        // The other guns' models are built now, so that the first switch in play builds nothing.
+        if (Model != null)
+            for (int i = 1; i < _carried.Count; i++) Model.Prepare(_carried[i].Info);
         ShowLoadout();
         Equip(0);
     }

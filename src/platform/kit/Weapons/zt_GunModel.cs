@@ -23,11 +23,22 @@ public sealed class zt_GunModel : Component
     private static readonly Color Polymer = new(0.36f, 0.38f, 0.3f);
 
     private GameObject? _shape;
-    private GameObject? _flash;
     // The flash is shown by enabling its shapes: switching an object on and off each shot costs more.
     private MeshShape? _flashOuter, _flashCore;
     private MeshShape? _barrel;
     private Color _barrelColor;
+
+    // A gun's model, kept hidden while another gun is held, so that switching back builds nothing.
+    // There is at most one a gun of the weapon table.
+    private sealed class Built
+    {
+        public required zt_GunInfo Gun;
+        public required GameObject Shape;
+        public required MeshShape FlashOuter, FlashCore;
+        public MeshShape? Barrel;
+        public Color BarrelColor;
+    }
+    private readonly List<Built> _built = new(4);
     private float _flashLeft;
     private float _kick;
     private float _aim;
@@ -43,29 +54,63 @@ public sealed class zt_GunModel : Component
         if (_flashCore != null) _flashCore.enabled = shown;
     }
 
-    /// <summary>Replaces the model with this gun's: built after its look, or the mounted gun's own.</summary>
+    /// <summary>Shows this gun's model in place of the one held: built after its look, or the mounted gun's own.</summary>
     public void Show(zt_GunInfo gun)
     {
         // The gun shown already (a new life in the same body) keeps its parts; only its flash and kick start again.
-        if (gun == Shown && _shape != null && !_shape.IsDestroyed)
+        if (gun != Shown || _shape == null || _shape.IsDestroyed)
         {
-            SetVisible(true);
-            ShowFlash(false);
-            _flashLeft = 0f;
-            _kick = 0f;
-            return;
+            var built = Find(gun) ?? Build(gun);
+            if (_shape != null && _shape != built.Shape && !_shape.IsDestroyed) _shape.SetActive(false);
+            _shape = built.Shape;
+            _flashOuter = built.FlashOuter;
+            _flashCore = built.FlashCore;
+            _barrel = built.Barrel;
+            _barrelColor = built.BarrelColor;
+            if (_barrel != null) _barrel.Color = _barrelColor;
+            Shown = gun;
         }
-        if (_shape != null) Destroy(_shape);
-        _shape = new GameObject("Gun " + gun.Name, null, transform);
-        Shown = gun;
-        Vector3 muzzle = gun.Look is zt_GunLook look ? BuildLook(look, _shape.transform) : BuildMounted(_shape.transform);
-        _flash = Part(_shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, muzzle + new Vector3(0, 0, 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
-        var core = Part(_flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
-        _flashOuter = _flash.GetComponent<MeshShape>();
-        _flashCore = core.GetComponent<MeshShape>();
+        SetVisible(true);
         ShowFlash(false);
         _flashLeft = 0f;
         _kick = 0f;
+    }
+
+    /// <summary>Builds this gun's model ahead, hidden, so that the first switch to it builds nothing.</summary>
+    public void Prepare(zt_GunInfo gun)
+    {
+        if (Find(gun) == null) Build(gun).Shape.SetActive(false);
+    }
+
+    private Built? Find(zt_GunInfo gun)
+    {
+        for (int i = _built.Count - 1; i >= 0; i--)
+        {
+            if (_built[i].Shape.IsDestroyed) _built.RemoveAt(i);
+            else if (_built[i].Gun == gun) return _built[i];
+        }
+        return null;
+    }
+
+    private Built Build(zt_GunInfo gun)
+    {
+        // Building sets the barrel fields; the gun held keeps its own.
+        var (heldBarrel, heldBarrelColor) = (_barrel, _barrelColor);
+        _barrel = null;
+        var shape = new GameObject("Gun " + gun.Name, null, transform);
+        Vector3 muzzle = gun.Look is zt_GunLook look ? BuildLook(look, shape.transform) : BuildMounted(shape.transform);
+        var flash = Part(shape.transform, "MuzzleFlash", PrimitiveKind.Sphere, muzzle + new Vector3(0, 0, 0.04f), new Vector3(0.09f, 0.09f, 0.14f), new Color(1f, 0.85f, 0.35f));
+        var core = Part(flash.transform, "FlashCore", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), new Color(1f, 1f, 0.9f));
+        var built = new Built
+        {
+            Gun = gun, Shape = shape, FlashOuter = flash.GetComponent<MeshShape>()!, FlashCore = core.GetComponent<MeshShape>()!,
+            Barrel = _barrel, BarrelColor = _barrelColor,
+        };
+        built.FlashOuter.enabled = false;
+        built.FlashCore.enabled = false;
+        (_barrel, _barrelColor) = (heldBarrel, heldBarrelColor);
+        _built.Add(built);
+        return built;
     }
 
     public bool IsVisible => _shape != null && _shape.activeSelf;

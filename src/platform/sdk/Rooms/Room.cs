@@ -82,6 +82,8 @@ public sealed class Room
     public IReadOnlyDictionary<int, RoomPlayer> Players => _players;
     /// <summary>The players in actor order, as a list kept beside the table (walking a sorted table allocates).</summary>
     internal List<RoomPlayer> PlayerValues { get; } = new();
+    /// <summary>The players in actor order; walked by index, it allocates nothing.</summary>
+    public IReadOnlyList<RoomPlayer> PlayersInActorOrder => PlayerValues;
     /// <summary>Events kept for players who join later.</summary>
     public RoomCache Cache { get; } = new();
 
