@@ -21,37 +21,33 @@ public class UiDrawOrderTests
 
     private static UiDrawCommand Clip(UiDrawKind kind) => new() { Kind = kind, Width = 100, Height = 100 };
 
-    public static TheoryData<string, UiDrawCommand[], int[]?, int[]> Cases => new()
+    public static TheoryData<string, UiDrawCommand[], int[]> Cases => new()
     {
         { "panels and their labels apart: the panels first, then the labels",
-            [Shape(0, 0, 100, 40), Text(10, 10, 50), Shape(200, 0, 100, 40), Text(210, 10, 50)], null, [0, 2, 1, 3] },
+            [Shape(0, 0, 100, 40), Text(10, 10, 50), Shape(200, 0, 100, 40), Text(210, 10, 50)], [0, 2, 1, 3] },
         { "a shape over a label stays after it",
-            [Shape(0, 0, 100, 40), Text(10, 10, 50), Shape(5, 5, 60, 30)], null, [0, 1, 2] },
+            [Shape(0, 0, 100, 40), Text(10, 10, 50), Shape(5, 5, 60, 30)], [0, 1, 2] },
         { "a shape just right of a label's box is within its glyphs' reach",
-            [Shape(0, 0, 300, 40), Text(10, 10, 50), Shape(64, 10, 20, 20)], null, [0, 1, 2] },
+            [Shape(0, 0, 300, 40), Text(10, 10, 50), Shape(64, 10, 20, 20)], [0, 1, 2] },
         { "a shape well right of it is not",
-            [Shape(0, 0, 300, 40), Text(10, 10, 50), Shape(120, 10, 20, 20)], null, [0, 2, 1] },
+            [Shape(0, 0, 300, 40), Text(10, 10, 50), Shape(120, 10, 20, 20)], [0, 2, 1] },
         { "clip changes are not crossed",
-            [Shape(0, 0, 10, 10), Clip(UiDrawKind.PushClip), Text(50, 50, 20), Shape(200, 200, 10, 10), Clip(UiDrawKind.PopClip), Shape(300, 0, 10, 10)], null, [0, 1, 3, 2, 4, 5] },
+            [Shape(0, 0, 10, 10), Clip(UiDrawKind.PushClip), Text(50, 50, 20), Shape(200, 200, 10, 10), Clip(UiDrawKind.PopClip), Shape(300, 0, 10, 10)], [0, 1, 3, 2, 4, 5] },
         { "items that draw nothing are left out",
-            [Shape(0, 0, 10, 10, alpha: 0f), Text(0, 0, 10, text: ""), Shape(0, 0, 0, 10), Shape(20, 20, 10, 10)], null, [3] },
+            [Shape(0, 0, 10, 10, alpha: 0f), Text(0, 0, 10, text: ""), Shape(0, 0, 0, 10), Shape(20, 20, 10, 10)], [3] },
         { "a turned picture reaches past its rectangle",
-            [Shape(500, 500, 10, 10), Picture(0, 0, 100, 10, rotation: 90f), Shape(40, 30, 10, 10)], null, [0, 1, 2] },
+            [Shape(500, 500, 10, 10), Picture(0, 0, 100, 10, rotation: 90f), Shape(40, 30, 10, 10)], [0, 1, 2] },
         { "the same picture unturned does not",
-            [Shape(500, 500, 10, 10), Picture(0, 0, 100, 10), Shape(40, 30, 10, 10)], null, [0, 2, 1] },
-        { "labels of two sizes: each size together",
-            [Text(0, 0, 50), Text(0, 100, 50), Text(0, 200, 50), Text(0, 300, 50)], [22, 30, 22, 30], [0, 2, 1, 3] },
-        { "but not past a label of the other size that it touches",
-            [Text(0, 0, 50), Text(0, 100, 50), Text(0, 110, 50), Text(0, 300, 50)], [22, 30, 22, 30], [0, 1, 3, 2] },
+            [Shape(500, 500, 10, 10), Picture(0, 0, 100, 10), Shape(40, 30, 10, 10)], [0, 2, 1] },
         { "a text of several lines stays where it is",
-            [Shape(500, 500, 10, 10), Text(0, 0, 50, text: "one\ntwo"), Shape(900, 0, 10, 10)], null, [0, 1, 2] },
+            [Shape(500, 500, 10, 10), Text(0, 0, 50, text: "one\ntwo"), Shape(900, 0, 10, 10)], [0, 1, 2] },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Items_go_in_runs_of_one_drawing_mode_but_never_past_what_they_touch(string name, UiDrawCommand[] items, int[]? textures, int[] expected)
+    public void Items_go_in_runs_of_one_drawing_mode_but_never_past_what_they_touch(string name, UiDrawCommand[] items, int[] expected)
     {
-        Assert.True(expected.SequenceEqual(new UiDrawOrder().Arrange(items, textures).ToArray()), name);
+        Assert.True(expected.SequenceEqual(new UiDrawOrder().Arrange(items).ToArray()), name);
     }
 
     [Fact]
@@ -74,9 +70,7 @@ public class UiDrawOrderTests
                     _ => Picture(x, y, w, h, rotation: random.Next(3) == 0 ? 30f : 0f),
                 };
             }
-            // Half the lists with the texture each item draws from (three of them).
-            int[]? textures = list % 2 == 0 ? null : items.Select(_ => random.Next(3)).ToArray();
-            int[] drawn = order.Arrange(items, textures).ToArray();
+            int[] drawn = order.Arrange(items).ToArray();
             var position = new int[items.Length];
             Array.Fill(position, -1);
             for (int k = 0; k < drawn.Length; k++) position[drawn[k]] = k;

@@ -19,7 +19,6 @@ internal sealed unsafe class UiRenderer
     private readonly ClipStack _clips = new();
     private readonly UiTextures _textures = new();
     private readonly UiDrawOrder _order = new();
-    private int[] _keys = new int[256];
     private uint _shapesTexture;
     private Shader _flat;
     private bool _flatTried;
@@ -44,7 +43,7 @@ internal sealed unsafe class UiRenderer
         // Made after the first frame, which then need not wait for it.
         if (++_draws == 2) LoadFlat();
         var items = list.Items;
-        var order = _order.Arrange(items, TextureKeys(items));
+        var order = _order.Arrange(items);
         bool flat = false;
         try
         {
@@ -74,23 +73,6 @@ internal sealed unsafe class UiRenderer
             // Clips left open end with the list.
             _clips.Reset(counter);
         }
-    }
-
-    // What each item draws from, so that text of one size comes together.
-    private ReadOnlySpan<int> TextureKeys(ReadOnlySpan<UiDrawCommand> items)
-    {
-        if (_keys.Length < items.Length) _keys = new int[Math.Max(items.Length, _keys.Length * 2)];
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var c = ref items[i];
-            _keys[i] = c.Kind switch
-            {
-                UiDrawKind.TextRun when c.FontSize > 0f => (int)_fonts.FaceFor(c.FontSize, c.Bold).TextureId,
-                UiDrawKind.Texture when c.Texture != null => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c.Texture),
-                _ => 0,
-            };
-        }
-        return _keys.AsSpan(0, items.Length);
     }
 
     private void LoadFlat()

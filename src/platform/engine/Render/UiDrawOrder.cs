@@ -15,7 +15,6 @@ public sealed class UiDrawOrder
     private int[] _group = new int[256];
     private Bounds[] _bounds = new Bounds[256];
     private int[] _count = new int[512];
-    private int[] _scratch = new int[256];
 
     private struct Bounds
     {
@@ -23,21 +22,16 @@ public sealed class UiDrawOrder
         public bool Touches(in Bounds o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
     }
 
-    /// <summary>
-    /// The indices of the items to draw, in drawing order (valid until the next call). With
-    /// <paramref name="textures"/> (one a item: what it draws from), textured items of one texture
-    /// also come together where nothing they touch is in between.
-    /// </summary>
-    public ReadOnlySpan<int> Arrange(ReadOnlySpan<UiDrawCommand> items, ReadOnlySpan<int> textures = default)
+    /// <summary>The indices of the items to draw, in drawing order (valid until the next call).</summary>
+    public ReadOnlySpan<int> Arrange(ReadOnlySpan<UiDrawCommand> items)
     {
         Grow(items.Length);
-        if (textures.Length < items.Length) textures = default;
         int n = 0, start = 0;
         var mode = Pass.None;
         for (int i = 0; i <= items.Length; i++)
         {
             if (i < items.Length && PassOf(items[i]) != Pass.Clip) continue;
-            n = ArrangeRun(items, textures, start, i, n, ref mode);
+            n = ArrangeRun(items, start, i, n, ref mode);
             if (i < items.Length) _order[n++] = i;
             start = i + 1;
         }
@@ -65,9 +59,9 @@ public sealed class UiDrawOrder
     // Items start..end (no clip among them) go in groups taking turns between the two modes, the
     // first in the mode drawn last; each goes in the first group of its mode after every earlier
     // item it touches.
-    private int ArrangeRun(ReadOnlySpan<UiDrawCommand> items, ReadOnlySpan<int> textures, int start, int end, int n, ref Pass mode)
+    private int ArrangeRun(ReadOnlySpan<UiDrawCommand> items, int start, int end, int n, ref Pass mode)
     {
-        int top = -1, first = (int)mode;
+        int top = -1;
         for (int i = start; i < end; i++)
         {
             var pass = PassOf(items[i]);
@@ -76,9 +70,9 @@ public sealed class UiDrawOrder
                 _group[i] = -1;
                 continue;
             }
+            if (mode == Pass.None) mode = pass;
             // Group g is drawn in mode (g + first) & 1.
-            if (first < 0) first = (int)pass;
-            int p = (int)pass;
+            int first = (int)mode, p = (int)pass;
             var b = _bounds[i] = BoundsOf(items[i]);
             int floor = 0;
             for (int j = i - 1; j >= start && floor <= top; j--)
@@ -94,7 +88,7 @@ public sealed class UiDrawOrder
             if (floor > top) top = floor;
         }
         if (top < 0) return n;
-        mode = (Pass)((top + first) & 1);
+        mode = (Pass)((top + (int)mode) & 1);
         // A stable counting sort by group.
         if (_count.Length < top + 2) _count = new int[Math.Max(_count.Length * 2, top + 2)];
         Array.Clear(_count, 0, top + 2);
@@ -103,36 +97,7 @@ public sealed class UiDrawOrder
         for (int g = 1; g <= top + 1; g++) _count[g] += _count[g - 1];
         for (int i = start; i < end; i++)
             if (_group[i] >= 0) _order[n + _count[_group[i]]++] = i;
-        if (!textures.IsEmpty)
-            for (int g = 0; g <= top; g++)
-                if (((g + first) & 1) == (int)Pass.Textured) ByTexture(textures, n + (g == 0 ? 0 : _count[g - 1]), n + _count[g]);
         return n + _count[top];
-    }
-
-    // Within one group, an item goes right after the last one of its texture if it touches none
-    // of those after that one; else it stays last.
-    private void ByTexture(ReadOnlySpan<int> textures, int from, int to)
-    {
-        if (to - from < 3) return;
-        int len = 0;
-        for (int k = from; k < to; k++)
-        {
-            int x = _order[k], texture = textures[x], at = len;
-            for (int q = len - 1; q >= 0; q--)
-            {
-                int y = _scratch[q];
-                if (textures[y] == texture)
-                {
-                    at = q + 1;
-                    break;
-                }
-                if (_bounds[x].Touches(_bounds[y])) break;
-            }
-            if (at < len) Array.Copy(_scratch, at, _scratch, at + 1, len - at);
-            _scratch[at] = x;
-            len++;
-        }
-        Array.Copy(_scratch, 0, _order, from, len);
     }
 
     // Where an item can put pixels, with a margin: text glyphs may reach past their run's advance
@@ -167,6 +132,5 @@ public sealed class UiDrawOrder
         _order = new int[size];
         _group = new int[size];
         _bounds = new Bounds[size];
-        _scratch = new int[size];
     }
 }
