@@ -83,17 +83,19 @@ public sealed class DesktopHost : IDisposable
         try { _window.CheckDisplay(); }
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         FontSet? fonts = null;
-        BesideThread? fontStart = null;
-        // One thread started from here, which starts the other: a start waits for the thread to run.
+        ExceptionDispatchInfo? fontFailure = null;
+        // One thread beside the opening window, for the work given and then the fonts: both are
+        // done long before the window, and a second thread would only slow its opening down.
         var beside = BesideThread.Start(() =>
         {
-            fontStart = BesideThread.Start(() =>
+            alongside?.Invoke();
+            try
             {
                 fonts = FontSet.Load(fontsFile);
                 OsInputReader.Prepare();
                 NativeBindings.BindFirstFrame();
-            }, "fonts");
-            alongside?.Invoke();
+            }
+            catch (Exception e) { fontFailure = ExceptionDispatchInfo.Capture(e); }
         }, alongside != null ? "world start" : "font start");
         try
         {
@@ -102,11 +104,9 @@ public sealed class DesktopHost : IDisposable
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally
         {
-            // Both are over before anything else happens. The window's own failure is the one
-            // thrown; without it, theirs is.
-            var worldFailure = beside.Wait();
-            var fontFailure = fontStart?.Wait();
-            var failure = worldFailure ?? fontFailure;
+            // The work beside is over before anything else happens. The window's own failure is the
+            // one thrown; without it, the work's, then the fonts'.
+            var failure = beside.Wait() ?? fontFailure;
             if (!_window.IsOpen || failure != null) fonts?.Unload();
             // Written now that the work beside may have opened the log.
             if (noWindow != null) Log.Error(noWindow.SourceException.Message);
