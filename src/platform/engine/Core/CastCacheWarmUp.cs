@@ -5,8 +5,8 @@ namespace OutpostStrike.Engine;
 /// process-wide cache of type pairs. Its table starts small and, the first times new pairs fill a
 /// slot, is replaced by one twice the size, up to 4096 pairs (a 48 KB and then a 96 KB array). Left
 /// alone, that growth lands on whatever frame first checks a new pair, mid-level as often as not.
-/// Checking a few thousand distinct pairs once, on a worker thread after the first world's first
-/// frame, brings the table to its full size before any level runs; it never grows again after that.
+/// Checking a few thousand distinct pairs once, on a worker thread when the first world starts,
+/// brings the table to its full size before any level runs; it never grows again after that.
 /// </summary>
 public static class CastCacheWarmUp
 {

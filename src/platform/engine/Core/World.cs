@@ -69,6 +69,7 @@ public sealed partial class World
         Scenes = new SceneManagerCore(this);
         Ui = new UiSystem(this);
         _current = this;
+        CastCacheWarmUp.Start();
         Started?.Invoke();
     }
 
@@ -427,16 +428,8 @@ public sealed partial class World
         Prefs?.EndOfFrame();
         Time.EndFrame();
         FrameEnded?.Invoke();
-        // Once a first frame is out, so that the start (a window opening) has the machine to itself.
-        if (!_castsWarming)
-        {
-            _castsWarming = true;
-            CastCacheWarmUp.Start();
-        }
         probe?.AfterStep("frame end", null);
     }
-
-    private bool _castsWarming;
 
     private void RunStarts()
     {
