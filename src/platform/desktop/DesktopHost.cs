@@ -83,19 +83,17 @@ public sealed class DesktopHost : IDisposable
         try { _window.CheckDisplay(); }
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         FontSet? fonts = null;
-        ExceptionDispatchInfo? fontFailure = null;
-        // One thread beside the opening window, for the work given and then the fonts: both are
-        // done long before the window, and a second thread would only slow its opening down.
+        BesideThread? fontStart = null;
+        // One thread started from here, which starts the other: a start waits for the thread to run.
         var beside = BesideThread.Start(() =>
         {
-            alongside?.Invoke();
-            try
+            fontStart = BesideThread.Start(() =>
             {
                 fonts = FontSet.Load(fontsFile);
                 OsInputReader.Prepare();
                 NativeBindings.BindFirstFrame();
-            }
-            catch (Exception e) { fontFailure = ExceptionDispatchInfo.Capture(e); }
+            }, "fonts");
+            alongside?.Invoke();
         }, alongside != null ? "world start" : "font start");
         try
         {
@@ -104,9 +102,11 @@ public sealed class DesktopHost : IDisposable
         catch (NoWindowException e) { noWindow = ExceptionDispatchInfo.Capture(e); }
         finally
         {
-            // The work beside is over before anything else happens. The window's own failure is the
-            // one thrown; without it, the work's, then the fonts'.
-            var failure = beside.Wait() ?? fontFailure;
+            // Both are over before anything else happens. The window's own failure is the one
+            // thrown; without it, theirs is.
+            var worldFailure = beside.Wait();
+            var fontFailure = fontStart?.Wait();
+            var failure = worldFailure ?? fontFailure;
             if (!_window.IsOpen || failure != null) fonts?.Unload();
             // Written now that the work beside may have opened the log.
             if (noWindow != null) Log.Error(noWindow.SourceException.Message);
