@@ -77,7 +77,7 @@ internal sealed class WorldRenderer
 
     private void DrawView(Camera cam, QualitySettings quality, int width, int height, DrawCounter counter)
     {
-        Raylib.ClearBackground(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
+        FullClear.Clear(DrawSpace.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
 
         var t = cam.transform;
         Vector3 eye = t.position;
