@@ -41,7 +41,7 @@ public class MainMenuTests : MenuSceneTest
         EnterMenu();
         var menu = Component<MainMenuManager>();
         Frames(60);
-        CoinWallet.Add(250);
+        CoinWallet.Add(12_345);
         int balance = CoinWallet.Balance;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
