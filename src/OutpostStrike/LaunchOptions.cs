@@ -56,7 +56,7 @@ public sealed class LaunchOptions
                 case "--autopilot": o.AutoPilot = true; break;
                 case "--autopilot-pad": o.AutoPilot = o.AutoPilotPad = true; break;
                 case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0) { error = "--frames needs a count"; return null; }
+                    if (!OptionNumber.TryParse(Next(), out int f) || f < 0) { error = "--frames needs a count"; return null; }
                     o.Frames = f;
                     break;
                 case "--seconds":
@@ -64,13 +64,13 @@ public sealed class LaunchOptions
                     o.Seconds = s;
                     break;
                 case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    if (!OptionNumber.TryParse(Next(), out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
                     break;
                 case "--size":
                     string? size = Next();
                     var parts = size?.Split('x');
-                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                    if (parts is not { Length: 2 } || !OptionNumber.TryParse(parts[0], out int w) || !OptionNumber.TryParse(parts[1], out int h) || w < 160 || h < 120 || w > 16384 || h > 16384)
                     { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     o.Width = w;
                     o.Height = h;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvax.Runtime;
 using Korvax.Runtime.Network;
 using OutpostStrike.Sdk.Rooms;
@@ -194,7 +193,7 @@ public sealed class NetworkOptions
 
     private static int Number(string option, string? value, int min, int max, ref string? error)
     {
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        if (OptionNumber.TryParse(value, out int n) && n >= min && n <= max) return n;
         error = $"{option} needs a whole number from {min} to {max}";
         return min;
     }

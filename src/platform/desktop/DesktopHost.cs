@@ -206,8 +206,8 @@ public sealed class DesktopHost : IDisposable
             if (!_drew) DrawFrame();
         }
         FrameCount++;
-        // After the first frame, so that the start does not wait for them.
-        if (FrameCount == 1)
+        // After the first frame, so that the start does not wait for them; a run that ends with it has no use for them.
+        if (FrameCount == 1 && !_lastFrame && !app.QuitRequested)
         {
             NativeBindings.StartBinding();
             _fonts?.RasteriseRestBeside();

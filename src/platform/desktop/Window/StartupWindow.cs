@@ -10,7 +10,8 @@ namespace OutpostStrike.Desktop.Window;
 /// </summary>
 internal sealed class StartupWindow
 {
-    private const string On = "multisample on", Off = "multisample off";
+    private static ReadOnlySpan<byte> On => "multisample on"u8;
+    private static ReadOnlySpan<byte> Off => "multisample off"u8;
     private readonly string _path;
     private bool? _noted;
 
@@ -22,15 +23,21 @@ internal sealed class StartupWindow
         try
         {
             if (!File.Exists(_path)) return false;
-            // One short line, read straight from the file: no stream this early in the start.
+            // One short line, read straight from the file and compared as bytes: no stream and no
+            // text decoding this early in the start.
             Span<byte> head = stackalloc byte[64];
             int read;
             using (var file = File.OpenHandle(_path)) read = RandomAccess.Read(file, head, 0);
-            string text = System.Text.Encoding.UTF8.GetString(head[..read]);
-            int end = text.IndexOf('\n');
+            var text = head[..read];
+            int end = text.IndexOf((byte)'\n');
             // A first line longer than what was read is none of the two.
-            string? line = end >= 0 ? text[..end].Trim() : read < head.Length ? text.Trim() : null;
-            _noted = line == On ? true : line == Off ? false : null;
+            if (end < 0 && read == head.Length) _noted = null;
+            else
+            {
+                var first = end >= 0 ? text[..end] : text;
+                var line = first[System.Text.Ascii.Trim(first)];
+                _noted = line.SequenceEqual(On) ? true : line.SequenceEqual(Off) ? false : null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _noted = null; }
         return _noted == true;
@@ -43,7 +50,7 @@ internal sealed class StartupWindow
         try
         {
             string temp = _path + ".tmp";
-            File.WriteAllText(temp, (multisampled ? On : Off) + "\n");
+            File.WriteAllBytes(temp, [.. multisampled ? On : Off, (byte)'\n']);
             File.Move(temp, _path, overwrite: true);
             _noted = multisampled;
         }
