@@ -21,7 +21,8 @@ return name switch
     "window-level" => WindowLevelBench.Run(args.Length > 1 && int.TryParse(args[1], out int wl) ? wl : 40,
         args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float rs) ? rs : null,
         Array.IndexOf(args, "trace") is int ti and > 0 && ti + 1 < args.Length ? args[ti + 1] : null,
-        Array.IndexOf(args, "shots") is int si and > 0 && si + 1 < args.Length ? args[si + 1] : null, args.Contains("quick")),
+        Array.IndexOf(args, "shots") is int si and > 0 && si + 1 < args.Length ? args[si + 1] : null, args.Contains("quick"),
+        Array.IndexOf(args, "only") is int oi and > 0 && oi + 1 < args.Length ? args[oi + 1] : null),
     "png-diff" when args.Length > 2 => PixelDiff.Run(args[1], args[2]),
     "window-alloc" => WindowAllocBench.Run(args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : -1).Where(n => n >= 0).ToList(), args.Contains("trace")),
     "instancing-check" when args.Length > 1 => InstancingCheck.Run(args[1]),
@@ -40,7 +41,7 @@ static int Size(string[] args, int part) =>
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] | window-alloc [LEVEL ...] [trace] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
+    Console.Error.WriteLine("usage: Bench loop | update-loop | headless-empty | draw | bots [N ...] | level [all | LEVEL ...] [trace] | rooms | match | soak [MINUTES] [RESTART_SECONDS] | start-log | start-frame [ROUNDS] | instancing-check DIR | png-diff A.png B.png | window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] [only game|peer|empty] | window-alloc [LEVEL ...] [trace] | shot PATH | ui-sheet PATH | orientation [PATH] | kit-shot PATH [WEAPON_ID] [scope] [still] [settings] [killed] [1080] | mission-shot PATH VIEW [WxH] | level-shot PATH LEVEL [FRAMES] [watch] [scope]");
     Console.Error.WriteLine("  draw, soak, start-frame, instancing-check, window-level, window-alloc, shot, ui-sheet, orientation, kit-shot, mission-shot and level-shot open a window: run them under xvfb-run on a machine without a display");
     return 2;
 }

@@ -7,12 +7,13 @@ using QV.Scenes;
 namespace OutpostStrike.Bench;
 
 /// <summary>
-/// `window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick]`: a real level (default the team match of level 40, ten bots) drawn in a
+/// `window-level [LEVEL] [RENDER_SCALE] [trace FILE] [shots DIR] [quick] [only SIDE]`: a real level (default the team match of level 40, ten bots) drawn in a
 /// 1280x720 window. First at the game's own 60 frames a second: the mean rate and the 1%-low (the
 /// rate of the slowest hundredth of frames) against the mean. Then uncapped, round after round: the
 /// game's whole frame (engine, 3D and interface) beside the naive peer drawing the same shapes one
 /// call each, in the same window, the two and an empty frame taking turns every few frames; the
-/// ratio of the two per round, and its median. `quick` keeps only the side-by-side rounds.
+/// ratio of the two per round, and its median. `quick` keeps only the side-by-side rounds; `only game`,
+/// `only peer` or `only empty` runs that side alone for a while instead (to profile it).
 /// </summary>
 public static class WindowLevelBench
 {
@@ -22,8 +23,9 @@ public static class WindowLevelBench
     private const int RoundFrames = 120;
     private const int Rounds = 5;
     private const int BlockFrames = 4;
+    private const int AloneFrames = 3000;
 
-    public static int Run(int level, float? renderScale = null, string? tracePath = null, string? shotDir = null, bool quick = false)
+    public static int Run(int level, float? renderScale = null, string? tracePath = null, string? shotDir = null, bool quick = false, string? only = null)
     {
         Log.EchoToConsole = false;
         var world = new World { Prefs = new PreferenceStore(null), Random = new Random(7) };
@@ -41,13 +43,31 @@ public static class WindowLevelBench
         for (int i = 0; i < WarmUpFrames; i++) host.Step();
         var naive = new NaiveLevelFrame();
         if (shotDir != null) Shots(host, world, naive, shotDir);
-        if (!quick) PacedRounds(host, world, tracePath);
-
-        SideBySide(host, world, naive, quick);
+        if (only != null) Alone(host, world, naive, only);
+        else
+        {
+            if (!quick) PacedRounds(host, world, tracePath);
+            SideBySide(host, world, naive, quick);
+        }
         naive.Unload();
         host.Close();
         world.Shutdown();
         return 0;
+    }
+
+    // One side alone, uncapped, for a profiler to watch.
+    private static void Alone(DesktopHost host, World world, NaiveLevelFrame naive, string side)
+    {
+        world.App.TargetFrameRate = 0;
+        naive.Capture(world);
+        Action frame = side switch
+        {
+            "peer" => () => naive.Draw(),
+            "empty" => EmptyFrame,
+            _ => () => host.Step(),
+        };
+        double ms = PerFrame(frame, AloneFrames);
+        Console.WriteLine($"window-level {side} alone: {ms:0.00} ms a frame over {AloneFrames} frames");
     }
 
     private static void PacedRounds(DesktopHost host, World world, string? tracePath)
@@ -282,10 +302,10 @@ public static class WindowLevelBench
         return total;
     }
 
-    private static double PerFrame(Action frame)
+    private static double PerFrame(Action frame, int frames = RoundFrames)
     {
         var watch = Stopwatch.StartNew();
-        for (int i = 0; i < RoundFrames; i++) frame();
-        return watch.Elapsed.TotalMilliseconds / RoundFrames;
+        for (int i = 0; i < frames; i++) frame();
+        return watch.Elapsed.TotalMilliseconds / frames;
     }
 }

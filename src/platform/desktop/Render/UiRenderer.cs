@@ -10,13 +10,27 @@ namespace OutpostStrike.Desktop.Render;
 /// nested clips. Coordinates are screen pixels, origin top-left, y down.
 /// Fills: horizontal grows from the left, vertical from the bottom, radial clockwise from twelve
 /// o'clock (a frame ignores a radial fill and is drawn whole). Roundness is the corner radius in pixels.
+/// Shapes are drawn by a shader that reads no texture (their texture is plain white), in runs that
+/// <see cref="UiDrawOrder"/> keeps apart from text and pictures where nothing overlaps.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
     private readonly FontSet _fonts;
     private readonly ClipStack _clips = new();
     private readonly UiTextures _textures = new();
+    private readonly UiDrawOrder _order = new();
     private uint _shapesTexture;
+    private Shader _flat;
+    private bool _flatTried;
+    private int _draws;
+
+    // The default shader's colour without its texture read.
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     public UiRenderer(FontSet fonts)
     {
@@ -26,12 +40,23 @@ internal sealed unsafe class UiRenderer
     public void Draw(UiDrawList list, DrawCounter counter)
     {
         _shapesTexture = Raylib.GetShapesTexture().Id;
+        // Made after the first frame, which then need not wait for it.
+        if (++_draws == 2) LoadFlat();
         var items = list.Items;
+        var order = _order.Arrange(items);
+        bool flat = false;
         try
         {
-            for (int i = 0; i < items.Length; i++)
+            for (int k = 0; k < order.Length; k++)
             {
-                ref readonly var c = ref items[i];
+                ref readonly var c = ref items[order[k]];
+                if (_flat.Id != 0 && c.Kind != UiDrawKind.PushClip && c.Kind != UiDrawKind.PopClip && (c.Kind == UiDrawKind.Shape) != flat)
+                {
+                    flat = !flat;
+                    if (flat) Raylib.BeginShaderMode(_flat);
+                    else Raylib.EndShaderMode();
+                    counter.Flush();
+                }
                 switch (c.Kind)
                 {
                     case UiDrawKind.Shape: DrawShape(c, counter); break;
@@ -44,13 +69,28 @@ internal sealed unsafe class UiRenderer
         }
         finally
         {
+            if (flat) Raylib.EndShaderMode();
             // Clips left open end with the list.
             _clips.Reset(counter);
         }
     }
 
-    /// <summary>Frees the pictures' GPU copies.</summary>
-    public void Unload() => _textures.Unload();
+    private void LoadFlat()
+    {
+        if (_flatTried) return;
+        _flatTried = true;
+        var shader = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        // A shader that failed to build comes back as the default one: shapes then keep it.
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) _flat = shader;
+    }
+
+    /// <summary>Frees the pictures' GPU copies and the shapes' shader.</summary>
+    public void Unload()
+    {
+        _textures.Unload();
+        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
+        _flat = default;
+    }
 
     private void DrawTexture(in UiDrawCommand c, DrawCounter counter)
     {
