@@ -236,13 +236,16 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
         StartCoroutine(CountDown());
     }
 
+    // A wait holds only its length, so one serves every second of every count.
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
     private IEnumerator CountDown()
     {
         for (int left = Math.Max(0, FinishSeconds); left > 0; left--)
         {
             CountdownLeft = left;
             zt_RoundFinishScreenBase.Instance?.SetCountdown(left);
-            yield return new WaitForSecondsRealtime(1f);
+            yield return OneSecond;
         }
         CountdownLeft = 0;
         if (Style == RoundStyle.Rounds)

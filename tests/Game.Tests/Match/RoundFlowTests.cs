@@ -331,6 +331,31 @@ public class RoundFlowTests : LevelSceneTest
     }
 
     [Fact]
+    public void The_count_to_the_next_round_allocates_nothing_and_shows_each_second()
+    {
+        StartPractice(GameMode.TDM, goal: 1);
+        RoomNetwork.CurrentRoom!.SetCustomProperties(new KeyValueTable { [PropertiesKeys.RoomRoundKey] = RoundStyle.Rounds });
+        Kill(BotOf(Team.Team1), BotOf(Team.Team2));
+        Frames(2);
+        Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
+
+        var shown = new string[10];
+        long bytes = 0;
+        for (int second = 9; second >= 1; second--)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Seconds(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            shown[second] = Screen.CountdownText.text;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => zt_GameTexts.FinalRounds + " " + n), shown.Skip(1));
+        Assert.Equal(RoundFlow.Phase.Finished, Flow.State);
+        Assert.Equal("RED", Screen.WinnerText!.text);
+    }
+
+    [Fact]
     public void A_room_without_bots_waits_for_its_players_then_puts_the_local_player_in_the_smaller_team()
     {
         PlayerPrefs.SetInt(QV.StoredKeys.LevelSelected, 40);

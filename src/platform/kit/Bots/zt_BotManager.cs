@@ -328,9 +328,11 @@ public sealed class zt_BotManager : Component
         if (room == null) return team is null or Team.Team1 ? 1 : 0;
         if (team == null) return room.PlayerCount;
         int n = 0;
-        foreach (var player in room.Players.Values)
+        // By index: walking the room's table of players allocates.
+        var players = room.PlayersInActorOrder;
+        for (int i = 0; i < players.Count; i++)
         {
-            var t = zt_Teams.Parse(player.CustomProperties["Team"]);
+            var t = zt_Teams.Parse(players[i].CustomProperties["Team"]);
             if (t == team || (t == Team.None && team == Team.Team1)) n++;
         }
         return n;

@@ -26,6 +26,7 @@ public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
         screen.WinnerText = zt_UiKit.Label(zt_UiKit.Centered("Winner", box, new Vector2(0, 40), new Vector2(580, 66)), "", 56, zt_UiKit.Accent, bold: true);
         screen.WinnerLine = zt_UiKit.Label(zt_UiKit.Centered("WinnerLine", box, new Vector2(0, -12), new Vector2(580, 36)), zt_GameTexts.FinalWinner, 28, zt_UiKit.Ink, bold: true);
         screen.CountdownText = zt_UiKit.Label(zt_UiKit.Centered("NextRound", box, new Vector2(0, -55), new Vector2(580, 30)), "", 22, zt_UiKit.Muted);
+        screen.CountdownText.ReserveChars(64);
         screen.Content = box.gameObject;
         box.gameObject.SetActive(false);
         return screen;
@@ -35,7 +36,8 @@ public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
     {
         if (Content == null) return;
         bool named = !string.IsNullOrEmpty(winner);
-        if (WinnerText != null) WinnerText.text = named ? winner.ToUpperInvariant() : zt_GameTexts.FinishingUp;
+        if (named && winner != _winnerOf) (_winnerOf, _winner) = (winner, winner.ToUpperInvariant());
+        if (WinnerText != null) WinnerText.text = named ? _winner : zt_GameTexts.FinishingUp;
         WinnerLine?.gameObject.SetActive(named);
         if (CountdownText != null) CountdownText.text = "";
         Content.SetActive(true);
@@ -43,9 +45,25 @@ public sealed class zt_RoundFinishScreen : zt_RoundFinishScreenBase
 
     public override void Hide() => Content?.SetActive(false);
 
+    // The winner last shown, in capitals: the next round won by the same side makes no new string.
+    private string? _winnerOf;
+    private string _winner = "";
+
+    /// <summary>The caption and the count, written in the label's own characters: a second of the count makes no string.</summary>
     public override void SetCountdown(int count)
     {
         if (CountdownText == null) return;
-        CountdownText.text = count > 0 ? CountdownCaption + " " + count.ToString(CultureInfo.InvariantCulture) : "";
+        if (count <= 0)
+        {
+            CountdownText.SetText(ReadOnlySpan<char>.Empty);
+            return;
+        }
+        string caption = CountdownCaption;
+        Span<char> line = stackalloc char[Math.Min(caption.Length, 200) + 12];
+        caption.AsSpan(0, line.Length - 12).CopyTo(line);
+        int n = line.Length - 12;
+        line[n++] = ' ';
+        count.TryFormat(line[n..], out int digits, default, CultureInfo.InvariantCulture);
+        CountdownText.SetText(line[..(n + digits)]);
     }
 }

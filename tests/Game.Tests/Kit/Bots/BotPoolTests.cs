@@ -13,7 +13,8 @@ public sealed class BotPoolTests : BotArena
     private static readonly Vector3 SpawnAt = new(0, 0, -10);
 
     // A machine-gun level: four enemy bots at one spawn point, replaced at once when they die.
-    private zt_BotManager MachineGunLevel(int spares, int maxPooled = 12, Action<zt_Bot>? tuning = null, bool room = true)
+    private zt_BotManager MachineGunLevel(int spares, int maxPooled = 12, Action<zt_Bot>? tuning = null, bool room = true,
+        LevelKind kind = LevelKind.MachineGun)
     {
         if (room) EnterRoom(20);
         var spawn = new GameObject("Enemy spawn");
@@ -21,7 +22,9 @@ public sealed class BotPoolTests : BotArena
         var go = new GameObject("BotManager");
         go.SetActive(false);
         var m = go.AddComponent<zt_BotManager>();
-        m.Kind = LevelKind.MachineGun;
+        m.Kind = kind;
+        // A mission's player fights alone: its team has no room for bots.
+        if (kind == LevelKind.Mission) (m.TeamSize, m.TargetKills) = (1, 10);
         m.Team2SpawnPoints.Add(spawn.transform);
         m.SpareBotsPerTeam = spares;
         m.MaxPooledBots = maxPooled;
@@ -156,6 +159,28 @@ public sealed class BotPoolTests : BotArena
         Assert.DoesNotContain(victim, m.AliveBots);
         Assert.Equal(backAfterSeconds < 0 ? 4 : 3, m.AliveBots.Count);
         Assert.All(victim.GetComponentsInChildren<Collider>(), c => Assert.False(c.enabled, $"{c.name} still stops shots"));
+    }
+
+    [Fact]
+    public void In_a_missions_room_the_next_enemy_that_a_kill_brings_comes_from_the_pool_without_allocating()
+    {
+        LevelController();
+        MatchObjects.NetworkFacade();
+        zt_KillFeedUI.Build(zt_UiKit.Canvas("HUD", 50).transform);
+        var m = MachineGunLevel(spares: 2, kind: LevelKind.Mission);
+        var first = Assert.Single(m.AliveBots);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Kill(first);
+        // As the level's controller does at each kill; the frames that follow start the spare.
+        m.FirstSpawnStep();
+        Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        var next = Assert.Single(m.AliveBots);
+        Assert.NotSame(first, next);
+        Assert.Equal(Team.Team2, next.Team);
     }
 
     [Fact]
