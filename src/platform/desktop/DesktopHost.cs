@@ -91,6 +91,7 @@ public sealed class DesktopHost : IDisposable
             {
                 fonts = FontSet.Load(fontsFile);
                 OsInputReader.Prepare();
+                NativeBindings.BindFirstFrame();
             }, "fonts");
             alongside?.Invoke();
         }, alongside != null ? "world start" : "font start");

@@ -23,6 +23,31 @@ internal static class NativeBindings
         new Thread(BindAll) { IsBackground = true, Name = "native bindings", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
+    // What a first frame and the window's close call into the library. Bound beside the opening
+    // window, so that the first frame does not build their calls; one missing here is bound at its
+    // first call, as every other is.
+    private static readonly string[] FirstFrame =
+    {
+        "IsWindowReady", "SetExitKey", "SetWindowMinSize", "GetRenderWidth", "GetRenderHeight", "GetScreenWidth", "GetScreenHeight",
+        "GetMonitorCount", "GetMonitorWidth", "GetMonitorHeight", "GetMonitorRefreshRate", "IsWindowState", "IsWindowMaximized",
+        "IsWindowFullscreen", "WindowShouldClose", "SetTargetFPS", "GetFrameTime", "IsKeyDown", "IsKeyPressed", "GetKeyPressed",
+        "GetCharPressed", "GetMousePosition", "GetMouseWheelMove", "IsMouseButtonDown", "SetMousePosition", "IsGamepadAvailable",
+        "EnableCursor", "ShowCursor", "SetTextureFilter", "LoadTextureFromImage", "BeginDrawing", "ClearBackground",
+        "DrawRectangleRec", "DrawRectanglePro", "DrawRectangleRounded", "DrawTexturePro", "DrawTextCodepoint", "EndDrawing",
+        "UnloadFont", "UnloadFontData", "UnloadTexture", "UnloadImage", "CloseWindow",
+    };
+
+    /// <summary>Binds the calls of a first frame and of the window's close, on the calling thread.</summary>
+    public static void BindFirstFrame()
+    {
+        foreach (var method in typeof(Raylib).GetMethods(BindingFlags.Public | BindingFlags.Static))
+        {
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0 || Array.IndexOf(FirstFrame, method.Name) < 0) continue;
+            try { Marshal.Prelink(method); }
+            catch (Exception) { }
+        }
+    }
+
     private static void BindAll()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;

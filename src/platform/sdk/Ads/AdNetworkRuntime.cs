@@ -87,7 +87,7 @@ internal sealed class AdNetworkRuntime
         {
             _status = new InitializationStatus(map);
             _phase = Phase.Ready;
-            Log.Info($"ad network ready: {Adapters.Count(a => a.State == AdapterState.Ready)} of {Adapters.Length} adapters");
+            Log.Info($"ad network ready: {ReadyAdapters.Length} of {Adapters.Length} adapters");
             var callbacks = _initCallbacks.ToArray();
             _initCallbacks.Clear();
             foreach (var cb in callbacks)
@@ -100,11 +100,26 @@ internal sealed class AdNetworkRuntime
 
     // ---- loads ----
 
-    private static readonly string[] ReadyAdapters = Adapters.Where(a => a.State == AdapterState.Ready).Select(a => a.ClassName).ToArray();
+    // Plain loops: these are made as the network starts, in the boot's first frame.
+    private static readonly string[] ReadyAdapters = ReadyAdapterNames();
     // What a response filled by the ready adapter i says it tried: the ready ones up to it.
-    private static readonly IReadOnlyList<string>[] TriedUpTo =
-        Enumerable.Range(0, ReadyAdapters.Length).Select(i => (IReadOnlyList<string>)Array.AsReadOnly(ReadyAdapters[..(i + 1)])).ToArray();
+    private static readonly IReadOnlyList<string>[] TriedUpTo = TriedLists();
     private static readonly IReadOnlyList<string> TriedAll = Array.AsReadOnly(ReadyAdapters);
+
+    private static string[] ReadyAdapterNames()
+    {
+        var names = new List<string>(Adapters.Length);
+        foreach (var a in Adapters)
+            if (a.State == AdapterState.Ready) names.Add(a.ClassName);
+        return names.ToArray();
+    }
+
+    private static IReadOnlyList<string>[] TriedLists()
+    {
+        var lists = new IReadOnlyList<string>[ReadyAdapters.Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = Array.AsReadOnly(ReadyAdapters[..(i + 1)]);
+        return lists;
+    }
 
     private readonly Stack<PendingLoad> _spareLoads = new();
     private readonly LoadAdError?[] _noFill = new LoadAdError?[Enum.GetValues<AdFormat>().Length];
