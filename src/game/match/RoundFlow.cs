@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Korvax.Runtime.UI;
 using OutpostStrike.Engine;
@@ -57,6 +56,8 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     {
         if (_listening) RoomNetwork.RemoveCallbackTarget(this);
         _listening = false;
+        // As a timed sequence would, the count ends with the flow.
+        _nextCount.Stop();
     }
 
     // The next scene fights again, whatever this one ended in.
@@ -75,6 +76,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
 
     protected override void Update()
     {
+        if (_nextCount.Elapsed()) CountFrom(CountdownLeft - 1);
         var room = RoomNetwork.CurrentRoom;
         if (room == null) return;
         switch (State)
@@ -233,25 +235,26 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
             screen.Show(Winner);
         }
         zt_PlayerScoreboardBase.Instance?.SetActiveByGameState(true);
-        StartCoroutine(CountDown());
+        CountFrom(Math.Max(0, FinishSeconds));
     }
 
-    // A wait holds only its length, so one serves every second of every count.
-    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+    // The count on the finish screen, a second of real time a step, stepped from Update: a timed
+    // sequence would be made anew at every round's end.
+    private ScaledDelay _nextCount;
 
-    private IEnumerator CountDown()
+    private void CountFrom(int left)
     {
-        for (int left = Math.Max(0, FinishSeconds); left > 0; left--)
+        CountdownLeft = left;
+        if (left > 0)
         {
-            CountdownLeft = left;
             zt_RoundFinishScreenBase.Instance?.SetCountdown(left);
-            yield return OneSecond;
+            _nextCount.Start(1f, realTime: true);
+            return;
         }
-        CountdownLeft = 0;
         if (Style == RoundStyle.Rounds)
         {
             BeginRound(first: false);
-            yield break;
+            return;
         }
         CloseFinish();
         if (ReturnToLobby != null) ReturnToLobby();

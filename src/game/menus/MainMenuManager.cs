@@ -22,6 +22,8 @@ public sealed class MainMenuManager : Component
         Screen.sleepTimeout = Screen.NeverSleep;
         WriteFirstStartDefaults();
         GrantAlwaysAvailable();
+        // Room for any balance, so that the first change of it makes nothing either.
+        if (Coins != null) Coins.ReserveChars(11);
         RefreshCoins();
         if (MetaDataS.Instance.ReturnAfterLastLevel)
         {
@@ -57,7 +59,8 @@ public sealed class MainMenuManager : Component
 
     private void RefreshCoins()
     {
-        if (Coins != null) Coins.text = CoinWallet.BalanceText;
+        // Written in the label's own characters: a refresh every physics step makes no string.
+        if (Coins != null) Coins.SetText(CoinWallet.Balance);
     }
 
     public void PlayButton()

@@ -11,11 +11,15 @@ public sealed class UpdateCoins : Component
     {
         CoinsText = GetComponent<Text>();
         if (CoinsText == null) Log.Warning($"coin label '{name}' has no text widget on its object");
-        else CoinsText.text = CoinWallet.BalanceText;
+        else
+        {
+            CoinsText.ReserveChars(11);
+            CoinsText.SetText(CoinWallet.Balance);
+        }
     }
 
     protected override void FixedUpdate()
     {
-        if (CoinsText != null) CoinsText.text = CoinWallet.BalanceText;
+        if (CoinsText != null) CoinsText.SetText(CoinWallet.Balance);
     }
 }

@@ -36,6 +36,23 @@ public class MainMenuTests : MenuSceneTest
     }
 
     [Fact]
+    public void The_idle_menu_allocates_nothing_and_its_coin_count_follows_the_balance()
+    {
+        EnterMenu();
+        var menu = Component<MainMenuManager>();
+        Frames(60);
+        CoinWallet.Add(12_345);
+        int balance = CoinWallet.Balance;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Coins!.text);
+    }
+
+    [Fact]
     public void The_menus_appear_one_frame_after_the_scene_loads()
     {
         World.Scenes.LoadNow(SceneTable.MainMenu);

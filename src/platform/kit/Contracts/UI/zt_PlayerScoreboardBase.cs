@@ -9,6 +9,13 @@ public abstract class zt_PlayerScoreboardBase : zt_MonoBehaviour
     private static readonly zt_InstanceCache<zt_PlayerScoreboardBase> Cache = new(() => zt_HUD.Current?.Scoreboard);
     public static zt_PlayerScoreboardBase? Instance => Cache.Get();
 
+    // Kept from the start, so that the round's end finds it without a search.
+    protected override void Awake()
+    {
+        base.Awake();
+        Cache.Offer(this);
+    }
+
     private bool _block;
 
     /// <summary>While set, no scoreboard shows; setting it hides the one shown.</summary>
