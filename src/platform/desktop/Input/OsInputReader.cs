@@ -8,7 +8,31 @@ namespace OutpostStrike.Desktop.Input;
 internal sealed class OsInputReader
 {
     // The engine's key numbers are the desktop key codes, so each maps by a cast.
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly Key[] AllKeys = KnownKeys();
+    // By key number: whether the engine has that key.
+    private static readonly bool[] Known = KnownNumbers();
+
+    // Plain loops over the names' values: generic helpers over the key type would each be compiled
+    // at run time, as the window opens.
+    private static Key[] KnownKeys()
+    {
+        var values = (Key[])Enum.GetValues(typeof(Key));
+        int count = 0;
+        foreach (var k in values) if (k != Key.None) count++;
+        var keys = new Key[count];
+        int i = 0;
+        foreach (var k in values) if (k != Key.None) keys[i++] = k;
+        return keys;
+    }
+
+    private static bool[] KnownNumbers()
+    {
+        int max = 0;
+        foreach (var k in AllKeys) max = Math.Max(max, (int)k);
+        var known = new bool[max + 1];
+        foreach (var k in AllKeys) known[(int)k] = true;
+        return known;
+    }
 
     private bool _seenPointer;
 
@@ -29,7 +53,7 @@ internal sealed class OsInputReader
         // press: it still counts, held for this one frame.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (Enum.IsDefined((Key)k) && !Raylib.IsKeyDown((KeyboardKey)k)) input.InjectKeyTap((Key)k);
+            if (k > 0 && k < Known.Length && Known[k] && !Raylib.IsKeyDown((KeyboardKey)k)) input.InjectKeyTap((Key)k);
         }
 
         // The engine's pointer has its origin at the bottom-left with y up.
