@@ -121,8 +121,14 @@ public sealed class zt_MatchTimer : zt_MatchTimeManagerBase
         if (!syncOnAllClients) return;
         var room = RoomNetwork.CurrentRoom;
         if (room == null || !RoomNetwork.IsMasterClient) return;
-        room.SetCustomProperties(new KeyValueTable { [zt_RoomKeys.TimeState] = (int)state });
+        // The room copies what it is given, so one table serves every change.
+        _stateChange.Clear();
+        _stateChange[zt_RoomKeys.TimeState] = ServiceValues.Box((int)state);
+        room.SetCustomProperties(_stateChange);
+        _stateChange.Clear();
     }
+
+    private readonly KeyValueTable _stateChange = new(1);
 
     public override void SetFinishRoundHandler(Action<RoundFinishCause> finishRoundHandler) => _finishHandler = finishRoundHandler;
 

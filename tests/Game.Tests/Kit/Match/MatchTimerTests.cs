@@ -49,6 +49,31 @@ public sealed class MatchTimerTests : GameWorldTest
     }
 
     [Fact]
+    public void Finishing_a_round_and_starting_the_next_write_the_rooms_timer_state_without_allocating()
+    {
+        var room = EnterRoom(null);
+        var timer = Timer(60);
+        Frames();
+        timer.SetFinishRoundHandler(_ => { });
+        var states = new List<int>();
+        long bytes = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            timer.FinishRound(zt_MatchTimeManagerBase.RoundFinishCause.GameModeLogic);
+            Frames();
+            int finished = room.CustomProperties.Get("rTs", -1);
+            timer.SetTimeState(RoomTimeState.Started, true);
+            Frames();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            states.Add(finished);
+            states.Add(room.CustomProperties.Get("rTs", -1));
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(Enumerable.Repeat(new[] { (int)RoomTimeState.None, (int)RoomTimeState.Started }, 3).SelectMany(p => p), states);
+    }
+
+    [Fact]
     public void A_round_finished_by_the_goal_keeps_the_time_it_had_left_until_the_next_round()
     {
         EnterRoom(null);
