@@ -15,10 +15,11 @@ public class ShapeDetailTests
     [InlineData(PrimitiveKind.Sphere, 0.3f, 0.3f, 0.3f, 2f, 1f, ShapeDetail.Full)]
     [InlineData(PrimitiveKind.Sphere, 0.3f, 0.3f, 0.3f, 40f, 4f, ShapeDetail.Medium)]   // scaled up by its object
     [InlineData(PrimitiveKind.Sphere, 0.1f, 2f, 0.1f, 80f, 1f, ShapeDetail.Medium)]     // a stretched sphere by its widest
-    [InlineData(PrimitiveKind.Capsule, 0.16f, 0.64f, 0.16f, 40f, 1f, ShapeDetail.Low)]  // a thin arm: its length does not count
+    [InlineData(PrimitiveKind.Capsule, 0.16f, 0.64f, 0.16f, 40f, 1f, ShapeDetail.Tiny)] // a thin arm far off, 1.3 px: its length does not count
+    [InlineData(PrimitiveKind.Capsule, 0.16f, 0.64f, 0.16f, 20f, 1f, ShapeDetail.Low)]
     [InlineData(PrimitiveKind.Capsule, 0.16f, 0.64f, 0.16f, 4f, 1f, ShapeDetail.Full)]
     [InlineData(PrimitiveKind.Cylinder, 2f, 0.5f, 2f, 40f, 1f, ShapeDetail.Full)]        // a wide drum stays round
-    [InlineData(PrimitiveKind.Cone, 0.2f, 1f, 0.2f, 80f, 1f, ShapeDetail.Low)]
+    [InlineData(PrimitiveKind.Cone, 0.2f, 1f, 0.2f, 80f, 1f, ShapeDetail.Tiny)]
     [InlineData(PrimitiveKind.Cube, 0.01f, 0.01f, 0.01f, 100f, 1f, ShapeDetail.Full)]   // boxes have one form
     [InlineData(PrimitiveKind.Plane, 1f, 0f, 1f, 100f, 1f, ShapeDetail.Full)]
     [InlineData(PrimitiveKind.Sphere, 3f, 3f, 3f, 1f, 1f, ShapeDetail.Full)]            // the eye inside the shape

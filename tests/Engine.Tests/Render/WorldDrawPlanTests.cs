@@ -165,9 +165,13 @@ public class WorldDrawPlanTests : WorldTest
         var far = Shape("far", new Vector3(0, 0, cell * 2.5f), isStatic: true);
         var near = Shape("near", new Vector3(0, 0, cell * 0.5f), isStatic: true);
         var ground = Shape("ground", new Vector3(0, -1, 0), isStatic: true, size: new Vector3(cell * 4, 1, cell * 4));
+        // An outer wall centred cells away from the ground still goes in with it, smaller first.
+        var wall = Shape("wall", new Vector3(cell * 3, 2, cell * 3), isStatic: true, size: new Vector3(cell * 3, 4, 1));
         Plan();
-        Assert.Equal(new[] { near, far, ground }, _plan.Chunks.Select(c => c.Members.Single().Shape));
+        Assert.Equal(3, _plan.Chunks.Count);
+        Assert.Equal(new[] { near, far }, _plan.Chunks.Take(2).Select(c => c.Members.Single().Shape));
         Assert.True(_plan.Chunks[2].Large);
+        Assert.Equal(new[] { wall, ground }, _plan.Chunks[2].Members.Select(m => m.Shape));
     }
 
     [Fact]
@@ -182,7 +186,7 @@ public class WorldDrawPlanTests : WorldTest
         var slab = Shape("slab", new Vector3(0, 0.02f, 10), isStatic: true, size: new Vector3(14, 0.04f, 14));
         var crate = Shape("crate", new Vector3(0, 0.5f, 10), isStatic: true);
         Plan();
-        Assert.Equal(new[] { crate, slab, wall, lane, ground }, Merged());
+        Assert.Equal(new[] { crate, slab, lane, wall, ground }, Merged());
     }
 
     [Fact]

@@ -51,10 +51,9 @@ internal sealed unsafe class ChunkMeshes
     {
         if (!_built.TryGetValue(chunk, out var built)) return;
         var material = _meshes.Material;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         foreach (var mesh in built.Meshes)
         {
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            WorldSpaceDraw.Draw(mesh, material);
             counter.Mesh(mesh.VertexCount, mesh.TriangleCount);
         }
     }

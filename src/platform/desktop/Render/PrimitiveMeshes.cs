@@ -6,18 +6,19 @@ namespace OutpostStrike.Desktop.Render;
 
 /// <summary>
 /// GPU meshes of the primitive kinds, made once at unit size, each drawn with a matrix that fits it
-/// to the shape's size and places it at the object's world transform. Round kinds come in three
+/// to the shape's size and places it at the object's world transform. Round kinds come in four
 /// levels of detail.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes
 {
     // Rings and slices of each level of detail, coarsest first.
-    private static readonly (int rings, int slices)[] SphereCuts = { (6, 8), (8, 12), (12, 18) };
-    private static readonly int[] RoundSlices = { 8, 12, 18 };
-    private static readonly (int slices, int capRings)[] CapsuleCuts = { (8, 2), (12, 3), (CapsuleMesh.FullSlices, CapsuleMesh.FullCapRings) };
+    private static readonly (int rings, int slices)[] SphereCuts = { (4, 4), (6, 8), (8, 12), (12, 18) };
+    private static readonly int[] RoundSlices = { 4, 8, 12, 18 };
+    private static readonly (int slices, int capRings)[] CapsuleCuts = { (4, 1), (8, 2), (12, 3), (CapsuleMesh.FullSlices, CapsuleMesh.FullCapRings) };
+    private const int Levels = 4;
 
     private readonly Mesh _cube, _plane;
-    private readonly Mesh[] _sphere = new Mesh[3], _cylinder = new Mesh[3], _cone = new Mesh[3];
+    private readonly Mesh[] _sphere = new Mesh[Levels], _cylinder = new Mesh[Levels], _cone = new Mesh[Levels];
     private Material _material;
     private readonly Dictionary<(int, ShapeDetail), Mesh> _capsules = new();
     private readonly UnitGeometryCache _geometry;
@@ -32,7 +33,7 @@ internal sealed unsafe class PrimitiveMeshes
         _geometry = geometry;
         _cube = Welded(Raylib.GenMeshCube(1, 1, 1));
         _plane = Welded(Raylib.GenMeshPlane(1, 1, 1, 1));
-        for (int d = 0; d < 3; d++)
+        for (int d = 0; d < Levels; d++)
         {
             _sphere[d] = Welded(Raylib.GenMeshSphere(0.5f, SphereCuts[d].rings, SphereCuts[d].slices));
             _cylinder[d] = Welded(RoundMeshes.Cylinder(RoundSlices[d]));
@@ -52,7 +53,7 @@ internal sealed unsafe class PrimitiveMeshes
     /// <summary>The unit mesh of a shape and the matrix that fits it to the shape's size (mesh to object).</summary>
     public bool Resolve(PrimitiveKind kind, Vector3 size, out Mesh mesh, out Matrix4x4 local, ShapeDetail detail = ShapeDetail.Full)
     {
-        int d = Math.Clamp((int)detail, 0, 2);
+        int d = Math.Clamp((int)detail, 0, Levels - 1);
         switch (kind)
         {
             case PrimitiveKind.Cube: mesh = _cube; local = Matrix4x4.CreateScale(size); return true;

@@ -58,8 +58,7 @@ internal sealed unsafe class ShapeBatch
         var drawn = _mesh;
         drawn.VertexCount = _vertices;
         drawn.TriangleCount = _indices / 3;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        Raylib.DrawMesh(drawn, _material, Matrix4x4.Identity);
+        WorldSpaceDraw.Draw(drawn, _material);
         _counter.Mesh(_vertices, _indices / 3);
         _vertices = _indices = 0;
     }

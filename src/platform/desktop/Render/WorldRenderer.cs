@@ -102,6 +102,7 @@ internal sealed class WorldRenderer
         }
         finally
         {
+            WorldSpaceDraw.End();
             Rlgl.DisableWireMode();
             Raylib.EndMode3D();
             counter.Flush();
@@ -178,10 +179,15 @@ internal sealed class WorldRenderer
             else if (!Instancing || !gpu.Instanced.Take(solid.Unit, solid.Model, solid.Color)) _batch.Add(solid.Unit, solid.Model, solid.Color);
             solid.Unit = null;
         }
+        // The batch and the chunks are in world space: each a run of draws with the shader set once.
+        WorldSpaceDraw.Begin(gpu.Shader);
         _batch.End();
+        WorldSpaceDraw.End();
         gpu.Instanced.Draw(counter);
         var chunks = _plan.Chunks;
+        WorldSpaceDraw.Begin(gpu.Shader);
         for (int i = 0; i < chunks.Count; i++) gpu.Chunks.Draw(chunks[i], counter);
+        WorldSpaceDraw.End();
     }
 
     private void DrawAlone(in WorldDrawPlan.Item item, DrawCounter counter, ShapeDetail detail)

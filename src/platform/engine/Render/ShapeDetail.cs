@@ -5,9 +5,10 @@ namespace OutpostStrike.Engine;
 /// <summary>How finely a round shape's curve is cut: fewer facets where it shows small on screen.</summary>
 public enum ShapeDetail
 {
-    Low = 0,
-    Medium = 1,
-    Full = 2,
+    Tiny = 0,
+    Low = 1,
+    Medium = 2,
+    Full = 3,
 }
 
 /// <summary>
@@ -16,6 +17,8 @@ public enum ShapeDetail
 /// </summary>
 public static class ShapeDetails
 {
+    // Four facets round stay within half a pixel of a curve up to 1.7 pixels across its radius.
+    public const float TinyUpToPixels = 1.7f;
     public const float LowUpToPixels = 4f;
     public const float MediumUpToPixels = 12f;
 
@@ -37,6 +40,7 @@ public static class ShapeDetails
         float distance = Vector3.Distance(centre, eye) - reach;
         if (distance <= 1e-3f) return ShapeDetail.Full;
         float pixels = radius * focalPixels / distance;
-        return pixels <= LowUpToPixels ? ShapeDetail.Low : pixels <= MediumUpToPixels ? ShapeDetail.Medium : ShapeDetail.Full;
+        return pixels <= TinyUpToPixels ? ShapeDetail.Tiny : pixels <= LowUpToPixels ? ShapeDetail.Low
+            : pixels <= MediumUpToPixels ? ShapeDetail.Medium : ShapeDetail.Full;
     }
 }

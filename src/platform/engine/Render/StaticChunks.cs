@@ -5,7 +5,7 @@ namespace OutpostStrike.Engine;
 /// <summary>
 /// Static opaque shapes grouped by where they stand into chunks, each to be drawn as one mesh made
 /// once. A chunk's <see cref="Version"/> changes whenever its members do, so the host rebuilds its
-/// mesh only then. Shapes far bigger than a cell (the ground, outer walls) share chunks of their own.
+/// mesh only then. Shapes far bigger than a cell (the ground, outer walls) share one chunk of their own.
 /// </summary>
 public sealed class StaticChunk
 {
@@ -186,8 +186,10 @@ public sealed class StaticChunks
         e.Size = s.Size;
         e.Color = s.Color;
         var (centre, radius) = ViewFrustum.Bounds(world, BoxOf(s.Kind, s.Size));
+        // Shapes far bigger than a cell reach over most of the level from any cell: they all share
+        // one chunk, drawn with one call.
         bool large = radius > CellSize;
-        var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), large);
+        var key = large ? (0, 0, true) : ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), false);
         if (!_byCell.TryGetValue(key, out var chunk))
         {
             chunk = new StaticChunk(key);

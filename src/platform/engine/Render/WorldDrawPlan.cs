@@ -22,7 +22,6 @@ public sealed class WorldDrawPlan
     private readonly List<MeshShape> _shapes = new();
     private readonly List<MeshShape> _loose = new();
     private readonly List<StaticChunk> _chunks = new();
-    private readonly List<StaticChunk> _largeChunks = new();
     private readonly List<float> _chunkDepths = new();
     private Item[] _opaque = new Item[64], _transparent = new Item[64];
     private float[] _keys = new float[64];
@@ -34,7 +33,7 @@ public sealed class WorldDrawPlan
     public float Near { get; private set; }
     public float Far { get; private set; }
 
-    /// <summary>Static chunks in view, nearest first, then those of very large shapes (behind most of the view), smallest first.</summary>
+    /// <summary>Static chunks in view, nearest first, then the one of very large shapes (behind most of the view).</summary>
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     public ReadOnlySpan<Item> Opaque => _opaque.AsSpan(0, OpaqueCount);
     public ReadOnlySpan<Item> Transparent => _transparent.AsSpan(0, TransparentCount);
@@ -80,19 +79,16 @@ public sealed class WorldDrawPlan
         Frustum = frustum;
 
         _chunks.Clear();
-        _largeChunks.Clear();
         _chunkDepths.Clear();
         var all = Static.Chunks;
+        StaticChunk? large = null;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
             if (!frustum.MayShow(c.Centre, c.Radius)) continue;
             if (c.Large)
             {
-                // The smallest first: the ground, under everything, goes last.
-                int last = _largeChunks.Count;
-                while (last > 0 && _largeChunks[last - 1].Radius > c.Radius) last--;
-                _largeChunks.Insert(last, c);
+                large = c;
                 continue;
             }
             // Insertion by depth: a handful of chunks a frame.
@@ -102,7 +98,8 @@ public sealed class WorldDrawPlan
             _chunkDepths.Insert(at, depth);
             _chunks.Insert(at, c);
         }
-        _chunks.AddRange(_largeChunks);
+        // Behind most of the view: last.
+        if (large != null) _chunks.Add(large);
 
         OpaqueCount = TransparentCount = 0;
         for (int i = 0; i < _loose.Count; i++)
