@@ -41,6 +41,19 @@ public class RichTextTests
         Assert.Equal("[]<b>x</b>|\\n|[]y", Describe(spans));
     }
 
+    // Tags are read only in the first N characters; a tag reaching past them is text too.
+    [Theory]
+    [InlineData("<size=8>HEAD:</size>\n<color=red>Evil</color>", 20, "[s8]HEAD:|\\n|[]<color=red>Evil</color>")]
+    [InlineData("<b>x</b><b>y</b>", 4, "[b]x</b><b>y</b>")]
+    [InlineData("<b>x</b>", 0, "[]<b>x</b>")]
+    [InlineData("<b>x</b>", 8, "[b]x")]
+    public void Tags_past_the_tagged_length_are_shown_as_text(string text, int taggedLength, string expected)
+    {
+        var spans = new List<RichSpan>();
+        RichText.Parse(text, spans, richText: true, new char[text.Length], taggedLength);
+        Assert.Equal(expected, Describe(spans));
+    }
+
     private static string Describe(List<RichSpan> spans) => string.Join("|", spans.Select(s =>
     {
         if (s.LineBreak) return "\\n";

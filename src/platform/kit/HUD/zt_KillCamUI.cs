@@ -53,6 +53,7 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         view.KillCamSpectatingText = zt_UiKit.Label(spectating, "", 15, zt_UiKit.Ink, TextAnchor.UpperLeft, bold: true);
         view.KillerNameText = zt_UiKit.Label(zt_UiKit.Box("KillerName", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -82), new Vector2(300, 30)),
             "", 20, zt_UiKit.Muted, TextAnchor.MiddleLeft);
+        view.KillerNameText.supportRichText = false; // a name another player chose
         view.KillerHealthText = zt_UiKit.Label(zt_UiKit.Box("KillerHealth", panel, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 14), new Vector2(240, 30)),
             "", 20, new Color(0.55f, 0.9f, 0.5f), TextAnchor.MiddleLeft, bold: true);
         view.GunImage = zt_UiKit.Paint(zt_UiKit.Box("GunImage", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -12), new Vector2(176, 66)), Color.white);
@@ -118,7 +119,8 @@ public sealed class zt_KillCamUI : zt_KillCamUIBase
         Span<char> line = length <= 256 ? stackalloc char[length] : new char[length];
         _spectatingHead.AsSpan().CopyTo(line);
         killer.AsSpan().CopyTo(line[_spectatingHead.Length..]);
-        KillCamSpectatingText.SetText(line);
+        // The name is the killer's own choice: its tags are shown, not read.
+        KillCamSpectatingText.SetText(line, _spectatingHead.Length);
     }
 
     // Composed in the label's own characters, without a string.

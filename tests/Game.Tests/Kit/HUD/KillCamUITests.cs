@@ -104,6 +104,23 @@ public sealed class KillCamUITests : KitTest
         Assert.Equal("<size=8>SPECTATING:</size>\nSaber", view.KillCamSpectatingText!.text);
     }
 
+    [Fact]
+    public void A_killers_nick_with_tags_is_shown_as_it_stands()
+    {
+        World.App.ScreenWidth = 1280;
+        World.App.ScreenHeight = 720;
+        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        const string nick = "<color=#00000000><size=90>Hidden</size></color>";
+        view.Show(new KillCamInfo { TargetName = nick, GunID = 4 });
+        Frames();
+
+        var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+        Assert.Single(runs, r => r.Text == "SPECTATING:");
+        var name = Assert.Single(runs, r => r.Text == nick && r.Bold);
+        Assert.Single(runs, r => r.Text == nick && !r.Bold);
+        Assert.True(name.FontSize < 90 && name.Color.a > 0, "the nick's own tags are not applied");
+    }
+
     [Theory]
     [InlineData("Shotgun", GunType.Shotgun)]
     [InlineData("Pistol", GunType.Pistol)]

@@ -37,10 +37,18 @@ public static class RichText
     /// Parses into spans whose characters are written to <paramref name="chars"/>, which holds at least as
     /// many characters as the text: with a list and a buffer kept from the last parse, nothing is allocated.
     /// </summary>
-    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars)
+    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars) =>
+        Parse(text, into, richText, chars, int.MaxValue);
+
+    /// <summary>
+    /// The same, with tags read only within the first <paramref name="taggedLength"/> characters: what
+    /// follows is shown as it stands, tags and all.
+    /// </summary>
+    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars, int taggedLength)
     {
         if (chars.Length < text.Length) throw new ArgumentException("the buffer is shorter than the text", nameof(chars));
         var p = new Parser(text, into, chars, stackalloc float[InlineDepth], stackalloc Color[InlineDepth]);
+        var tagged = text[..Math.Clamp(taggedLength, 0, text.Length)];
         int i = 0;
         while (i < text.Length)
         {
@@ -52,7 +60,7 @@ public static class RichText
                 p.SegmentStart = ++i;
                 continue;
             }
-            if (richText && ch == '<' && TryReadTag(text, i, out int end, out var kind, out bool closing, out float size, out Color color))
+            if (richText && ch == '<' && i < tagged.Length && TryReadTag(tagged, i, out int end, out var kind, out bool closing, out float size, out Color color))
             {
                 if (p.Applies(kind, closing))
                 {

@@ -39,6 +39,8 @@ public sealed class Text : Graphic
     private char[] _chars = Array.Empty<char>();
     private int _charCount;
     private bool _fromChars;
+    // Tags are read only before this index (the rest came from another player).
+    private int _taggedLength = int.MaxValue;
 
     public string text
     {
@@ -54,9 +56,10 @@ public sealed class Text : Graphic
         set
         {
             value ??= "";
-            if (_fromChars || _text != value)
+            if (_fromChars || _text != value || _taggedLength != int.MaxValue)
             {
                 _fromChars = false;
+                _taggedLength = int.MaxValue;
                 _text = value;
                 _dirty = true;
                 _spansStale = true;
@@ -70,9 +73,16 @@ public sealed class Text : Graphic
     /// Shows these characters, copied into the label's own buffer: a text that changes often (a
     /// line composed of names) makes no string until somebody reads <see cref="text"/>.
     /// </summary>
-    public void SetText(ReadOnlySpan<char> value)
+    public void SetText(ReadOnlySpan<char> value) => SetText(value, int.MaxValue);
+
+    /// <summary>
+    /// The same, with tags read only within the first <paramref name="taggedLength"/> characters: a
+    /// line that ends in a name another player chose shows the name as it stands.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value, int taggedLength)
     {
-        if (Current.SequenceEqual(value)) return;
+        if (_taggedLength == taggedLength && Current.SequenceEqual(value)) return;
+        _taggedLength = taggedLength;
         if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
         value.CopyTo(_chars);
         _charCount = value.Length;
@@ -146,7 +156,7 @@ public sealed class Text : Graphic
         if (IsPlain(current, _richText)) return;
         if (_spanChars.Length < current.Length) _spanChars = new char[Math.Max(current.Length, _spanChars.Length * 2)];
         _spans.Clear();
-        RichText.Parse(current, _spans, _richText, _spanChars);
+        RichText.Parse(current, _spans, _richText, _spanChars, _taggedLength);
         _spansStale = false;
     }
 
