@@ -310,13 +310,19 @@ public class RoundFlowTests : LevelSceneTest
         Assert.Equal(zt_GameTexts.FinalOneMatch + " 10", Screen.CountdownText!.text);
     }
 
-    [Fact]
-    public void A_room_played_in_rounds_counts_to_the_next_round_and_starts_it_with_fresh_scores()
+    // A practice room played in rounds to one kill, whose first round Red has just won.
+    private void WinTheFirstOfRounds()
     {
         StartPractice(GameMode.TDM, goal: 1);
         RoomNetwork.CurrentRoom!.SetCustomProperties(new KeyValueTable { [PropertiesKeys.RoomRoundKey] = RoundStyle.Rounds });
         Kill(BotOf(Team.Team1), BotOf(Team.Team2));
         Frames(2);
+    }
+
+    [Fact]
+    public void A_room_played_in_rounds_counts_to_the_next_round_and_starts_it_with_fresh_scores()
+    {
+        WinTheFirstOfRounds();
         Assert.Equal("Red", Flow.Winner);
         Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
         Assert.True(Board.IsShown);
@@ -333,10 +339,7 @@ public class RoundFlowTests : LevelSceneTest
     [Fact]
     public void The_count_to_the_next_round_allocates_nothing_and_shows_each_second()
     {
-        StartPractice(GameMode.TDM, goal: 1);
-        RoomNetwork.CurrentRoom!.SetCustomProperties(new KeyValueTable { [PropertiesKeys.RoomRoundKey] = RoundStyle.Rounds });
-        Kill(BotOf(Team.Team1), BotOf(Team.Team2));
-        Frames(2);
+        WinTheFirstOfRounds();
         Assert.Equal(zt_GameTexts.FinalRounds + " 10", Screen.CountdownText!.text);
 
         var shown = new string[10];

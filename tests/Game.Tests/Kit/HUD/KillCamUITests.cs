@@ -8,6 +8,16 @@ namespace OutpostStrike.Game.Tests.Kit.HUD;
 
 public sealed class KillCamUITests : KitTest
 {
+    // The panel on a 1280 x 720 screen, where the spectating line's small heading must still read.
+    private zt_KillCamUI BuildAt720()
+    {
+        World.App.ScreenWidth = 1280;
+        World.App.ScreenHeight = 720;
+        return zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+    }
+
+    private UiDrawCommand[] TextRuns() => World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+
     [Theory]
     [InlineData("Viper (die)", null, "Viper")]
     [InlineData(null, "Raven", "Raven")]
@@ -56,14 +66,12 @@ public sealed class KillCamUITests : KitTest
     [Fact]
     public void The_panel_shows_the_guns_own_picture_and_a_spectating_line_readable_on_a_720_line_screen()
     {
-        World.App.ScreenWidth = 1280;
-        World.App.ScreenHeight = 720;
-        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        var view = BuildAt720();
         view.Show(new KillCamInfo { TargetName = "Raven", GunID = 4 });
         Assert.Same(view.Weapons.Find(4)!.GunIcon.Texture, view.GunImage!.texture);
         Frames();
 
-        var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+        var runs = TextRuns();
         var label = Assert.Single(runs, r => r.Text == "SPECTATING:");
         var name = Assert.Single(runs, r => r.Text == "Raven" && r.Bold);
         Assert.InRange(label.FontSize, 14f, name.FontSize * 0.75f);
@@ -73,9 +81,7 @@ public sealed class KillCamUITests : KitTest
     [Fact]
     public void A_death_by_a_killer_not_seen_before_allocates_nothing_and_shows_the_name_under_the_heading()
     {
-        World.App.ScreenWidth = 1280;
-        World.App.ScreenHeight = 720;
-        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        var view = BuildAt720();
         view.Show(new KillCamInfo { TargetName = "Raven", GunID = 4 });
         Frames(2);
         view.Hide();
@@ -92,7 +98,7 @@ public sealed class KillCamUITests : KitTest
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, bytes);
 
-            var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+            var runs = TextRuns();
             var heading = Assert.Single(runs, r => r.Text == "SPECTATING:");
             var name = Assert.Single(runs, r => r.Text == killer && r.Bold && r.FontSize > heading.FontSize);
             Assert.True(heading.Y + heading.FontSize <= name.Y, "the name stands under the heading");
@@ -107,14 +113,12 @@ public sealed class KillCamUITests : KitTest
     [Fact]
     public void A_killers_nick_with_tags_is_shown_as_it_stands()
     {
-        World.App.ScreenWidth = 1280;
-        World.App.ScreenHeight = 720;
-        var view = zt_KillCamUI.Build(zt_UiKit.Canvas("Hud", 0).transform);
+        var view = BuildAt720();
         const string nick = "<color=#00000000><size=90>Hidden</size></color>";
         view.Show(new KillCamInfo { TargetName = nick, GunID = 4 });
         Frames();
 
-        var runs = World.UiDrawList.Items.ToArray().Where(c => c.Kind == UiDrawKind.TextRun).ToArray();
+        var runs = TextRuns();
         Assert.Single(runs, r => r.Text == "SPECTATING:");
         var name = Assert.Single(runs, r => r.Text == nick && r.Bold);
         Assert.Single(runs, r => r.Text == nick && !r.Bold);
