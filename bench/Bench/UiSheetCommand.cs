@@ -18,7 +18,12 @@ public static class UiSheetCommand
         new World();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.13f, 0.15f, 0.19f);
-        var list = World.Current.UiDrawList;
+        // The engine builds its draw list anew each frame: the sheet is added to it after that.
+        var list = new UiDrawList();
+        World.Current.BeforeDraw += () =>
+        {
+            foreach (ref readonly var c in list.Items) World.Current.UiDrawList.Add(c);
+        };
         // Opened first so that the text metrics are the font's own.
         var host = new DesktopHost(new DesktopHostOptions { MaxFrames = 2, ScreenshotPath = path });
         host.Open();
