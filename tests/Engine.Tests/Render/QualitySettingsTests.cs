@@ -47,16 +47,17 @@ public class QualitySettingsTests : WorldTest
         Assert.Equal(3, prefs.GetInt(QualitySettings.AntialiasingKey));
     }
 
-    [Fact]
-    public void Stepping_down_goes_anti_aliasing_first_then_render_scale_then_draw_distance_and_stops_at_the_lightest()
+    [Theory]
+    [InlineData(false, "anti-aliasing 2x|anti-aliasing off|render scale 0.75|render scale 0.5|draw distance 150 m|draw distance 80 m")]
+    // A smaller picture is slower than the full one on a software renderer: its render scale stays.
+    [InlineData(true, "draw distance 80 m")]
+    public void Stepping_down_goes_anti_aliasing_first_then_render_scale_then_draw_distance_and_stops_at_the_lightest(bool software, string expected)
     {
-        var q = QualitySettings.Defaults(softwareRenderer: false);
+        var q = QualitySettings.Defaults(softwareRenderer: software);
         var steps = new List<string>();
         while (q.StepDown() is string step) steps.Add(step);
-        Assert.Equal(new[]
-        {
-            "anti-aliasing 2x", "anti-aliasing off", "render scale 0.75", "render scale 0.5", "draw distance 150 m", "draw distance 80 m",
-        }, steps);
+        Assert.Equal(expected, string.Join("|", steps));
+        Assert.Equal(software ? 1f : 0.5f, q.RenderScale);
     }
 
     [Fact]

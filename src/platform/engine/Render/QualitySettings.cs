@@ -98,7 +98,11 @@ public sealed class QualitySettings
         if (!ChosenByPlayer) SetDefaults();
     }
 
-    /// <summary>One notch lighter (anti-aliasing first, then render scale, then draw distance); null when already the lightest.</summary>
+    /// <summary>
+    /// One notch lighter (anti-aliasing first, then render scale, then draw distance); null when already
+    /// the lightest. A software renderer keeps its render scale: it finishes the smaller picture before
+    /// it stretches it, which costs it more than the pixels saved.
+    /// </summary>
     public string? StepDown()
     {
         if (Antialiasing != Antialiasing.Off)
@@ -107,7 +111,7 @@ public sealed class QualitySettings
             return $"anti-aliasing {Describe(Antialiasing)}";
         }
         int s = Array.IndexOf(RenderScales, RenderScale);
-        if (s > 0)
+        if (s > 0 && SoftwareRenderer != true)
         {
             RenderScale = RenderScales[s - 1];
             return $"render scale {RenderScale:0.##}";
