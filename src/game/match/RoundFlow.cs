@@ -186,7 +186,7 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
     public static string WinnerName(Team team) => team is Team.Team1 or Team.Team2 ? zt_Teams.Name(team) : zt_GameTexts.NoOneWonName;
 
     /// <summary>Who leads now: the team ahead, or in free for all the one player with the most kills; "No One" on a tie.</summary>
-    public string Leader() => zt_Teams.HasTeams(Mode) ? WinnerName(zt_TeamScore.Leader()) : TopPlayer(out _) ?? zt_GameTexts.NoOneWonName;
+    public string Leader() => zt_Teams.HasTeams(Mode) ? WinnerName(zt_TeamScore.Leader()) : zt_ScoreTally.TopKiller(out _) ?? zt_GameTexts.NoOneWonName;
 
     private string? LeaderAtGoal()
     {
@@ -197,25 +197,11 @@ public sealed class RoundFlow : Component, IInRoomCallbacks
                 var leader = zt_TeamScore.Leader();
                 return leader != Team.None && zt_TeamScore.Get(leader) >= Goal ? zt_Teams.Name(leader) : null;
             case GameMode.FFA:
-                return TopPlayer(out int kills) is { } name && kills >= Goal ? name : null;
+                return zt_ScoreTally.TopKiller(out int kills) is { } name && kills >= Goal ? name : null;
             default:
                 // Other modes end their rounds through EndRound.
                 return null;
         }
-    }
-
-    // The one player with the most kills; null when nobody scored or two share the top.
-    private static string? TopPlayer(out int kills)
-    {
-        string? top = null;
-        kills = 0;
-        bool shared = false;
-        foreach (var (name, line) in zt_ScoreTally.All)
-        {
-            if (line.Kills > kills) { top = name; kills = line.Kills; shared = false; }
-            else if (line.Kills == kills && kills > 0) shared = true;
-        }
-        return shared ? null : top;
     }
 
     private void OnRoundFinished(zt_MatchTimeManagerBase.RoundFinishCause cause)

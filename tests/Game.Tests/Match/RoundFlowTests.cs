@@ -169,6 +169,22 @@ public class RoundFlowTests : LevelSceneTest
         Assert.Equal((RoundFlow.Phase.Finished, killer.BotName), (Flow.State, Flow.Winner));
     }
 
+    [Fact]
+    public void The_free_for_all_leader_asked_each_frame_is_found_without_allocating()
+    {
+        StartPractice(GameMode.FFA, goal: 5);
+        var killer = BotOf(Team.All);
+        Kill(BotOf(Team.All, 1), killer);
+        Kill(BotOf(Team.All, 2), BotOf(Team.All, 3));
+        Kill(BotOf(Team.All, 1), killer);
+        Frames(2);
+        Assert.Equal(killer.BotName, Flow.Leader());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Flow.Leader();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     // A bot's kill of the player counts like any kill: the bot's team's point, or the bot's own kill toward the goal.
     [InlineData(GameMode.TDM)]

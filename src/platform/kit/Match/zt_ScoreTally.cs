@@ -34,5 +34,22 @@ public static class zt_ScoreTally
     /// <summary>Everybody counted so far, by name.</summary>
     public static IReadOnlyDictionary<string, Line> All => PerWorld.Value;
 
+    /// <summary>
+    /// The one name with the most kills and its kills; null when nobody killed or two share the top.
+    /// Asked every frame of a free-for-all round: the tally is walked without allocating.
+    /// </summary>
+    public static string? TopKiller(out int kills)
+    {
+        string? top = null;
+        kills = 0;
+        bool shared = false;
+        foreach (var (name, line) in PerWorld.Value)
+        {
+            if (line.Kills > kills) { top = name; kills = line.Kills; shared = false; }
+            else if (line.Kills == kills && kills > 0) shared = true;
+        }
+        return shared ? null : top;
+    }
+
     public static void Reset() => PerWorld.Value.Clear();
 }
