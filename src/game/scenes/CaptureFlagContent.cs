@@ -98,6 +98,8 @@ public sealed class FlagCarrierLinks : Component
 {
     private zt_PlayerHealth? _hooked;
     private int _offlineBots;
+    // Filled anew each frame: the remote players in the scene.
+    private readonly List<zt_RemotePlayer> _remotes = new();
 
     /// <summary>What the bots run here do in this mode.</summary>
     public zt_IBotObjective Objective { get; set; } = new FlagBotObjective(TwinBasesPlan.Lanes,
@@ -120,7 +122,9 @@ public sealed class FlagCarrierLinks : Component
                 local.onDied += zt_FlagCarrier.NotifyLocalDeath;
             }
         }
-        foreach (var remote in FindObjectsOfType<zt_RemotePlayer>())
+        _remotes.Clear();
+        World.Current.FindObjectsOfType(_remotes);
+        foreach (var remote in _remotes)
         {
             if (remote.BotId > 0) LinkBot(remote.gameObject, FlagBotViews.Of(remote.BotId), remote.PlayerTeam, remote.NickName, runHere: false);
             else Link(remote.gameObject, remote.ActorNumber, remote.PlayerTeam, remote.NickName, isLocal: false);
@@ -130,7 +134,7 @@ public sealed class FlagCarrierLinks : Component
             foreach (var bot in roomBots.Bots.Values)
                 if (bot.Local is { } running && IsAlive(running)) Run(running, FlagBotViews.Of(bot.Id));
         if (FindObjectOfType<zt_BotManager>() is { } manager)
-            foreach (var bot in manager.AliveBots) Run(bot, 0);
+            for (int i = 0; i < manager.AliveBots.Count; i++) Run(manager.AliveBots[i], 0);
     }
 
     private void Run(zt_Bot bot, int view)

@@ -47,6 +47,16 @@ public class FlagBotsTests : LevelSceneTest
         victim.Health.ReceiveDamage(new zt_DamageData { Damage = 10_000, AttackerTeam = Team.None, AttackerName = "test", WeaponName = "Rifle" });
 
     [Fact]
+    public void Linking_the_flag_carriers_each_frame_allocates_nothing()
+    {
+        StartPractice(goal: 50);
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Bots_alone_play_a_round_to_its_goal_of_two_captures_and_the_team_that_made_them_wins()
     {
         StartPractice(goal: 2);
