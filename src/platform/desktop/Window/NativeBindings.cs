@@ -41,26 +41,22 @@ internal static class NativeBindings
     public static void BindFirstFrame()
     {
         foreach (var method in typeof(Raylib).GetMethods(BindingFlags.Public | BindingFlags.Static))
-        {
-            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0 || Array.IndexOf(FirstFrame, method.Name) < 0) continue;
-            try { Marshal.Prelink(method); }
-            catch (Exception) { }
-        }
+            if (Array.IndexOf(FirstFrame, method.Name) >= 0) Bind(method);
     }
 
     private static void BindAll()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
         foreach (var type in new[] { typeof(Raylib), typeof(Rlgl) })
-        {
-            foreach (var method in type.GetMethods(all))
-            {
-                if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
-                // One that cannot be bound now (an entry point this build of the library lacks) is bound, or fails, when called.
-                try { Marshal.Prelink(method); }
-                catch (Exception) { }
-            }
-        }
+            foreach (var method in type.GetMethods(all)) Bind(method);
         _done = true;
+    }
+
+    private static void Bind(MethodInfo method)
+    {
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) return;
+        // One that cannot be bound now (an entry point this build of the library lacks) is bound, or fails, when called.
+        try { Marshal.Prelink(method); }
+        catch (Exception) { }
     }
 }

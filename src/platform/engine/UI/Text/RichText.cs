@@ -36,15 +36,10 @@ public static class RichText
     /// <summary>
     /// Parses into spans whose characters are written to <paramref name="chars"/>, which holds at least as
     /// many characters as the text: with a list and a buffer kept from the last parse, nothing is allocated.
+    /// Tags are read only within the first <paramref name="taggedLength"/> characters; what follows is
+    /// shown as it stands, tags and all.
     /// </summary>
-    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars) =>
-        Parse(text, into, richText, chars, int.MaxValue);
-
-    /// <summary>
-    /// The same, with tags read only within the first <paramref name="taggedLength"/> characters: what
-    /// follows is shown as it stands, tags and all.
-    /// </summary>
-    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars, int taggedLength)
+    public static void Parse(ReadOnlySpan<char> text, List<RichSpan> into, bool richText, char[] chars, int taggedLength = int.MaxValue)
     {
         if (chars.Length < text.Length) throw new ArgumentException("the buffer is shorter than the text", nameof(chars));
         var p = new Parser(text, into, chars, stackalloc float[InlineDepth], stackalloc Color[InlineDepth]);

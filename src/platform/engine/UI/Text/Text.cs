@@ -71,15 +71,11 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Shows these characters, copied into the label's own buffer: a text that changes often (a
-    /// line composed of names) makes no string until somebody reads <see cref="text"/>.
+    /// line composed of names) makes no string until somebody reads <see cref="text"/>. Tags are
+    /// read only within the first <paramref name="taggedLength"/> characters: a line that ends in a
+    /// name another player chose shows the name as it stands.
     /// </summary>
-    public void SetText(ReadOnlySpan<char> value) => SetText(value, int.MaxValue);
-
-    /// <summary>
-    /// The same, with tags read only within the first <paramref name="taggedLength"/> characters: a
-    /// line that ends in a name another player chose shows the name as it stands.
-    /// </summary>
-    public void SetText(ReadOnlySpan<char> value, int taggedLength)
+    public void SetText(ReadOnlySpan<char> value, int taggedLength = int.MaxValue)
     {
         if (_taggedLength == taggedLength && Current.SequenceEqual(value)) return;
         _taggedLength = taggedLength;
@@ -101,7 +97,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char})"/> ahead of the first,
+    /// Makes room for this many characters of <see cref="SetText(ReadOnlySpan{char}, int)"/> ahead of the first,
     /// and with <paramref name="richSpans"/> for tagged text of that many styled pieces and line breaks.
     /// </summary>
     public void ReserveChars(int capacity, int richSpans = 0)
